@@ -1,0 +1,68 @@
+namespace Holdout.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>Where log lines go. The desktop wires a console and file sink; tests capture.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+public static class Log
+{
+    private static ILogSink _sink = new ConsoleLogSink();
+
+    public static ILogSink Sink
+    {
+        get => _sink;
+        set => _sink = value ?? new ConsoleLogSink();
+    }
+
+    public static void Info(string message) => _sink.Write(LogLevel.Info, message);
+    public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
+    public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string? context = null) =>
+        _sink.Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine(level switch
+        {
+            LogLevel.Warning => "[warn] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => "[info] " + message,
+        });
+    }
+}
+
+/// <summary>Keeps every line in memory; tests assert on it.</summary>
+public sealed class CapturingLogSink : ILogSink
+{
+    public readonly List<(LogLevel Level, string Message)> Lines = new();
+
+    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
+    public IEnumerable<string> Infos => Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
+
+    public bool Contains(string fragment) => Lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
+    public void Clear() => Lines.Clear();
+}
+
+/// <summary>Fans one line out to several sinks (console plus log file on the desktop).</summary>
+public sealed class TeeLogSink : ILogSink
+{
+    private readonly ILogSink[] _sinks;
+    public TeeLogSink(params ILogSink[] sinks) => _sinks = sinks;
+
+    public void Write(LogLevel level, string message)
+    {
+        foreach (var s in _sinks) s.Write(level, message);
+    }
+}

@@ -1,0 +1,103 @@
+namespace Framework;
+
+/// <summary>The process-wide bus of integer event codes, and a request/response form with one responder per code.</summary>
+public static class EventManager
+{
+    private sealed class Binding
+    {
+        public readonly Action<EventArg> Call;
+        public bool Unbound;
+        public Binding(Action<EventArg> call) => Call = call;
+    }
+
+    private static readonly Dictionary<int, List<Binding>> eventDict = new();
+    private static readonly Dictionary<int, Func<EventArg, EventArg>?> messageDict = new();
+    private static readonly EventArg Empty = new();
+
+    /// <summary>Adds the listener at the end of the code's list; an equal listener bound already is left alone.</summary>
+    public static void BindEvent(int code, Action<EventArg> call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (!eventDict.TryGetValue(code, out var list))
+        {
+            list = new List<Binding>(4);
+            eventDict[code] = list;
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Call.Equals(call)) return;
+        list.Add(new Binding(call));
+    }
+
+    public static void UnbindEvent(int code, Action<EventArg> call)
+    {
+        if (call == null || !eventDict.TryGetValue(code, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].Call.Equals(call)) continue;
+            list[i].Unbound = true;
+            list.RemoveAt(i);
+            return;
+        }
+    }
+
+    public static bool HasListeners(int code) => eventDict.TryGetValue(code, out var list) && list.Count > 0;
+
+    public static void SendEvent(int code, params object?[] values) => SendEvent(code, new EventArg(values));
+
+    /// <summary>Calls the listeners bound now, newest first, before returning. Listeners bound during the send
+    /// wait for the next one; listeners unbound before they are reached are skipped.</summary>
+    public static void SendEvent(int code, EventArg eventArg)
+    {
+        if (!eventDict.TryGetValue(code, out var list) || list.Count == 0) return;
+        int n = list.Count;
+        if (n == 1)
+        {
+            list[0].Call(eventArg);
+            return;
+        }
+        var snapshot = System.Buffers.ArrayPool<Binding>.Shared.Rent(n);
+        try
+        {
+            list.CopyTo(0, snapshot, 0, n);
+            for (int i = n - 1; i >= 0; i--)
+            {
+                var b = snapshot[i];
+                if (!b.Unbound) b.Call(eventArg);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            System.Buffers.ArrayPool<Binding>.Shared.Return(snapshot);
+        }
+    }
+
+    /// <summary>Sets the code's one responder, replacing any earlier one.</summary>
+    public static void BindMessage(int code, Func<EventArg, EventArg> call) => messageDict[code] = call;
+
+    /// <summary>Keeps the code known, with no responder: later requests get null.</summary>
+    public static void UnbindMessage(int code)
+    {
+        if (messageDict.ContainsKey(code)) messageDict[code] = null;
+    }
+
+    public static EventArg? SendMassage(int code, params object?[] values) => SendMassage(code, new EventArg(values));
+
+    /// <summary>The responder's answer; an empty answer for a code never bound, null once its responder was unbound.</summary>
+    public static EventArg? SendMassage(int code, EventArg eventArg)
+    {
+        if (!messageDict.TryGetValue(code, out var responder)) return new EventArg();
+        return responder?.Invoke(eventArg);
+    }
+
+    /// <summary>True when an answer carries something (neither null nor empty).</summary>
+    public static bool HasAnswer(EventArg? answer) => answer != null && answer.Count > 0;
+
+    internal static void ResetInternal()
+    {
+        eventDict.Clear();
+        messageDict.Clear();
+    }
+
+    internal static EventArg EmptyArg => Empty;
+}

@@ -1,0 +1,304 @@
+using Framework;
+using Holdout.Engine;
+
+namespace Framework.Timer;
+
+/// <summary>The one frame loop: callback lists per stage, one-shot timers and the clock freeze.
+/// Components register here instead of receiving frame calls from the engine.</summary>
+public partial class GameUpdateManager : Component
+{
+    public enum GameUpdaterTyper
+    {
+        Update = 0,
+        FixedUpdate = 1,
+        Lateupdate = 2,
+        Coroutine = 3,
+    }
+
+    private const int _DEFAULTSIZE = 1024;
+
+    /// <summary>A registered callback. Removal marks it so a pass already under way skips it.</summary>
+    private sealed class Entry
+    {
+        public readonly Action? Call;
+        public bool Removed;
+        public Entry(Action? call) => Call = call;
+    }
+
+    /// <summary>One callback list with a reusable snapshot, so a pass neither allocates nor trips over edits.</summary>
+    private sealed class CallbackList
+    {
+        public readonly List<Entry> Items = new(_DEFAULTSIZE);
+        private Entry[] _snapshot = new Entry[_DEFAULTSIZE];
+        private bool _walking;
+
+        public bool Contains(Action a)
+        {
+            for (int i = 0; i < Items.Count; i++)
+                if (Items[i].Call != null && Items[i].Call!.Equals(a)) return true;
+            return false;
+        }
+
+        public void Add(Action a)
+        {
+            if (!Contains(a)) Items.Add(new Entry(a));
+        }
+
+        public void Remove(Action a)
+        {
+            for (int i = 0; i < Items.Count; i++)
+            {
+                var e = Items[i];
+                if (e.Call == null || !e.Call.Equals(a)) continue;
+                e.Removed = true;
+                Items.RemoveAt(i);
+                return;
+            }
+        }
+
+        /// <summary>Last entry to first; entries added during the walk wait for the next pass.</summary>
+        public void Run(string stage)
+        {
+            int n = Items.Count;
+            if (n == 0) return;
+            Entry[] snap;
+            if (_walking) snap = new Entry[n];
+            else
+            {
+                if (_snapshot.Length < n) _snapshot = new Entry[Math.Max(n, _snapshot.Length * 2)];
+                snap = _snapshot;
+            }
+            Items.CopyTo(0, snap, 0, n);
+            bool outer = !_walking;
+            _walking = true;
+            try
+            {
+                for (int i = n - 1; i >= 0; i--)
+                {
+                    var e = snap[i];
+                    if (e.Removed) continue;
+                    if (e.Call == null)
+                    {
+                        e.Removed = true;
+                        Items.Remove(e);
+                        continue;
+                    }
+                    e.Call();
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, "GameUpdateManager: " + stage + " callback failed; the rest of the stage waits for the next frame");
+            }
+            finally
+            {
+                if (outer)
+                {
+                    _walking = false;
+                    Array.Clear(snap, 0, n);
+                }
+            }
+        }
+
+        public void Clear() => Items.Clear();
+    }
+
+    private static GameUpdateManager? _instance;
+
+    private bool _timeIsFrozen;
+
+    public int updateCount;
+    public int fixedUpdateCount;
+    public int lateUpdateCount;
+    public int coroutineCount;
+    public int timeHandlerCount;
+
+    private readonly CallbackList _updateList = new();
+    private readonly CallbackList _updateListAffectedByTime = new();
+    private readonly CallbackList _lateUpdateList = new();
+    private readonly CallbackList _lateUpdateListAffectedByTime = new();
+    private readonly CallbackList _fixedUpdateList = new();
+    private readonly CallbackList _fixedUpdateListAffectedByTime = new();
+    private readonly CallbackList _coroutineList = new();
+
+    private readonly List<TimeHandler> _timeHandlerList = new(_DEFAULTSIZE);
+    private readonly List<TimeHandler> _timeHandlerAffectedByTimeList = new(_DEFAULTSIZE);
+
+    /// <summary>How many open panels freeze the clock; the panel manager installs its own count.</summary>
+    public static Func<int> TimeBlockPanelCount { get; set; } = static () => 0;
+
+    public static GameUpdateManager Instance
+    {
+        get
+        {
+            if (_instance.IsAlive()) return _instance!;
+            foreach (var stray in SceneObject.FindAllActive<GameUpdateManager>())
+                SceneObject.Destroy(stray.SceneObject);
+            var obj = new SceneObject("[GameUpdater]");
+            SceneObject.DontDestroyOnLoad(obj);
+            _instance = obj.AddComponent<GameUpdateManager>();
+            _instance.Init();
+            return _instance;
+        }
+        set => _instance = value;
+    }
+
+    public static bool HasInstance => _instance.IsAlive();
+
+    public bool TimeIsFrozen => _timeIsFrozen;
+
+    private void Init()
+    {
+        FrameDriver.Register(FramePhase.FixedStep, RunFixedStage);
+        FrameDriver.Register(FramePhase.Update, RunUpdateStage);
+        FrameDriver.Register(FramePhase.Tasks, RunCoroutineStage);
+        FrameDriver.Register(FramePhase.Timers, RunTimerStage);
+        FrameDriver.Register(FramePhase.LateUpdate, RunLateStage);
+        InitClock();
+    }
+
+    protected override void OnDestroy()
+    {
+        FrameDriver.Unregister(FramePhase.FixedStep, RunFixedStage);
+        FrameDriver.Unregister(FramePhase.Update, RunUpdateStage);
+        FrameDriver.Unregister(FramePhase.Tasks, RunCoroutineStage);
+        FrameDriver.Unregister(FramePhase.Timers, RunTimerStage);
+        FrameDriver.Unregister(FramePhase.LateUpdate, RunLateStage);
+        if (_instance == this) _instance = null;
+    }
+
+    private void RunFixedStage()
+    {
+        _fixedUpdateList.Run("fixed update");
+        if (!_timeIsFrozen) _fixedUpdateListAffectedByTime.Run("fixed update");
+    }
+
+    private void RunUpdateStage()
+    {
+        _updateList.Run("update");
+        if (!_timeIsFrozen) _updateListAffectedByTime.Run("update");
+        TickClock();
+    }
+
+    private void RunCoroutineStage() => _coroutineList.Run("routine");
+
+    private void RunTimerStage()
+    {
+        SweepTimers(_timeHandlerList);
+        if (!_timeIsFrozen) SweepTimers(_timeHandlerAffectedByTimeList);
+    }
+
+    private void RunLateStage()
+    {
+        _lateUpdateList.Run("late update");
+        if (!_timeIsFrozen) _lateUpdateListAffectedByTime.Run("late update");
+    }
+
+    private static void SweepTimers(List<TimeHandler> list)
+    {
+        // Timers created during the sweep are appended past n and wait for the next frame.
+        int n = list.Count;
+        try
+        {
+            for (int i = n - 1; i >= 0; i--)
+            {
+                if (i >= list.Count) continue;
+                var t = list[i];
+                if (t == null || t.IsDone || t.isKill)
+                {
+                    list.RemoveAt(i);
+                    continue;
+                }
+                t.Update();
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "GameUpdateManager: timer failed; the rest of the sweep waits for the next frame");
+        }
+    }
+
+    private CallbackList ListOf(GameUpdaterTyper type, bool affectedByTime) => type switch
+    {
+        GameUpdaterTyper.Update => affectedByTime ? _updateListAffectedByTime : _updateList,
+        GameUpdaterTyper.FixedUpdate => affectedByTime ? _fixedUpdateListAffectedByTime : _fixedUpdateList,
+        GameUpdaterTyper.Lateupdate => affectedByTime ? _lateUpdateListAffectedByTime : _lateUpdateList,
+        _ => _coroutineList,
+    };
+
+    public void AddUpdater(Action theAction, GameUpdaterTyper theType = GameUpdaterTyper.Update, bool affectedByTime = false)
+    {
+        if (theAction == null) return;
+        ListOf(theType, theType != GameUpdaterTyper.Coroutine && affectedByTime).Add(theAction);
+    }
+
+    public void RemoveUpdater(Action theAction, GameUpdaterTyper theType = GameUpdaterTyper.Update)
+    {
+        if (theAction == null) return;
+        if (theType == GameUpdaterTyper.Coroutine)
+        {
+            _coroutineList.Remove(theAction);
+            return;
+        }
+        ListOf(theType, false).Remove(theAction);
+        ListOf(theType, true).Remove(theAction);
+    }
+
+    public TimeHandler? CreateTimer(float delay, Action callback, Action<float>? update = null) =>
+        CreateTimer(null, delay, callback, false, update);
+
+    public TimeHandler? CreateTimer(SceneObject? obj, float delay, Action callback, bool affectedByTime = false, Action<float>? update = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (delay <= 0f)
+        {
+            callback();
+            return null;
+        }
+        var t = new TimeHandler(delay, callback, update, obj, frames: false);
+        (affectedByTime ? _timeHandlerAffectedByTimeList : _timeHandlerList).Add(t);
+        return t;
+    }
+
+    public TimeHandler CreateFrameTimer(int frame, Action callback, Action<float>? update = null) =>
+        CreateFrameTimer(null, frame, callback, update);
+
+    public TimeHandler CreateFrameTimer(SceneObject? obj, int frame, Action callback, Action<float>? update = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var t = new TimeHandler(Math.Max(frame, 0), callback, update, obj, frames: true);
+        if (frame <= 0)
+        {
+            callback();
+            t.isKill = true;
+            return t;
+        }
+        _timeHandlerList.Add(t);
+        return t;
+    }
+
+    public TimeHandler? CreateOneFrameTimeHandler(Action callback, Action<float>? update = null) =>
+        CreateTimer(0.001f, callback, update);
+
+    /// <summary>Recounts the panels that freeze the clock and tells everyone (70000), changed or not.</summary>
+    public void CheckGameStateGameState()
+    {
+        int count;
+        try { count = TimeBlockPanelCount(); }
+        catch (Exception e) { Log.Exception(e, "GameUpdateManager: counting freezing panels failed"); count = 0; }
+        _timeIsFrozen = count > 0;
+        EventManager.SendEvent(CoreEventConstant.OnTimeFrozenOrNot, _timeIsFrozen);
+    }
+
+    public void ShowUpdateCount()
+    {
+        updateCount = _updateList.Items.Count + _updateListAffectedByTime.Items.Count;
+        fixedUpdateCount = _fixedUpdateList.Items.Count + _fixedUpdateListAffectedByTime.Items.Count;
+        lateUpdateCount = _lateUpdateList.Items.Count + _lateUpdateListAffectedByTime.Items.Count;
+        coroutineCount = _coroutineList.Items.Count;
+        timeHandlerCount = _timeHandlerList.Count;
+    }
+
+    /// <summary>Starts a frame-stepped task hosted by the loop's object, which survives scene loads.</summary>
+    public Routine StartTask(System.Collections.IEnumerator routine) => StartRoutine(routine);
+}

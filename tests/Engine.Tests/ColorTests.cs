@@ -1,0 +1,21 @@
+namespace Holdout.Engine.Tests;
+
+public class ColorTests
+{
+    [Theory]
+    [InlineData("#FF0000", 1f, 0f, 0f, 1f)]
+    [InlineData("00FF0080", 0f, 1f, 0f, 128 / 255f)]
+    [InlineData("#ffffff", 1f, 1f, 1f, 1f)]
+    public void Hex_colours_parse(string text, float r, float g, float b, float a)
+    {
+        Assert.True(Color.TryParseHex(text, out var c));
+        Assert.Equal(new Color(r, g, b, a), c);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("#12345")]
+    [InlineData("#GGGGGG")]
+    [InlineData(null)]
+    public void Bad_hex_colours_are_refused(string? text) => Assert.False(Color.TryParseHex(text, out _));
+}
