@@ -23,6 +23,10 @@ public static class EngineHost
         SceneManager.ResetInternal();
         RoutineRunner.ResetInternal();
         FrameClock.Reset();
+        InputState.Reset();
+        FontMetrics.Reset();
+        AudioDevice.Reset();
+        AppFolders.Reset();
         var sink = new CapturingLogSink();
         Log.Sink = sink;
         Rand.Source = new SystemRandomSource(seed);

@@ -64,6 +64,8 @@ public static class FrameDriver
         RunPhase(FramePhase.Tasks);
         RunPhase(FramePhase.Timers);
         RunPhase(FramePhase.LateUpdate);
+        try { AudioDevice.Current.Update(); }
+        catch (Exception e) { Log.Exception(e, "Audio device update failed"); }
         FrameClock.FrameCount++;
     }
 
