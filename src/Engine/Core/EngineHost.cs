@@ -27,6 +27,8 @@ public static class EngineHost
         FontMetrics.Reset();
         AudioDevice.Reset();
         AppFolders.Reset();
+        TemplateRegistry.Reset();
+        AssetSources.Reset();
         var sink = new CapturingLogSink();
         Log.Sink = sink;
         Rand.Source = new SystemRandomSource(seed);
