@@ -10,7 +10,7 @@ public sealed class TableBuildException : Exception
     public string Reason { get; }
 
     public TableBuildException(string file, int line, int column, string reason)
-        : base($"{file}({line},{column}): error ZOV: {reason}")
+        : base($"{file}({line},{column}): error ZOV001: {reason}")
     {
         File = file;
         Line = line;
