@@ -420,6 +420,10 @@ if mtx is not None:
             front = mtx_by_name.get("前发-" + bits[1]) if len(bits) > 1 and bits[0] == "后发" else None
             if front is None:
                 err(r["_line"], f"back hair '{name}' has no front hair; the wardrobe could never show it")
+    # The wardrobe opens one tab per slot below and looks its list up strictly.
+    for slot in ("suit", "cloth", "qf", "ts", "pf", "face"):
+        if not any(r["_slot"] == slot for r in mtx):
+            err("ZovRoleMtx", f"no {slot} item; the wardrobe's {slot} tab would find no list")
     pool = {q: [r["nameForPlayer"] for r in mtx if r["inPool"] == "Sunlight" and r["quality"] == q] for q in QUALITIES}
     for q in ("C", "B", "A", "SS"):
         if not pool[q]:
