@@ -206,7 +206,8 @@ public class CommonGridView : Component
     /// <summary>Brings the cells in line with the rows in view; allocation-free once enough cells exist.</summary>
     public void UpdateVisibleCells()
     {
-        if (Content == null) return;
+        // A grid waiting in the pool (inactive) builds nothing.
+        if (Content == null || !SceneObject.ActiveInHierarchy) return;
         int rows = RowCount;
         int first = 0, last = -1;
         if (rows > 0)
