@@ -86,12 +86,11 @@ public class PanelTests : FrameworkTestBase
     {
         var p = UI.OpenUI<ProbePanel>(UIParentType.Panel)!;
         var order = new List<string>();
-        EventManager.BindEvent(CoreEventConstant.UIButton_TrackEvent, _ => order.Add("track:" + p.btn_ok!.Transform.LocalScale.X));
-        UISound.Play = s => order.Add("sound:" + s + ":" + p.Log.LastOrDefault());
+        EventManager.BindEvent(CoreEventConstant.UIButton_TrackEvent, _ => order.Add("track, pulse running: " + (TweenRunner.RunningCount > 0)));
+        UISound.Play = s => order.Add("sound " + s + " after " + p.Log.LastOrDefault() + ", pulse running: " + (TweenRunner.RunningCount > 0));
         p.btn_ok!.Press();
-        Assert.Equal(new[] { "sound:click:ok", "track:1" }, order);
+        Assert.Equal(new[] { "sound click after ok, pulse running: False", "track, pulse running: True" }, order);
         Assert.Equal("ProbePanel_OkButton", _tracks.Single());
-        Assert.True(TweenRunner.RunningCount > 0); // the pulse is running
         Frames(30, 0.02f);
         Assert.Equal(Vector3.One, p.btn_ok.Transform.LocalScale);
     }
