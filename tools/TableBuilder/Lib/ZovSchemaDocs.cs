@@ -14,8 +14,9 @@ public static class ZovSchemaDocs
         md.Append("- One UTF-8 file per table: `content/tables/<table>.tsv`, cells separated by tabs.\n");
         md.Append("- A line that starts with `//` is a comment; empty lines are skipped.\n");
         md.Append("- The first other line is the header: exactly the column names below, in this order (odd spellings included).\n");
-        md.Append("- Every row has one cell per column. `i32` and `int64` cells hold whole numbers, `f32` cells decimal numbers with a `.`; `s` cells are text taken as written, with the tables' own `|`, `:`, `,` syntax inside.\n");
+        md.Append("- Every row has one cell per column. `i32` and `int64` cells hold whole numbers, `f32` cells decimal numbers with a `.`; `s` cells are text taken as written, with the tables' own `|`, `:`, `,` syntax inside. Cells are never quoted or escaped.\n");
         md.Append("- `ID` (the first column) is unique within a table.\n");
+        md.Append("- `holdout-tables --header ZovCard` prints a table's header row, ready to paste.\n");
         md.Append("- The build compiles each file into `config/zov/<table>` in the build output; a table with no content file is not built. Errors name the file, line and column.\n\n");
         md.Append("## Table files\n\n");
         md.Append("Big-endian. 64-byte header (`HOLDOUT-ZOV`, schema version at byte 16, column-layout hash at byte 20), row count and column count (4 bytes each), one descriptor per column (1 length byte, the name, a 2-byte type code: 1 i32, 2 int64, 3 f32, 4 s), then the rows. An `s` cell is a 4-byte byte count and that many UTF-8 bytes.\n\n");
