@@ -7,19 +7,23 @@ with "//", the first other line is the header, cells are split at single TABs) a
 the game relies on without the game code. Names that the run tables must hold are checked
 against those tables when they are present, and listed as skipped when they are not yet.
 
-Usage: python3 tools/content-check/check_profile.py [repository root]
-Exit code 0 when no error was found, 1 otherwise.
+Usage: python3 tools/content-check/check_profile.py [--strict] [repository root]
+Exit code 0 when no error was found, 1 otherwise. Names missing from the run tables, which
+another author owns, are listed as "needed" and fail the check only with --strict.
 """
 
 import os
 import sys
 
-ROOT = os.path.abspath(sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(__file__), "..", ".."))
+ARGS = [a for a in sys.argv[1:] if a != "--strict"]
+STRICT = "--strict" in sys.argv[1:]
+ROOT = os.path.abspath(ARGS[0] if ARGS else os.path.join(os.path.dirname(__file__), "..", ".."))
 TABLES = os.path.join(ROOT, "content", "tables")
 LAYOUT = os.path.join(ROOT, "content", "layout")
 
 errors = []
 notes = []
+needed = []
 
 
 def err(where, msg):
@@ -661,11 +665,13 @@ for table, names in CITED.items():
                 have.add(cells[header.index("name")])
     for n in sorted(set(names)):
         if n not in have:
-            err(f"{table}.tsv", f"'{n}' is cited by the profile content but not defined")
+            needed.append(f"{table}.tsv: '{n}' is cited by the profile content but not defined")
 
 for n in notes:
     print(n)
+for n in needed:
+    print(("error: " if STRICT else "needed: ") + n)
 for e in errors:
     print("error: " + e)
-print(f"profile content: {len(errors)} error(s)")
-sys.exit(1 if errors else 0)
+print(f"profile content: {len(errors)} error(s), {len(needed)} name(s) needed from the run tables")
+sys.exit(1 if errors or (STRICT and needed) else 0)
