@@ -60,10 +60,10 @@ LAYOUTS = {
                            {"fromX", "fromY", "toX", "toY"}),
     "PetFarmMapTiles": (["cellIndex", "x", "y"], {"cellIndex"}, {"x", "y"}),
     "PetFarmMapFogs": (["fogIndex", "cellIndex", "x", "y"], {"fogIndex", "cellIndex"}, {"x", "y"}),
-    "MtxConstConfig": (["Quality", "Spr_QualityBg", "Spr_QualityNameBg", "Spr_QualityBadge", "Spr_Glow",
-                        "Spr_QualityBg_Custom", "Spr_QualityBg_Preview", "Spr_QualityBg_MtxShop", "Color_Name",
-                        "Spine_glowAsset"], set(), set()),
 }
+
+QUALITY_SPRITES = ["Spr_QualityBg", "Spr_QualityNameBg", "Spr_QualityBadge", "Spr_Glow", "Spr_QualityBg_Custom",
+                   "Spr_QualityBg_Preview", "Spr_QualityBg_MtxShop"]
 
 AURA_MODS = """IncreaseCraftWeightWithTest IncreaseTriggerRateWithTest LessDurationTurnOfFood AddedCalorieWithFood
 AddedDurationToFood AddedElectricityToFuel IncreaseCostOfEnergyOnFishing IncreaseCostOfEnergyOnFelling
@@ -621,17 +621,32 @@ if tiles is not None:
         if sorted(cells) != sorted(str(i) for i in range(9) if i != 4):
             err("PetFarmMapFogs", "one fog per cell other than the camp")
 
-qcfg = lay["MtxConstConfig"]
-if qcfg is not None:
-    if sorted(r["Quality"] for r in qcfg) != sorted(QUALITIES):
-        err("MtxConstConfig", "exactly one node per quality C, B, A, S, SS")
-    for r in qcfg:
-        rgba = r["Color_Name"].split(",")
-        if len(rgba) != 4 or not all(is_number(x) and 0 <= float(x) <= 1 for x in rgba):
-            err(r["_line"], "Color_Name must be r,g,b,a with values from 0 to 1")
-        for c in LAYOUTS["MtxConstConfig"][0][1:8]:
-            if is_empty(r[c]):
-                err(r["_line"], f"{c} is empty")
+# The quality presentation ships as a configuration asset (JSON) beside the tables; its getters
+# are strict, so every quality the cosmetics use needs a node.
+asset = os.path.join(ROOT, "content", "config", "MtxConstConfig.asset")
+if not os.path.exists(asset):
+    notes.append("skipped: content/config/MtxConstConfig.asset not present yet")
+else:
+    import json
+    try:
+        with open(asset, encoding="utf-8") as f:
+            qnodes = json.load(f).get("_qualityNodes", [])
+    except (ValueError, AttributeError) as e:
+        err("MtxConstConfig.asset", f"unreadable: {e}")
+        qnodes = []
+    got = [n.get("Quality") for n in qnodes if isinstance(n, dict)]
+    for q in QUALITIES:
+        if q not in got:
+            err("MtxConstConfig.asset", f"no node for quality {q}")
+    for n in qnodes:
+        if not isinstance(n, dict):
+            continue
+        rgba = n.get("Color_Name")
+        if not (isinstance(rgba, list) and len(rgba) == 4 and all(isinstance(x, (int, float)) and 0 <= x <= 1 for x in rgba)):
+            err("MtxConstConfig.asset", f"quality {n.get('Quality')}: Color_Name must be four numbers from 0 to 1")
+        for c in QUALITY_SPRITES:
+            if not isinstance(n.get(c), str) or is_empty(n.get(c)):
+                err("MtxConstConfig.asset", f"quality {n.get('Quality')}: {c} is empty")
 
 # ---------------------------------------------------------------- names the run tables must hold
 
