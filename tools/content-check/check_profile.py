@@ -60,6 +60,7 @@ LAYOUTS = {
                            {"fromX", "fromY", "toX", "toY"}),
     "PetFarmMapTiles": (["cellIndex", "x", "y"], {"cellIndex"}, {"x", "y"}),
     "PetFarmMapFogs": (["fogIndex", "cellIndex", "x", "y"], {"fogIndex", "cellIndex"}, {"x", "y"}),
+    "MapScreenCells": (["cellIndex", "x", "y", "fogX", "fogY"], {"cellIndex"}, {"x", "y", "fogX", "fogY"}),
 }
 
 QUALITY_SPRITES = ["Spr_QualityBg", "Spr_QualityNameBg", "Spr_QualityBadge", "Spr_Glow", "Spr_QualityBg_Custom",
@@ -620,6 +621,14 @@ if tiles is not None:
             err("PetFarmMapFogs", "the camp cell (4) is never fogged")
         if sorted(cells) != sorted(str(i) for i in range(9) if i != 4):
             err("PetFarmMapFogs", "one fog per cell other than the camp")
+
+map_cells = lay["MapScreenCells"]
+if map_cells is not None:
+    if [r["cellIndex"] for r in map_cells] != [str(i) for i in range(9)]:
+        err("MapScreenCells", "one cell view per map cell, 0 to 8 in cell-number order")
+    xy = [(r["x"], r["y"]) for r in map_cells]
+    if len(set(xy)) != len(xy):
+        err("MapScreenCells", "two cells share a position")
 
 # The quality presentation ships as a configuration asset (JSON) beside the tables; its getters
 # are strict, so every quality the cosmetics use needs a node.
