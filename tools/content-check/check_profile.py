@@ -478,6 +478,8 @@ if shop is not None:
             err(r["_line"], "limit 0 means unlimited in the list but zero in the bundle dialog; use -1")
         if not is_empty(r["condition"]) and r["condition"] not in suits and mtx is not None:
             err(r["_line"], f"condition '{r['condition']}' is no suit")
+        elif not is_empty(r["condition"]) and mtx_by_name.get(r["name"], {}).get("belongToSuit") == r["condition"]:
+            err(r["_line"], "the condition is the suit of the item itself; owning the suit means owning the item")
         if r["quality"] not in QUALITIES:
             err(r["_line"], f"quality '{r['quality']}' is no MtxQuality member")
         if is_empty(r["purchaseDes"]):
