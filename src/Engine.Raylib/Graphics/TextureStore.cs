@@ -53,7 +53,7 @@ public sealed unsafe class TextureStore : IDisposable
     {
         fixed (byte* data = pixels.Pixels)
         {
-            var img = new Image
+            var img = new Raylib_cs.Image
             {
                 Data = data,
                 Width = pixels.Width,

@@ -50,7 +50,7 @@ public partial class GameManager : ManagerBase<GameManager>
         {
             Log.Exception(e, "存档面板无法关闭");
         }
-        EventManager.SendEvent(StoreConstants.ArchiveSavingPanel_Close);
+        EventManager.SendEvent(EventConstant.ArchiveSavingPanel_Close);
         doAfterSaving?.Invoke();
     }
 
@@ -85,7 +85,7 @@ public partial class GameManager : ManagerBase<GameManager>
     }
 
     /// <summary>Starts the backups; the start-up sequence calls it once the first online time is known.</summary>
-    public void BindAutoSaveGame() => EventManager.BindEvent(StoreConstants.AutoSaveGame, AutoSaveGame);
+    public void BindAutoSaveGame() => EventManager.BindEvent(CoreEventConstant.AutoSaveGame, AutoSaveGame);
 
     /// <summary>Clears the saving flag.</summary>
     public void OnArchiveSavingDone() => _isSaving = false;

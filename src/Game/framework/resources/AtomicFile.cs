@@ -35,7 +35,7 @@ public static class AtomicFile
         var temp = full + TempSuffix;
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
             {
                 var stream = WrapStream(file);
                 writeBody(stream);

@@ -76,8 +76,8 @@ public partial class SaveDataModel
         {
             pub.MTX = new MTXData();
             var source = SaveStoreHooks.FillSource;
-            var male = source.GetRoleMtxSortedSuit_Spine(StoreConstants.DefaultMaleSuit);
-            var female = source.GetRoleMtxSortedSuit_Spine(StoreConstants.DefaultFemaleSuit);
+            var male = source.GetRoleMtxSortedSuit_Spine(CommonConstant.RoleMtxSuit_Male);
+            var female = source.GetRoleMtxSortedSuit_Spine(CommonConstant.RoleMtxSuit_Female);
             // A brand-new save has no gender yet and starts in the female outfit until one is chosen.
             bool isMale = root.RoleModel != null && root.RoleModel.Gender == StoreConstants.GenderMale;
             pub.MTX.EquipedSpine.Add(isMale ? male : female);
@@ -94,6 +94,6 @@ public partial class SaveDataModel
     private static void AddUnlocked(MTXData mtx, IReadOnlyList<string> parts)
     {
         foreach (var part in parts)
-            if (part != StoreConstants.KongPart) mtx.UnlockedSpine.Add(part);
+            if (part != CommonConstant.RoleMtx_Empty) mtx.UnlockedSpine.Add(part);
     }
 }

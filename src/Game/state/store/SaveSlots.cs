@@ -1,3 +1,4 @@
+using Framework;
 using Holdout.Engine;
 
 namespace Game;
@@ -6,18 +7,24 @@ namespace Game;
 /// Slot 0 is the main save, 1 and 2 the rolling backups.</summary>
 public static class SaveSlots
 {
-    public static string FolderPath => Path.Combine(AppFolders.Persistent, StoreConstants.SaveFolderName);
+    public static string FolderPath => Path.Combine(AppFolders.Persistent, PathConstant.SaveParentPath);
 
     /// <summary>The path of a slot file; the folder is created when it is missing.</summary>
-    public static string PathOf(int index)
-    {
-        var folder = FolderPath;
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, string.Format("{0}_{1}", StoreConstants.SaveFileName, index));
-    }
+    public static string PathOf(int index) => PathConstant.GetSaveFilePath(PathConstant.GetArchiveFileName(index));
 
     /// <summary>Reads a whole slot file. Tests replace it to make a read fail.</summary>
-    internal static Func<string, byte[]> ReadAllBytes { get; set; } = File.ReadAllBytes;
+    internal static Func<string, byte[]> ReadAllBytes { get; set; } = ReadThroughResources;
+
+    /// <summary>Reads through the resource facade once a resource tool is installed (it hands the bytes over
+    /// before returning), straight from the disk before that.</summary>
+    private static byte[] ReadThroughResources(string path)
+    {
+        var resources = ResourceManager.Instance;
+        if (resources.resourceTool == null) return File.ReadAllBytes(path);
+        byte[]? read = null;
+        resources.FileReadAllBytes(path, bytes => read = bytes);
+        return read ?? throw new IOException("存档读取没有结果：" + path);
+    }
 
     /// <summary>Copies a slot file that could not be used to "SaveDataModel_N.bad-STAMP" beside it, so that
     /// the fallback overwriting slot 0 never destroys a save that only looked damaged.
@@ -42,5 +49,5 @@ public static class SaveSlots
         }
     }
 
-    internal static void Reset() => ReadAllBytes = File.ReadAllBytes;
+    internal static void Reset() => ReadAllBytes = ReadThroughResources;
 }
