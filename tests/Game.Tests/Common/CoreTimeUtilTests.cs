@@ -153,4 +153,25 @@ public class CoreTimeUtilTests : FrameworkTestBase
         Assert.Equal(new[] { TimeAnswerFormat.TimeLongMilliseconds, TimeAnswerFormat.WrappedSeconds, TimeAnswerFormat.DataTimestampSeconds },
             web.Sources.Select(x => x.Format));
     }
+
+    [Fact]
+    public void Time_source_settings_file_falls_back_to_the_machine_clock()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "holdout-timesrc-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            Assert.Same(TimeSourceSettings.Desktop, TimeSourceSettings.LoadOrDefault(Path.Combine(dir, "none.txt")));
+            Assert.Empty(Logs.Lines);
+
+            string file = Path.Combine(dir, "time-sources.txt");
+            File.WriteAllText(file, "1|http://127.0.0.1:9/checktime?otype=json\nmachine\n");
+            Assert.Equal(new[] { TimeSourceKind.Web, TimeSourceKind.MachineClock },
+                TimeSourceSettings.LoadOrDefault(file).Sources.Select(x => x.Kind));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
 }

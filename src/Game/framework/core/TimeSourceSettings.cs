@@ -25,6 +25,22 @@ public sealed class TimeSourceSettings
         TimeSource.Web(gameApi.TrimEnd('/') + "/?s=App.Timestamp.currentTimestamp", TimeAnswerFormat.DataTimestampSeconds),
     });
 
+    /// <summary>Reads the settings file when there is one; a missing file means the desktop default, an
+    /// unreadable one is logged and falls back to it.</summary>
+    public static TimeSourceSettings LoadOrDefault(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return Desktop;
+            return Parse(File.ReadAllText(path));
+        }
+        catch (Exception e)
+        {
+            Log.Error("时间源设置读取失败：" + path + "/" + e.Message);
+            return Desktop;
+        }
+    }
+
     /// <summary>Reads a settings text: entries separated by ";" or line breaks, each "machine" or
     /// "format|address" with the format 0, 1 or 2. A bad entry is logged and skipped; nothing usable
     /// falls back to the machine clock.</summary>
