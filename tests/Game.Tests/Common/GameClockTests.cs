@@ -74,9 +74,9 @@ public class GameClockTests : FrameworkTestBase
     public void Over_http_the_first_valid_answer_wins_and_later_ones_change_nothing()
     {
         using var server = new LoopbackHttpServer()
-            .Answer(Maker, "{\"time_long\":" + (Day0 + 111) + "}", delayMs: 400)
+            .Answer(Maker, "{\"time_long\":" + (Day0 + 111) + "}", delayMs: 1000)
             .Answer(Check, "QZOutputJson={\"t\":" + (Day0 / 1000 + 1) + "};")
-            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 2) + "}}", delayMs: 400);
+            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 2) + "}}", delayMs: 1000);
         UseServer(server);
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
@@ -99,7 +99,7 @@ public class GameClockTests : FrameworkTestBase
         using var server = new LoopbackHttpServer()
             .Answer(Maker, "{\"time_long\":999999999999}")
             .Answer(Check, "x={\"t\":0};")
-            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 7) + "}}", delayMs: 300);
+            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 7) + "}}", delayMs: 1000);
         UseServer(server);
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
