@@ -92,7 +92,7 @@ public class CoreTimeUtilTests : FrameworkTestBase
 
     [Theory]
     [InlineData(0, "{\"time_long\":1700000000123}", 1700000000123L)]
-    [InlineData(1, "QZOutputJson={\"t\":1700000000};", 1700000000000L)]
+    [InlineData(1, "answer={\"t\":1700000000};", 1700000000000L)]
     [InlineData(1, "var x = { \"t\" : 1700000000 };;\n", 1700000000000L)]
     [InlineData(2, "{\"ret\":200,\"data\":{\"timestamp\":1700000000},\"msg\":\"\"}", 1700000000000L)]
     [InlineData(0, "{\"time_long\":\"1700000000123\"}", 1700000000123L)]

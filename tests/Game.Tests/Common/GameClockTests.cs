@@ -75,7 +75,7 @@ public class GameClockTests : FrameworkTestBase
     {
         using var server = new LoopbackHttpServer()
             .Answer(Maker, "{\"time_long\":" + (Day0 + 111) + "}", delayMs: 1000)
-            .Answer(Check, "QZOutputJson={\"t\":" + (Day0 / 1000 + 1) + "};")
+            .Answer(Check, "answer={\"t\":" + (Day0 / 1000 + 1) + "};")
             .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 2) + "}}", delayMs: 1000);
         UseServer(server);
 
