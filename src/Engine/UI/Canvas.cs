@@ -6,6 +6,8 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
+    protected internal override void Awake() => UIEventSystem.EnsureInstalled();
+
     public RectTransform RectTransform => (Holdout.Engine.RectTransform)Transform;
 
     /// <summary>Fills <paramref name="results"/> with the active root canvases in draw order (bottom first).</summary>
