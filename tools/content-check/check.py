@@ -460,6 +460,29 @@ def check_entities(c):
         for m in split_items(r["initMods"]):
             if m not in c.entity_mods:
                 rep.err(w, "实体Mod%s的配置不存在！" % m)
+    for n, r in c.cards.items():
+        if r["type"] == "Entity" and n not in c.entities:
+            rep.err("ZovEntity", "实体%s的配置不存在！ (an Entity card needs an entity row)" % n)
+    # A card's mods must never hold two of one effect type: drawn mods come one
+    # per family, so families must not share a type, nor with a zombie's init mods.
+    type_family = {}
+    for m in c.entity_mods.values():
+        if m["family"] == "Unique" or m["fitType"] != "Zombie":
+            continue
+        tp = m["effects"].split(":")[0]
+        other = type_family.setdefault(tp, m["family"])
+        if other != m["family"]:
+            rep.err("ZovEntityMod", "families %s and %s share the effect %s" % (other, m["family"], tp))
+    for e in c.entities.values():
+        init_types = [c.entity_mods[m]["effects"].split(":")[0] for m in split_items(e["initMods"]) if m in c.entity_mods]
+        if len(set(init_types)) != len(init_types):
+            rep.err("ZovEntity", "%s: init mods repeat an effect type" % e["name"])
+        excluded = set(split_items(e["excludedMods"]))
+        for tp in init_types:
+            clash = [m["name"] for m in c.entity_mods.values() if m["family"] != "Unique" and m["fitType"] == "Zombie"
+                     and m["alias"] not in excluded and m["effects"].split(":")[0] == tp]
+            if clash:
+                rep.err("ZovEntity", "%s may draw %s on top of an init mod of the same type" % (e["name"], clash[0]))
     for lv, n in levels.items():
         if n == 0:
             rep.err("ZovEntity", "场景等级%d不存在丧尸！" % lv)
@@ -537,6 +560,12 @@ def check_weapons(c):
                     fam_rar[f].setdefault(r["family"], set()).add(RARITY[r["rarity"]])
         if to_int(r["weight"]) <= 0:
             rep.err(w, "weight must be positive")
+    type_family = {}
+    for r in t.rows:
+        tp = r["effects"].split(":")[0]
+        other = type_family.setdefault(tp, r["family"])
+        if other != r["family"]:
+            rep.err("ZovWeaponMod", "families %s and %s share the effect %s (a weapon may not hold one type twice)" % (other, r["family"], tp))
     for wt, fams in fam_rar.items():
         full = [f for f, rs in fams.items() if rs == {0, 1, 2, 3}]
         if len(full) < 3:

@@ -22,6 +22,7 @@ CASES = [
     ("ZovEntity", "\t盲眼新娘\t150\t20\t80\t", "\t盲眼新娘\t150\t20\t0\t", "盲眼新娘 is missing or does not move"),
     ("ZovEntity", "\t狂暴\t浴火", "\t狂暴\t涅槃", "实体Mod涅槃的配置不存在"),
     ("ZovEntityMod", "\t生命+250\t巨体\t生命上限+250。\tUnique", "\t生命+250\t巨体\t生命上限+250。\t体魄", "must be in family Unique"),
+    ("ZovWeaponMod", "\t对敌时攻击力+80\t猎杀\t近战|远程\t\tAddedAttackAgainstZombie:80", "\t对敌时攻击力+80\t猎杀\t近战|远程\t\tAddedAttack:80", "share the effect AddedAttack"),
     ("ZovWeapon", "15|19|24|30|37|45", "15|19|24|30|37", "six integers"),
     ("ZovWeaponMod", "\tSuperior\t10\t", "\tMagic\t10\t", "families in all four rarities", -1),
     ("ZovArea", "GasStation\t3\t", "GasStation\t4\t", "AreaDoNotExist：GasStation,3"),
