@@ -24,6 +24,8 @@ public static class EngineHost
         RoutineRunner.ResetInternal();
         FrameClock.Reset();
         InputState.Reset();
+        UIEventSystem.ResetInternal();
+        TweenRunner.ResetInternal();
         FontMetrics.Reset();
         AudioDevice.Reset();
         AppFolders.Reset();

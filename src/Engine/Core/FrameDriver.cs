@@ -8,6 +8,8 @@ public enum FramePhase
     Tasks = 2,
     Timers = 3,
     LateUpdate = 4,
+    /// <summary>Runs first in every frame, before the fixed steps: pointer and keyboard dispatch.</summary>
+    Input = 5,
 }
 
 /// <summary>Steps the engine one frame at a time: fixed steps (accumulated), update,
@@ -15,7 +17,7 @@ public enum FramePhase
 /// real frame time; tests call it by hand.</summary>
 public static class FrameDriver
 {
-    private const int PhaseCount = 5;
+    private const int PhaseCount = 6;
     private const int MaxFixedStepsPerFrame = 8;
 
     private static readonly List<Action>[] _handlers = CreateHandlers();
@@ -45,6 +47,8 @@ public static class FrameDriver
         float delta = MathF.Min(deltaSeconds, FrameClock.MaxDeltaTime);
         FrameClock.DeltaTime = delta;
         FrameClock.Time += delta;
+
+        RunPhase(FramePhase.Input);
 
         float fixedStep = FrameClock.FixedDeltaTime > 0f ? FrameClock.FixedDeltaTime : 0.02f;
         _fixedAccumulator += delta;

@@ -8,7 +8,8 @@ public class Transform : Component
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>Virtual so that a rect transform can derive it from its anchors and anchored position.</summary>
+    public virtual Vector3 LocalPosition { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
     public Vector3 LocalScale { get; set; } = Vector3.One;
 

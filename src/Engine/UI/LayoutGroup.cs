@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Holdout.Engine;
+
+/// <summary>Places the active direct children of its rect. Groups are applied top-down before every raycast and
+/// draw (see <see cref="UILayout"/>), so a change to a child shows in the same frame.</summary>
+public abstract class LayoutGroup : Component
+{
+    public Padding Padding { get; set; }
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>Positions the children; called with the group's current size.</summary>
+    public abstract void Apply();
+
+    /// <summary>Puts a child's top-left corner at (x, y) measured from the group's top-left (y down), with a size.</summary>
+    protected void Place(RectTransform child, float x, float y, float w, float h)
+    {
+        child.AnchorMin = new Vector2(0f, 1f);
+        child.AnchorMax = new Vector2(0f, 1f);
+        child.SizeDelta = new Vector2(w, h);
+        var p = child.Pivot;
+        child.AnchoredPosition = new Vector2(x + p.X * w, -(y + (1f - p.Y) * h));
+    }
+
+    protected static bool Counts(Transform t) => t is RectTransform && t.SceneObject.ActiveSelf && t.SceneObject.GetComponent<LayoutIgnore>() == null;
+}
+
+/// <summary>Leaves its object out of its parent's layout group.</summary>
+public sealed class LayoutIgnore : Component { }

@@ -1,0 +1,8 @@
+namespace Holdout.Engine;
+
+public enum TextAnchor : byte
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

@@ -1,0 +1,24 @@
+namespace Holdout.Engine;
+
+/// <summary>Applies the layout groups of every active canvas, parents before children.</summary>
+public static class UILayout
+{
+    private static readonly List<Canvas> _canvases = new();
+
+    public static void Rebuild()
+    {
+        Canvas.CollectRoots(_canvases);
+        for (int i = 0; i < _canvases.Count; i++) Rebuild(_canvases[i].Transform);
+        _canvases.Clear();
+    }
+
+    public static void Rebuild(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf) return;
+        var group = obj.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled) group.Apply();
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Rebuild(children[i]);
+    }
+}

@@ -1,0 +1,71 @@
+namespace Holdout.Engine;
+
+/// <summary>An on/off switch: a tap flips it, its mark graphic shows while on. In a group at most one is on.</summary>
+public class Toggle : Selectable, IPointerClickHandler
+{
+    private bool _isOn;
+    private ToggleGroup? _group;
+
+    public UIEvent<bool> OnValueChanged { get; } = new();
+    /// <summary>The check mark shown while on.</summary>
+    public SceneObject? Mark { get; set; }
+
+    public ToggleGroup? Group
+    {
+        get => _group;
+        set { _group?.Unregister(this); _group = value; _group?.Register(this); }
+    }
+
+    public bool IsOn { get => _isOn; set => Set(value, true); }
+
+    public void SetIsOnWithoutNotify(bool on) => Set(on, false);
+
+    private void Set(bool on, bool notify)
+    {
+        if (_isOn == on) { Mark?.SetActive(on); return; }
+        if (!on && _group != null && !_group.AllowSwitchOff && _group.OnlyOn(this)) return;
+        _isOn = on;
+        Mark?.SetActive(on);
+        if (on) _group?.TurnOthersOff(this, notify);
+        if (notify) OnValueChanged.Invoke(on);
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable()) IsOn = !IsOn;
+    }
+
+    internal void SetIsOnWithoutNotifyInGroup()
+    {
+        _isOn = false;
+        Mark?.SetActive(false);
+    }
+}
+
+/// <summary>Keeps at most one of its toggles on.</summary>
+public class ToggleGroup : Component
+{
+    private readonly List<Toggle> _toggles = new();
+
+    public bool AllowSwitchOff { get; set; }
+
+    internal void Register(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
+
+    internal bool OnlyOn(Toggle t)
+    {
+        for (int i = 0; i < _toggles.Count; i++)
+            if (_toggles[i] != t && _toggles[i].IsOn) return false;
+        return true;
+    }
+
+    internal void TurnOthersOff(Toggle on, bool notify)
+    {
+        for (int i = 0; i < _toggles.Count; i++)
+        {
+            var t = _toggles[i];
+            if (t == on || !t.IsOn) continue;
+            if (notify) t.IsOn = false; else t.SetIsOnWithoutNotifyInGroup();
+        }
+    }
+}

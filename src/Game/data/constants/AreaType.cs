@@ -1,0 +1,16 @@
+namespace Game;
+
+/// <summary>Kinds of map cell. None, CampFontSide and CampBackSide are 0 to 2; the outside kinds follow.</summary>
+public enum AreaType
+{
+    None = 0,
+    CampFontSide = 1,
+    CampBackSide = 2,
+    Market = 3,
+    Hospital = 4,
+    Villa = 5,
+    GasStation = 6,
+    Fort = 7,
+    Factory = 8,
+    Farm = 9,
+}

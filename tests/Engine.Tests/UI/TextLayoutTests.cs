@@ -1,0 +1,72 @@
+using Holdout.Engine;
+
+namespace Holdout.Engine.Tests.UI;
+
+public class TextLayoutTests : EngineTestBase
+{
+    public static TheoryData<string, string[]> RichCases => new()
+    {
+        // text -> runs as "text|size|hex|line"
+        { "abc", new[] { "abc|20|#FFFFFFFF|0" } },
+        { "a<color=#FF0000>b</color>c", new[] { "a|20|#FFFFFFFF|0", "b|20|#FF0000FF|0", "c|20|#FFFFFFFF|0" } },
+        { "<color=#00FF0080>x</color>", new[] { "x|20|#00FF0080|0" } },
+        { "a<size=40>B</size>", new[] { "a|20|#FFFFFFFF|0", "B|40|#FFFFFFFF|0" } },
+        { "one\ntwo", new[] { "one|20|#FFFFFFFF|0", "two|20|#FFFFFFFF|1" } },
+        { "<color=red>x", new[] { "<color=red>x|20|#FFFFFFFF|0" } },
+        { "a<b", new[] { "a<b|20|#FFFFFFFF|0" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RichCases))]
+    public void Rich_tags_split_runs_by_style_and_line(string text, string[] expected)
+    {
+        var layout = new RichTextLayout();
+        layout.Layout(text, 20, Color.White, 0, true);
+        var got = layout.Runs.Select(r => $"{r.Text}|{r.FontSize}|{r.Color.ToHex()}|{r.Line}").ToArray();
+        Assert.Equal(expected, got);
+    }
+
+    [Theory]
+    // fixed metrics: Latin 10 px at size 20, CJK 20 px
+    [InlineData("aaaa bbbb cccc", 100f, new[] { "aaaa bbbb", "cccc" })]
+    [InlineData("aaaaaaaaaaaa", 100f, new[] { "aaaaaaaaaa", "aa" })]
+    [InlineData("生存卡牌游戏", 50f, new[] { "生存", "卡牌", "游戏" })]
+    [InlineData("aaaa bbbb", 0f, new[] { "aaaa bbbb" })]
+    public void Wrapping_breaks_at_spaces_or_between_characters(string text, float width, string[] lines)
+    {
+        var layout = new RichTextLayout();
+        layout.Layout(text, 20, Color.White, width, true);
+        var got = layout.Runs.GroupBy(r => r.Line).Select(g => string.Concat(g.Select(r => r.Text))).ToArray();
+        Assert.Equal(lines, got);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 35f, 38f)]
+    [InlineData(TextAnchor.LowerRight, 70f, 76f)]
+    public void Alignment_places_the_block_in_the_box(TextAnchor anchor, float x, float y)
+    {
+        var layout = new RichTextLayout();
+        layout.Layout("abc", 20, Color.White, 0, true, anchor, 100, 100);
+        Assert.Equal(x, layout.Runs[0].X, 3);
+        Assert.Equal(y, layout.Runs[0].Y, 3);
+    }
+
+    [Fact]
+    public void Text_component_relays_out_only_when_needed_and_draws_its_runs()
+    {
+        var canvas = UiFixture.Canvas();
+        var text = UiFixture.Rect("T", canvas.Transform, 100, 1000, 200, 50).With<Text>();
+        text.FontSize = 20;
+        text.Content = "hi <color=#FF0000>there</color>";
+        var first = text.Runs;
+        Assert.Same(first, text.Runs);
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+        Assert.Equal(2, list.Count);
+        Assert.Equal("hi ", list[0].Text);
+        Assert.Equal("there", list[1].Text);
+        Assert.Equal(30f, list[1].Bounds.X - list[0].Bounds.X, 3);
+        Assert.Equal(80f, text.PreferredWidth, 3);
+    }
+}
