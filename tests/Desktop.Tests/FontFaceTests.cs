@@ -1,4 +1,4 @@
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 
 namespace Holdout.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using Holdout.Engine;
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 
 namespace Holdout.Desktop.Tests;
 

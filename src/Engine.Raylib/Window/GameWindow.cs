@@ -4,7 +4,7 @@ using Raylib_cs;
 using Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Graphics;
 using Holdout.Engine.Raylib.Input;
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Window;
