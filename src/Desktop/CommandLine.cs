@@ -10,14 +10,22 @@ public sealed class CommandLine
     public bool Demo { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    /// <summary>Scripted clicks in canvas pixels, played one after another during a frames run.</summary>
+    public List<System.Numerics.Vector2> Clicks { get; } = new();
+    /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
+    public string? Text { get; private set; }
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--demo] [--frames N --screenshot PATH.png]\n" +
+        "usage: holdout [--help] [--version] [--demo | --text TEXT] [--frames N [--screenshot PATH.png] [--click X,Y]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
         "  --frames N         render N frames, then exit\n" +
-        "  --screenshot PATH  with --frames, save the last frame as a PNG";
+        "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
+        "  --click X,Y        with --frames, click at canvas pixel X,Y (repeatable; clicks are 10 frames apart)\n" +
+        "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
+        "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
+        "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_CONTENT (content folder), HOLDOUT_HOME (data folder)";
 
     public static CommandLine Parse(string[] args, out string? error)
     {
@@ -48,12 +56,44 @@ public sealed class CommandLine
                     o.ScreenshotPath = args[i + 1];
                     i++;
                     break;
+                case "--click":
+                    if (i + 1 >= args.Length || !TryParsePoint(args[i + 1], out var point))
+                    {
+                        error = "--click needs X,Y in canvas pixels (0-1919, 0-1079)";
+                        return o;
+                    }
+                    o.Clicks.Add(point);
+                    i++;
+                    break;
+                case "--text":
+                    if (i + 1 >= args.Length || string.IsNullOrEmpty(args[i + 1]))
+                    {
+                        error = "--text needs the text to draw";
+                        return o;
+                    }
+                    o.Text = args[i + 1];
+                    i++;
+                    break;
                 default:
                     error = "unknown argument: " + args[i];
                     return o;
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
+        else if (o.Clicks.Count > 0 && o.Frames == null) error = "--click needs --frames N";
+        else if (o.Demo && o.Text != null) error = "--demo and --text cannot be combined";
         return o;
+    }
+
+    private static bool TryParsePoint(string text, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        if (parts.Length != 2) return false;
+        if (!float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)) return false;
+        if (!(x >= 0 && x < 1920 && y >= 0 && y < 1080)) return false;
+        point = new System.Numerics.Vector2(x, y);
+        return true;
     }
 }

@@ -1,9 +1,23 @@
 using System.Reflection;
+using Holdout.Desktop.Demo;
+using Holdout.Engine;
+using Holdout.Engine.Raylib.Assets;
+using Holdout.Engine.Raylib.Audio;
+using Holdout.Engine.Raylib.Input;
+using Holdout.Engine.Raylib.Fonts;
+using Holdout.Engine.Raylib.Window;
 
 namespace Holdout.Desktop;
 
+/// <summary>The composition root: reads the command line and environment, wires the engine's seams to the window
+/// backend (fonts, sprites, sounds, logging), opens the window and runs it.</summary>
 public static class Program
 {
+    /// <summary>Frames between two scripted clicks (a click takes four frames from move to release).</summary>
+    public const int ClickSpacing = 10;
+    /// <summary>First scripted click; the first frames let the screen settle.</summary>
+    public const int FirstClickFrame = 5;
+
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -23,8 +37,73 @@ public static class Program
             Console.WriteLine("Holdout " + Version);
             return 0;
         }
-        Console.Error.WriteLine("The game window is not available in this build yet; try --help.");
-        return 1;
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("[error] " + e);
+            return 1;
+        }
+    }
+
+    private static int Run(CommandLine options)
+    {
+        using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
+        var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
+        Log.Sink = sink;
+        Log.Info("Holdout " + Version + " starting");
+
+        var fonts = new FontLocator().LoadSet();
+        FontMetrics.Current = fonts;
+        var content = ContentFolders.Find();
+        AssetSources.Sprites = new SpriteCatalogue(Path.Combine(content, "art"));
+        AssetSources.Audio = new AudioCatalogue(Path.Combine(content, "audio"));
+
+        bool scripted = options.Frames != null;
+        var windowOptions = new WindowOptions
+        {
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+            FixedDelta = scripted ? 1f / 90f : null,
+            Hidden = options.ScreenshotPath != null,
+        };
+        WindowSettings.Apply(windowOptions);
+
+        using var window = new GameWindow(windowOptions);
+        try
+        {
+            window.Open(fonts);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 3;
+        }
+        if (options.Clicks.Count > 0)
+        {
+            var script = new PointerOverride();
+            for (int i = 0; i < options.Clicks.Count; i++) script.Click(FirstClickFrame + i * ClickSpacing, options.Clicks[i]);
+            window.PointerScript = script;
+        }
+
+        IComposition composition = options.Text != null ? new TextCheckComposition(options.Text)
+            : options.Demo ? new DemoComposition()
+            : new SplashComposition();
+        composition.Install();
+        window.BuildFrame = composition.Fill;
+        // Closing the window asks the game; until the game hooks this in, closing is immediate.
+        window.CloseRequested = () => true;
+
+        bool ok = window.Run();
+        if (!ok) return 1;
+        if (scripted && sink.Errors > 0)
+        {
+            Console.Error.WriteLine($"[error] {sink.Errors} error(s) were logged during the run");
+            return 1;
+        }
+        return 0;
     }
 
     public static string Version =>

@@ -14,6 +14,26 @@ public class SingletonTests : FrameworkTestBase
         protected override void OnCreate() => SeenInOnCreate = Instance;
     }
 
+    private sealed class Fragile : ManagerBase<Fragile>
+    {
+        public static bool Fail = true;
+        protected override void OnCreate()
+        {
+            if (Fail) throw new InvalidOperationException("tables broken");
+        }
+    }
+
+    [Fact]
+    public void A_plain_singleton_whose_creation_fails_leaves_no_instance_behind()
+    {
+        Fragile.Fail = true;
+        Assert.Throws<InvalidOperationException>(() => Fragile.Instance);
+        Assert.False(Fragile.HasInstance);
+        Fragile.Fail = false;
+        Assert.NotNull(Fragile.Instance);
+        Assert.True(Fragile.HasInstance);
+    }
+
     public sealed class Mono : ManagerMonoBase<Mono>
     {
         public int Creates;

@@ -19,8 +19,11 @@ public static partial class CoreCommonUtil
     /// <summary>Stochastic rounding: the whole part, plus one with the chance of the first two decimals.</summary>
     public static int FToInt(float num)
     {
+        if (!float.IsFinite(num)) return 0;
+        if (MathF.Abs(num) >= 2147483520f) return (int)num;
         int whole = (int)num;
-        int percent = (int)((num - whole) * 100f);
+        // Through decimal so that 2.37 rolls 37 rather than the 36.99999 a float subtraction gives.
+        int percent = (int)(((decimal)num - whole) * 100m);
         return whole + (RateToBool(percent) ? 1 : 0);
     }
 

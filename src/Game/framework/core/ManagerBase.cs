@@ -14,7 +14,16 @@ public abstract class ManagerBase<T> where T : ManagerBase<T>, new()
             var created = new T();
             _instance = created;
             SingletonRegistry.Track(static () => _instance = null);
-            created.OnCreate();
+            try
+            {
+                created.OnCreate();
+            }
+            catch
+            {
+                // A singleton whose creation failed must not linger half-built: the next access starts again.
+                _instance = null;
+                throw;
+            }
             return created;
         }
     }

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using Holdout.Engine.Raylib.Fonts;
+using RL = Raylib_cs.Raylib;
+
+namespace Holdout.Engine.Raylib.Graphics;
+
+/// <summary>Executes a frame's draw list on the current render target: rectangles (plain and rounded), sprites
+/// (stretched, nine-sliced, flipped, horizontal/vertical/radial fills), text, vertical gradients, nested scissor clips
+/// and rotation about a pivot. Consecutive quads of one texture go out in one batch; nothing allocates per frame.</summary>
+public sealed class DrawListRenderer
+{
+    private readonly TextureStore _textures;
+    private readonly TextRenderer _text;
+    private readonly List<Rect> _clips = new(16);
+    private readonly Vector2[] _rim = new Vector2[RadialFill.Steps + 2];
+
+    public DrawListRenderer(TextureStore textures, TextRenderer text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    public void Execute(DrawList list)
+    {
+        _clips.Clear();
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++) Draw(in items[i]);
+        if (_clips.Count > 0)
+        {
+            RL.EndScissorMode(); // an unbalanced list must not leave the next frame clipped
+            _clips.Clear();
+        }
+    }
+
+    private void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.PushClip: PushClip(c.Bounds); return;
+            case DrawKind.PopClip: PopClip(); return;
+        }
+        if (c.Color.A <= 0f && c.Kind != DrawKind.Gradient) return;
+        bool rotated = c.Rotation != 0f;
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.Pivot.X, c.Pivot.Y, 0);
+            Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+            Rlgl.Translatef(-c.Pivot.X, -c.Pivot.Y, 0);
+        }
+        switch (c.Kind)
+        {
+            case DrawKind.Rect:
+                if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawImage(in c, _textures.White, new Rectangle(0, 0, 1, 1), false);
+                else DrawRect(c.Bounds, c.Color, c.CornerRadius);
+                break;
+            case DrawKind.Sprite: DrawSprite(in c); break;
+            case DrawKind.Text:
+                if (c.Text != null) _text.Draw(c.Text, c.Bounds.Min, c.FontSize, c.Color, c.Bold);
+                break;
+            case DrawKind.Gradient:
+                RL.DrawRectangleGradientV((int)MathF.Round(c.Bounds.X), (int)MathF.Round(c.Bounds.Y),
+                    (int)MathF.Round(c.Bounds.Width), (int)MathF.Round(c.Bounds.Height), c.Color.ToRaylib(), c.Color2.ToRaylib());
+                break;
+        }
+        if (rotated) Rlgl.PopMatrix();
+    }
+
+    private static void DrawRect(Rect b, Color color, float radius)
+    {
+        var rec = new Rectangle(b.X, b.Y, b.Width, b.Height);
+        float shortSide = MathF.Min(b.Width, b.Height);
+        if (radius > 0f && shortSide > 0f)
+            RL.DrawRectangleRounded(rec, MathF.Min(1f, 2f * radius / shortSide), 8, color.ToRaylib());
+        else
+            RL.DrawRectangleRec(rec, color.ToRaylib());
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        var sprite = c.Sprite;
+        Texture2D? tex = sprite == null ? null : _textures.Get(sprite.TextureKey);
+        if (tex is not { } t)
+        {
+            // No pixels (unknown key or no sprite): the graphic still shows as its colour, like an untextured image.
+            if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawImage(in c, _textures.White, new Rectangle(0, 0, 1, 1), false);
+            else DrawRect(c.Bounds, c.Color, c.CornerRadius);
+            return;
+        }
+        var region = sprite!.Region;
+        var src = region.Width > 0 && region.Height > 0 ? new Rectangle(region.X, region.Y, region.Width, region.Height) : new Rectangle(0, 0, t.Width, t.Height);
+        DrawImage(in c, t, src, c.SliceBorder && sprite.Border != Vector4.Zero);
+    }
+
+    private void DrawImage(in DrawCommand c, Texture2D tex, Rectangle src, bool sliced)
+    {
+        var b = c.Bounds;
+        var tint = c.Color.ToRaylib();
+        if (c.Fill == FillMethod.Radial360 && c.FillAmount < 1f)
+        {
+            DrawRadial(in c, tex, src, tint);
+            return;
+        }
+        float fx0 = 0, fy0 = 0, fx1 = 1, fy1 = 1; // visible part of the image, 0..1, y down
+        if (c.FillAmount < 1f)
+        {
+            float a = Math.Clamp(c.FillAmount, 0f, 1f);
+            if (a <= 0f) return;
+            if (c.Fill == FillMethod.Horizontal)
+            {
+                if (c.FillOrigin == 0) fx1 = a; else fx0 = 1f - a;
+            }
+            else if (c.Fill == FillMethod.Vertical)
+            {
+                if (c.FillOrigin == 0) fy0 = 1f - a; else fy1 = a; // origin 0 grows up from the bottom
+            }
+        }
+        var dst = new Rectangle(b.X + b.Width * fx0, b.Y + b.Height * fy0, b.Width * (fx1 - fx0), b.Height * (fy1 - fy0));
+        if (sliced && fx0 == 0 && fy0 == 0 && fx1 == 1 && fy1 == 1 && !c.FlipX && !c.FlipY)
+        {
+            var border = c.Sprite!.Border; // left, bottom, right, top
+            var info = new NPatchInfo
+            {
+                Source = src,
+                Left = (int)border.X,
+                Bottom = (int)border.Y,
+                Right = (int)border.Z,
+                Top = (int)border.W,
+                Layout = NPatchLayout.NinePatch,
+            };
+            RL.DrawTextureNPatch(tex, info, dst, Vector2.Zero, 0f, tint);
+            return;
+        }
+        float sx0 = c.FlipX ? 1f - fx1 : fx0, sx1 = c.FlipX ? 1f - fx0 : fx1;
+        float sy0 = c.FlipY ? 1f - fy1 : fy0, sy1 = c.FlipY ? 1f - fy0 : fy1;
+        var s = new Rectangle(src.X + src.Width * sx0, src.Y + src.Height * sy0, src.Width * (sx1 - sx0), src.Height * (sy1 - sy0));
+        if (c.FlipX) s.Width = -s.Width;
+        if (c.FlipY) s.Height = -s.Height;
+        RL.DrawTexturePro(tex, s, dst, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawRadial(in DrawCommand c, Texture2D tex, Rectangle src, Raylib_cs.Color tint)
+    {
+        int n = RadialFill.Outline(c.FillAmount, c.FillOrigin, c.FillClockwise, _rim);
+        if (n < 2) return;
+        var b = c.Bounds;
+        float tw = tex.Width, th = tex.Height;
+        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
+        // Quads with a repeated last corner: starting a triangle batch would drop the bound texture.
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var centre = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Vector2 p0 = centre, p1 = _rim[i], p2 = _rim[i + 1];
+            float cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+            if (cross > 0) (p1, p2) = (p2, p1); // the batch culls faces wound clockwise on screen
+            Vertex(p0, b, src, tw, th, c.FlipX, c.FlipY);
+            Vertex(p1, b, src, tw, th, c.FlipX, c.FlipY);
+            Vertex(p2, b, src, tw, th, c.FlipX, c.FlipY);
+            Vertex(p2, b, src, tw, th, c.FlipX, c.FlipY);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Rect b, Rectangle src, float tw, float th, bool flipX, bool flipY)
+    {
+        float u = flipX ? 1f - p.X : p.X, v = flipY ? 1f - p.Y : p.Y;
+        Rlgl.TexCoord2f((src.X + src.Width * u) / tw, (src.Y + src.Height * v) / th);
+        Rlgl.Vertex2f(b.X + b.Width * p.X, b.Y + b.Height * p.Y);
+    }
+
+    private void PushClip(Rect r)
+    {
+        var clip = _clips.Count > 0 ? _clips[^1].Intersect(r) : r;
+        _clips.Add(clip);
+        ApplyClip(clip);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0) return; // an extra pop is ignored rather than unclipping someone else's region
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0) RL.EndScissorMode();
+        else ApplyClip(_clips[^1]);
+    }
+
+    private static void ApplyClip(Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        RL.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Holdout.Engine.Raylib.Audio;
+using Holdout.Engine.Raylib.Graphics;
+using Holdout.Engine.Raylib.Input;
+using Holdout.Engine.Raylib.Fonts;
+using RL = Raylib_cs.Raylib;
+
+namespace Holdout.Engine.Raylib.Window;
+
+/// <summary>The native window: a resizable window that shows the 1920x1080 canvas letterboxed, a loop that feeds input,
+/// steps the engine with the frame's real time, draws the frame's draw list and, in screenshot runs, saves the last
+/// frame. Nothing above the engine talks to the window library directly.</summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly DrawList _drawList = new();
+    private readonly InputFeeder _input = new();
+    private readonly Stopwatch _cpu = new();
+    private RenderTexture2D _canvas;
+    private TextureStore? _textures;
+    private TextRenderer? _text;
+    private DrawListRenderer? _renderer;
+    private RaylibAudioDevice? _audio;
+    private bool _open;
+
+    /// <summary>Fills the frame's draw list after the engine has stepped.</summary>
+    public Action<DrawList>? BuildFrame { get; set; }
+
+    /// <summary>Asked when the player closes the window; true lets it close now. The game saves first.</summary>
+    public Func<bool>? CloseRequested { get; set; }
+
+    public PointerOverride? PointerScript
+    {
+        get => _input.Script;
+        set => _input.Script = value;
+    }
+
+    public int FrameIndex { get; private set; }
+    /// <summary>CPU milliseconds of the last frame's update, draw-list build and submission (not the wait for the next frame).</summary>
+    public double LastFrameCpuMs { get; private set; }
+    public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
+
+    public GameWindow(WindowOptions options) => _options = options;
+
+    /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
+    public void Open(FontSet fonts)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
+        _open = true;
+        RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's panels, not to the window
+        RL.SetTargetFPS(_options.TargetFps);
+        if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
+
+        _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
+        if (_canvas.Id == 0) throw new InvalidOperationException("Cannot create the 1920x1080 drawing canvas");
+        RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+        _textures = new TextureStore();
+        _text = new TextRenderer(fonts);
+        _renderer = new DrawListRenderer(_textures, _text);
+
+        _audio = RaylibAudioDevice.TryOpen();
+        if (_audio != null) AudioDevice.Current = _audio;
+    }
+
+    public int TargetFps
+    {
+        get => _options.TargetFps;
+        set
+        {
+            _options.TargetFps = value;
+            if (_open) RL.SetTargetFPS(value);
+        }
+    }
+
+    /// <summary>Runs frames until the window closes or the frame limit is reached. Returns false when the screenshot
+    /// could not be written.</summary>
+    public bool Run()
+    {
+        if (!_open) throw new InvalidOperationException("Open the window first");
+        while (true)
+        {
+            if (RL.WindowShouldClose() && (CloseRequested?.Invoke() ?? true)) return true;
+            Frame();
+            if (_options.FrameLimit is int limit && FrameIndex >= limit)
+                return _options.ScreenshotPath == null || SaveScreenshot(_options.ScreenshotPath);
+        }
+    }
+
+    /// <summary>One frame: input, engine step, draw list, canvas, window.</summary>
+    public void Frame()
+    {
+        _cpu.Restart();
+        float delta = _options.FixedDelta ?? RL.GetFrameTime();
+        var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
+        _input.Feed(box, FrameIndex);
+        if (_input.FullscreenToggleRequested) RL.ToggleBorderlessWindowed();
+
+        FrameDriver.Step(delta);
+
+        _drawList.Clear();
+        try { BuildFrame?.Invoke(_drawList); }
+        catch (Exception e) { Log.Exception(e, "Building the frame failed"); }
+
+        RL.BeginTextureMode(_canvas);
+        RL.ClearBackground(_options.Background.ToRaylib());
+        _renderer!.Execute(_drawList);
+        RL.EndTextureMode();
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        var dst = box.Destination;
+        var src = new Rectangle(0, 0, _canvas.Texture.Width, -_canvas.Texture.Height); // render targets are stored upside down
+        RL.DrawTexturePro(_canvas.Texture, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        LastFrameCpuMs = _cpu.Elapsed.TotalMilliseconds;
+        RL.EndDrawing();
+
+        InputState.EndFrame();
+        FrameIndex++;
+    }
+
+    /// <summary>Draws one draw list on the canvas without stepping the engine or presenting (benchmarks).</summary>
+    public void RenderOnly(DrawList list)
+    {
+        RL.BeginTextureMode(_canvas);
+        RL.ClearBackground(_options.Background.ToRaylib());
+        _renderer!.Execute(list);
+        RL.EndTextureMode();
+    }
+
+    /// <summary>The canvas's pixels as they stand after the last frame or render (tests look at them).</summary>
+    public unsafe Assets.RgbaImage Capture()
+    {
+        var img = RL.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFlipVertical(ref img);
+            var result = new Assets.RgbaImage(img.Width, img.Height);
+            new ReadOnlySpan<byte>(img.Data, result.Pixels.Length).CopyTo(result.Pixels);
+            return result;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    /// <summary>Saves the canvas (1920x1080, whatever the window size) as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot create the folder for " + path + ": " + e.Message);
+            return false;
+        }
+        var img = RL.LoadImageFromTexture(_canvas.Texture);
+        RL.ImageFlipVertical(ref img);
+        bool ok = RL.ExportImage(img, path);
+        RL.UnloadImage(img);
+        if (!ok) Log.Error("Cannot write the screenshot " + path);
+        else Log.Info("Screenshot saved: " + path);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        if (_audio != null)
+        {
+            if (AudioDevice.Current == _audio) AudioDevice.Current = new SilentAudioDevice();
+            _audio.Dispose();
+        }
+        _renderer = null;
+        _text?.Dispose();
+        _textures?.Dispose();
+        RL.UnloadRenderTexture(_canvas);
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,92 @@
+using Framework;
+using Framework.Timer;
+using Holdout.Engine;
+
+namespace Game;
+
+/// <summary>The game manager. This half holds the saves: <see cref="SaveGame"/>, which everything calls after
+/// a change of weight, and <see cref="AutoSaveGame"/>, which writes the rolling backups.</summary>
+public partial class GameManager : ManagerBase<GameManager>
+{
+    public const string SaveFailedBanner = "存档失败，请检查存储空间";
+    private const float SavingPanelSeconds = 0.5f;
+
+    /// <summary>True only while a write is under way.</summary>
+    internal bool _isSaving;
+
+    public bool IsSaving => _isSaving;
+
+    /// <summary>Writes the whole save to slot 0 at once, keeps the saving panel up for 0.5 s, then sends
+    /// 10028 and runs <paramref name="doAfterSaving"/>. Ignored (follow-up dropped) while a write is under
+    /// way; inside a <see cref="SaveScope"/> it is deferred to the scope's end.</summary>
+    public void SaveGame(Action? doAfterSaving = null)
+    {
+        if (SaveScope.TryDefer(doAfterSaving)) return;
+        if (_isSaving) return;
+        GameUpdateManager.Instance.StartTask(SavingRoutine(doAfterSaving));
+    }
+
+    private System.Collections.IEnumerator SavingRoutine(Action? doAfterSaving)
+    {
+        _isSaving = true;
+        var indicator = SaveStoreHooks.SavingIndicator;
+        try
+        {
+            indicator.Show(doAfterSaving != null);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "存档面板无法打开");
+        }
+        // Clears _isSaving whatever happens, so one failed write never blocks every later save.
+        if (!SaveDataModel.Instance.ArchiveSaveData(0)) SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
+        while (_isSaving) yield return null;
+        yield return new WaitForSeconds(SavingPanelSeconds);
+        try
+        {
+            indicator.Close();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "存档面板无法关闭");
+        }
+        EventManager.SendEvent(EventConstant.ArchiveSavingPanel_Close);
+        doAfterSaving?.Invoke();
+    }
+
+    /// <summary>Handler of event 70010: value 0 names the backup slot (1 or 2). No panel, no event, no follow-up.</summary>
+    public void AutoSaveGame(EventArg arg)
+    {
+        if (arg == null || !arg.IsType<int>(0))
+        {
+            Log.Error("备份存档的槽位无效");
+            return;
+        }
+        int slot = arg.GetValue<int>(0);
+        if (slot != 1 && slot != 2)
+        {
+            // Only the backups are written here; a stray value must never overwrite the main save.
+            Log.Error("备份存档的槽位无效：" + slot);
+            return;
+        }
+        if (SaveScope.TryDeferBackup(slot)) return;
+        WriteBackup(slot);
+    }
+
+    internal void WriteBackup(int slot)
+    {
+        // Before the save is started there is nothing to back up, and the slot files stay as they are.
+        if (SaveDataModel.Instance.saveData == null)
+        {
+            Log.Warning("还没有存档，跳过备份" + slot);
+            return;
+        }
+        if (SaveDataModel.Instance.ArchiveSaveData(slot)) Log.Info("存档已备份：" + slot);
+    }
+
+    /// <summary>Starts the backups; the start-up sequence calls it once the first online time is known.</summary>
+    public void BindAutoSaveGame() => EventManager.BindEvent(CoreEventConstant.AutoSaveGame, AutoSaveGame);
+
+    /// <summary>Clears the saving flag.</summary>
+    public void OnArchiveSavingDone() => _isSaving = false;
+}

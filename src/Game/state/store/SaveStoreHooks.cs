@@ -1,0 +1,27 @@
+namespace Game;
+
+/// <summary>Where the save store meets the rest of the game: the UI, the game data, the audio and the clock.
+/// The composition root installs the real ones; tests install recorders.</summary>
+public static class SaveStoreHooks
+{
+    public static ISavingIndicator SavingIndicator { get; set; } = new NoSavingIndicator();
+
+    public static ISavePrompts Prompts { get; set; } = new LoggingSavePrompts();
+
+    public static ISaveFillSource FillSource { get; set; } = new EmptySaveFillSource();
+
+    /// <summary>Applies the saved volumes (sound effects, music) after a load.</summary>
+    public static Action<float, float> ApplyVolumes { get; set; } = static (_, _) => { };
+
+    /// <summary>The device clock, for card ids and the names of kept damaged files.</summary>
+    public static Func<DateTimeOffset> DeviceNow { get; set; } = static () => DateTimeOffset.UtcNow;
+
+    internal static void Reset()
+    {
+        SavingIndicator = new NoSavingIndicator();
+        Prompts = new LoggingSavePrompts();
+        FillSource = new EmptySaveFillSource();
+        ApplyVolumes = static (_, _) => { };
+        DeviceNow = static () => DateTimeOffset.UtcNow;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Holdout.Testing;
+
+/// <summary>A tiny HTTP/1.1 server on 127.0.0.1 and a free port, for tests only. Each path answers
+/// with a fixed status and body, or hangs until the server is disposed. It never outlives the test:
+/// disposing stops the listener and releases every hanging connection.</summary>
+public sealed class LoopbackHttpServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly ConcurrentDictionary<string, (int Status, string? Body, TimeSpan Delay)> _routes = new();
+    private readonly ConcurrentQueue<string> _requests = new();
+    private readonly Task _acceptLoop;
+
+    public LoopbackHttpServer()
+    {
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _acceptLoop = Task.Run(AcceptLoop);
+    }
+
+    public int Port { get; }
+
+    /// <summary>Paths with query asked so far, in arrival order.</summary>
+    public IReadOnlyList<string> Requests => _requests.ToArray();
+
+    public string Url(string pathAndQuery) => "http://127.0.0.1:" + Port + pathAndQuery;
+
+    public LoopbackHttpServer Answer(string pathAndQuery, string body, int status = 200, int delayMs = 0)
+    {
+        _routes[pathAndQuery] = (status, body, TimeSpan.FromMilliseconds(delayMs));
+        return this;
+    }
+
+    /// <summary>The path accepts the connection and never answers.</summary>
+    public LoopbackHttpServer Hang(string pathAndQuery)
+    {
+        _routes[pathAndQuery] = (0, null, Timeout.InfiniteTimeSpan);
+        return this;
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await _listener.AcceptTcpClientAsync(_stop.Token); }
+            catch { return; }
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                string head = await ReadHead(stream);
+                string target = head.Split("\r\n")[0].Split(' ') is { Length: >= 2 } parts ? parts[1] : "";
+                _requests.Enqueue(target);
+                if (!_routes.TryGetValue(target, out var route)) route = (404, "not found", TimeSpan.Zero);
+                if (route.Body == null)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    return;
+                }
+                if (route.Delay > TimeSpan.Zero) await Task.Delay(route.Delay, _stop.Token);
+                byte[] body = Encoding.UTF8.GetBytes(route.Body);
+                string header = "HTTP/1.1 " + route.Status + " " + (route.Status == 200 ? "OK" : "Error") + "\r\n"
+                    + "Content-Type: text/plain; charset=utf-8\r\nContent-Length: " + body.Length + "\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
+                await stream.WriteAsync(body, _stop.Token);
+            }
+            catch
+            {
+                // A connection dropped by either side ends its task quietly.
+            }
+        }
+    }
+
+    private async Task<string> ReadHead(NetworkStream stream)
+    {
+        var sb = new StringBuilder();
+        var buffer = new byte[1024];
+        while (sb.Length < 16384)
+        {
+            int n = await stream.ReadAsync(buffer, _stop.Token);
+            if (n == 0) break;
+            sb.Append(Encoding.ASCII.GetString(buffer, 0, n));
+            if (sb.ToString().Contains("\r\n\r\n")) break;
+        }
+        return sb.ToString();
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        try { _acceptLoop.Wait(TimeSpan.FromSeconds(2)); } catch { }
+        _stop.Dispose();
+    }
+}

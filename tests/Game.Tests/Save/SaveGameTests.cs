@@ -1,0 +1,161 @@
+using Framework;
+using Game;
+using Holdout.Engine;
+
+namespace Holdout.Game.Tests.Save;
+
+public class SaveGameTests : SaveTestBase
+{
+    [Fact]
+    public void A_save_writes_slot_0_at_once_then_closes_the_panel_after_half_a_second_and_runs_the_follow_up()
+    {
+        StartSave();
+        Indicator.Calls.Clear();
+        Events.Clear();
+        Store.saveData!.RoleModel.DayIndex = 5;
+        var followUps = new List<string>();
+
+        GameManager.Instance.SaveGame(() => followUps.Add("after"));
+
+        Assert.Equal(5, ParseSlot(0)!.RoleModel.DayIndex);
+        Assert.False(GameManager.Instance.IsSaving);
+        Assert.Equal(new[] { "show:True" }, Indicator.Calls);
+        Seconds(0.4f);
+        Assert.Empty(Events);
+        Assert.Empty(followUps);
+        Seconds(0.2f);
+        Assert.Equal(new[] { "show:True", "close" }, Indicator.Calls);
+        Assert.Equal(new[] { "10028" }, Events);
+        Assert.Equal(new[] { "after" }, followUps);
+    }
+
+    [Fact]
+    public void Two_saves_within_half_a_second_each_write_send_10028_and_run_their_own_follow_up()
+    {
+        StartSave();
+        Events.Clear();
+        int writes = 0;
+        AtomicFile.WrapStream = s => { writes++; return s; };
+        var order = new List<string>();
+        EventManager.BindEvent(10028, _ => order.Add("10028"));
+
+        GameManager.Instance.SaveGame(() => order.Add("first"));
+        Seconds(0.2f);
+        GameManager.Instance.SaveGame(() => order.Add("second"));
+        Seconds(0.4f);
+        Assert.Equal(new[] { "10028", "first" }, order);
+        Seconds(0.3f);
+
+        Assert.Equal(2, writes);
+        Assert.Equal(new[] { "10028", "first", "10028", "second" }, order);
+    }
+
+    [Fact]
+    public void A_save_asked_for_while_a_write_is_under_way_is_dropped()
+    {
+        StartSave();
+        Events.Clear();
+        bool ran = false;
+        GameManager.Instance._isSaving = true;
+
+        GameManager.Instance.SaveGame(() => ran = true);
+        Seconds(1f);
+
+        Assert.Empty(Events);
+        Assert.False(ran);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(64)]
+    public void A_write_that_fails_half_way_keeps_slot_0_and_the_next_save_works(int failAfterBytes)
+    {
+        StartSave();
+        Events.Clear();
+        Indicator.Calls.Clear();
+        var good = ReadSlot(0);
+        Store.saveData!.RoleModel.DayIndex = 9;
+        bool ran = false;
+        AtomicFile.WrapStream = s => new FailingStream(s, failAfterBytes);
+
+        GameManager.Instance.SaveGame(() => ran = true);
+
+        Assert.Equal(good, ReadSlot(0));
+        Assert.False(GameManager.Instance.IsSaving);
+        Assert.Equal(new[] { GameManager.SaveFailedBanner }, Prompts.Banners);
+        Assert.Contains(Logs.Errors, e => e.Contains("写入失败", StringComparison.Ordinal));
+        Seconds(0.6f);
+        Assert.False(Indicator.IsOpen);
+        Assert.Equal(new[] { "10028" }, Events);
+        Assert.True(ran);
+
+        AtomicFile.WrapStream = s => s;
+        GameManager.Instance.SaveGame();
+        Assert.Equal(9, ParseSlot(0)!.RoleModel.DayIndex);
+    }
+
+    [Fact]
+    public void A_backup_signal_before_the_save_is_started_leaves_every_slot_file_as_it_was()
+    {
+        var before = new[] { Bytes(MarkedSave(10)), Bytes(MarkedSave(11)), Bytes(MarkedSave(12)) };
+        for (int slot = 0; slot < 3; slot++) WriteSlot(slot, before[slot]);
+        GameManager.Instance.BindAutoSaveGame();
+
+        EventManager.SendEvent(70010, 2);
+        EventManager.SendEvent(70010, 1);
+
+        for (int slot = 0; slot < 3; slot++) Assert.Equal(before[slot], ReadSlot(slot));
+        Assert.Empty(Directory.GetFiles(SaveSlots.FolderPath, "*.tmp"));
+    }
+
+    [Fact]
+    public void Backup_signals_write_the_slot_they_name_without_panel_or_event()
+    {
+        StartSave();
+        Events.Clear();
+        Indicator.Calls.Clear();
+        GameManager.Instance.BindAutoSaveGame();
+        GameManager.Instance.BindAutoSaveGame();
+        var slot0 = ReadSlot(0);
+
+        Store.saveData!.RoleModel.DayIndex = 20;
+        EventManager.SendEvent(70010, 2);
+        Store.saveData.RoleModel.DayIndex = 21;
+        EventManager.SendEvent(70010, 1);
+
+        Assert.Equal(20, ParseSlot(2)!.RoleModel.DayIndex);
+        Assert.Equal(21, ParseSlot(1)!.RoleModel.DayIndex);
+        Assert.Equal(slot0, ReadSlot(0));
+        Assert.Equal(new[] { "存档已备份：2", "存档已备份：1" }, Logs.Infos.Where(l => l.StartsWith("存档已备份", StringComparison.Ordinal)));
+        Seconds(1f);
+        Assert.Empty(Events);
+        Assert.Empty(Indicator.Calls);
+    }
+
+    public static TheoryData<object?[]> BadBackupValues => new()
+    {
+        new object?[] { 0 },
+        new object?[] { 3 },
+        new object?[] { -1 },
+        new object?[] { "2" },
+        new object?[] { null },
+        System.Array.Empty<object?>(),
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBackupValues))]
+    public void A_backup_signal_without_a_backup_slot_writes_nothing(object?[] values)
+    {
+        StartSave();
+        var slot0 = ReadSlot(0);
+        Store.saveData!.RoleModel.DayIndex = 33;
+
+        GameManager.Instance.AutoSaveGame(new EventArg(values));
+
+        Assert.Equal(slot0, ReadSlot(0));
+        Assert.Null(ReadSlot(1));
+        Assert.Null(ReadSlot(2));
+        Assert.NotEmpty(Logs.Errors);
+    }
+}
