@@ -31,6 +31,13 @@ public class FreezeA : UIBase { }
 public class FreezeB : UIBase { }
 public class KeptPanel : UIBase { }
 public class Slider2 : SwitchAnimView { }
+public class TwiceBound : UIBase
+{
+    public Button? btn;
+    public readonly List<string> Heard = new();
+    [BindButton("btn")] public void First() => Heard.Add("first");
+    [BindButton("btn")] public void Second() => Heard.Add("second");
+}
 
 public class PanelTests : FrameworkTestBase
 {
@@ -307,5 +314,16 @@ public class PanelTests : FrameworkTestBase
         Assert.True(s.SceneObject.ActiveInHierarchy);
         Frames(10, 0.02f);
         Assert.False(s.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Two_handlers_for_one_button_log_and_only_one_answers()
+    {
+        UITemplates.RegisterPanel<TwiceBound>("TwiceBound", (p, rt) => p.btn = UITemplates.Button("Btn", rt, new Vector2(10, 10)));
+        var p = UI.OpenUI<TwiceBound>(UIParentType.Panel)!;
+        p.btn!.Press();
+        Assert.Single(p.Heard);
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("按钮重复添加监听！"));
+        Assert.Equal(1, p.btn.OnClick.ListenerCount);
     }
 }
