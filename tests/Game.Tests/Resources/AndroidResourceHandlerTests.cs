@@ -223,6 +223,21 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
     }
 
     [Fact]
+    public void A_group_opened_by_the_preparation_serves_later_loads_by_its_folder_path()
+    {
+        WriteInstall("theVersion.txt", "");
+        Tool.GroupNames.Add("icon/map.ab");
+        Sprites.Add("icon/map/pin");
+        Assert.True(RunPreparation().done);
+        var group = Tool._loadedAssetBundlesDic["icon/map"];
+        Assert.NotNull(group);
+
+        Assert.NotNull(Res.LoadSprite("icon/Map/", "pin"));
+        Assert.Same(group, Tool._loadedAssetBundlesDic["icon/map"]);
+        Assert.DoesNotContain("icon/map.ab", Tool._loadedAssetBundlesDic.Keys);
+    }
+
+    [Fact]
     public void Unloading_keeps_the_caches()
     {
         Sprites.Add("Card");
