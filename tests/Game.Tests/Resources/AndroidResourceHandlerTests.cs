@@ -132,7 +132,7 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.Empty(Tool.spriteCacheDic);
         Assert.Empty(Logs.Errors);
 
-        var late = Sprites.Add("icon/rank/3");
+        var late = Sprites.Add("icon/Rank/3"); // catalogue names keep the folder as the caller writes it
         Assert.Same(late, Res.LoadSprite("icon/Rank/", "3"));
     }
 
@@ -227,7 +227,7 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
     {
         WriteInstall("theVersion.txt", "");
         Tool.GroupNames.Add("icon/map.ab");
-        Sprites.Add("icon/map/pin");
+        Sprites.Add("icon/Map/pin");
         Assert.True(RunPreparation().done);
         var group = Tool._loadedAssetBundlesDic["icon/map"];
         Assert.NotNull(group);
@@ -235,6 +235,21 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.NotNull(Res.LoadSprite("icon/Map/", "pin"));
         Assert.Same(group, Tool._loadedAssetBundlesDic["icon/map"]);
         Assert.DoesNotContain("icon/map.ab", Tool._loadedAssetBundlesDic.Keys);
+    }
+
+    [Theory]
+    [InlineData("notes.txt", true)]
+    [InlineData("missing.txt", false)]
+    [InlineData("https://example.invalid/notes.txt", false)]
+    public void Whole_file_read_tasks_hand_over_local_files_only(string name, bool read)
+    {
+        WriteInstall("notes.txt", "第一行");
+        string path = name.Contains("://") ? name : Path.Combine(Install, name);
+        string? text = null;
+        global::Framework.Timer.GameUpdateManager.Instance.StartTask(Tool.WWWReadText(path, t => text = t));
+        Frames(2);
+        Assert.Equal(read ? "第一行" : null, text);
+        Assert.Equal(!read, Logs.Errors.Any(l => l.StartsWith("读取失败：", StringComparison.Ordinal)));
     }
 
     [Fact]

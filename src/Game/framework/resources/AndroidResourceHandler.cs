@@ -60,6 +60,9 @@ public sealed class AndroidResourceHandler : IResourceTool
     /// <summary>"UI/" and "ui" name the same group: trailing "/" removed, lower case.</summary>
     private static string ToBundleName(string path) => path.TrimEnd('/').ToLowerInvariant();
 
+    /// <summary>The folder as the caller wrote it: catalogue names keep their capitals ("icon/Rank/3").</summary>
+    private static string Folder(string path) => path.TrimEnd('/');
+
     private static string StripAb(string name) => name.Replace(".ab", "", StringComparison.Ordinal);
 
     public void LoadMainAB()
@@ -97,7 +100,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (string.IsNullOrEmpty(resourceName)) return null;
         string ab = ToBundleName(pathOrTargetABName);
         LoadDependentAB(ab);
-        return Bundle(ab)?.LoadAsset<T>(resourceName);
+        return Bundle(ab)?.LoadAsset<T>(resourceName, Folder(pathOrTargetABName));
     }
 
     public Sprite? LoadSprite(string pathOrTargetABName, string resourceName, string suffix = ".png")
@@ -108,7 +111,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         string key = ab + ":" + resourceName;
         if (spriteCacheDic.TryGetValue(key, out var cached)) return cached;
         // A missing sprite is not cached and not logged: the next call looks again.
-        var sprite = Bundle(ab)?.LoadAsset<Sprite>(resourceName);
+        var sprite = Bundle(ab)?.LoadAsset<Sprite>(resourceName, Folder(pathOrTargetABName));
         if (sprite != null) spriteCacheDic[key] = sprite;
         return sprite;
     }
@@ -120,7 +123,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         LoadDependentAB(ab);
         string key = ab + ":" + resourceName;
         if (textureCacheDic.TryGetValue(key, out var cached)) return cached;
-        var texture = Bundle(ab)?.LoadAsset<Texture2D>(resourceName);
+        var texture = Bundle(ab)?.LoadAsset<Texture2D>(resourceName, Folder(pathOrTargetABName));
         if (texture != null) textureCacheDic[key] = texture;
         return texture;
     }
@@ -145,7 +148,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (found == null && AssetSources.Sprites is not IAtlasSpriteSource)
         {
             // Catalogues that cannot list an atlas answer sprite by sprite; the answer joins the cached atlas.
-            found = _resolver.FindAtlasSprite(ab, atlasName, resourceName);
+            found = _resolver.FindAtlasSprite(Folder(pathOrTargetABName), atlasName, resourceName);
             if (found != null) atlasCacheDic[atlasName] = [.. subAssets, found];
         }
         if (found == null)
@@ -206,6 +209,33 @@ public sealed class AndroidResourceHandler : IResourceTool
         string full = Path.GetFullPath(path);
         string root = Path.GetFullPath(AppFolders.Install).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>A task that reads a whole local file (a path or "file://" address) as text; outside addresses are refused.</summary>
+    public IEnumerator WWWReadText(string path, Action<string> onRead) =>
+        WWWReadByte(path, bytes => onRead(System.Text.Encoding.UTF8.GetString(bytes)));
+
+    /// <summary>A task that reads a whole local file as bytes; a failed read logs an error and hands nothing over.</summary>
+    public IEnumerator WWWReadByte(string path, Action<byte[]> onRead)
+    {
+        yield return null;
+        string? file = path;
+        if (path.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            file = Uri.TryCreate(path, UriKind.Absolute, out var uri) ? uri.LocalPath : null;
+        else if (path.Contains("://", StringComparison.Ordinal)) file = null;
+        byte[]? content = null;
+        string error = "外部地址不可用";
+        if (file != null)
+        {
+            try { content = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
+        }
+        if (content == null)
+        {
+            Log.Error("读取失败：" + path + " " + error);
+            yield break;
+        }
+        onRead?.Invoke(content);
     }
 
     public void LoadResourceAsync(string targetABName, string resourceName, Action<object?> callback) =>
