@@ -57,6 +57,26 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.Contains(Logs.Errors, l => l.Contains("missing.txt"));
     }
 
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("/tmp/outside.txt")]
+    [InlineData("a/./b.txt")]
+    [InlineData("a//b.txt")]
+    public void A_list_entry_that_leaves_its_folder_is_refused_and_reported(string entry)
+    {
+        WriteInstall("theVersion.txt", "ok.txt:\n" + entry + ":\n");
+        WriteInstall("ok.txt", "ok");
+        File.WriteAllText(Path.Combine(Root, "outside.txt"), "install side");
+
+        var (done, failure) = RunPreparation();
+
+        Assert.False(done);
+        Assert.Contains(entry, failure);
+        Assert.Contains("资源列表条目无效：" + entry, Logs.Errors);
+        Assert.True(File.Exists(Path.Combine(Persistent, "ok.txt")));
+        Assert.Equal(["data", "install", "outside.txt"], Directory.GetFileSystemEntries(Root).Select(Path.GetFileName).Order());
+    }
+
     [Fact]
     public void A_missing_version_list_reports_failure_and_an_empty_one_completes()
     {

@@ -291,6 +291,17 @@ public sealed class AndroidResourceHandler : IResourceTool
         return files;
     }
 
+    /// <summary>A path inside its folder: not rooted, no "." or ".." segment, no backslash or drive colon.</summary>
+    public static bool IsSafeRelativePath(string relative)
+    {
+        if (string.IsNullOrWhiteSpace(relative) || relative[0] == '/' || relative.Contains('\\') || Path.IsPathRooted(relative)) return false;
+        foreach (var segment in relative.Split('/'))
+            if (segment.Length == 0 || segment == "." || segment == "..") return false;
+        foreach (char c in relative)
+            if (char.IsControl(c)) return false;
+        return true;
+    }
+
     private IEnumerator Prepare(Action? callback, Action<string>? onFailed)
     {
         void Fail(string message)
@@ -322,6 +333,13 @@ public sealed class AndroidResourceHandler : IResourceTool
         {
             EventManager.SendEvent(LoadingPanel_Process, (float)i / files.Count);
             string relative = files[i];
+            if (!IsSafeRelativePath(relative))
+            {
+                // A damaged or hostile list must not make the copy read or write outside the two folders.
+                Log.Error("资源列表条目无效：" + relative);
+                failed.Add(relative);
+                continue;
+            }
             string from = CorePathConstant.GetFileInStreamPath(relative);
             byte[]? content = null;
             try { content = File.ReadAllBytes(from); }
