@@ -25,7 +25,22 @@ public sealed class AndroidResourceHandler : IResourceTool
 
     public Dictionary<string, AssetBundle?> _loadedAssetBundlesDic { get; set; } = new(StringComparer.Ordinal);
     public Dictionary<string, object[]> atlasCacheDic { get; set; } = new(StringComparer.Ordinal);
-    public Dictionary<string, Sprite> spriteCacheDic { get; set; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Sprite> spriteCacheDic
+    {
+        get => _spriteCache;
+        set
+        {
+            _spriteCache = value;
+            _spriteIndex.Clear();
+        }
+    }
+
+    private Dictionary<string, Sprite> _spriteCache = new(StringComparer.Ordinal);
+
+    // Grids ask for the same card images again and again while scrolling: these two maps answer a repeated
+    // request without building the lower-cased group name or the "group:name" key again.
+    private readonly Dictionary<string, string> _bundleNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Group, string Name), Sprite> _spriteIndex = new();
     public Dictionary<string, Texture2D> textureCacheDic { get; set; } = new(StringComparer.Ordinal);
     public AssetBundle? mainAB { get; set; }
     public AssetBundleManifest? mainABManifest { get; set; }
@@ -52,13 +67,20 @@ public sealed class AndroidResourceHandler : IResourceTool
         _loadedAssetBundlesDic = new(StringComparer.Ordinal);
         atlasCacheDic = new(StringComparer.Ordinal);
         spriteCacheDic = new(StringComparer.Ordinal);
+        _bundleNames.Clear();
         textureCacheDic = new(StringComparer.Ordinal);
         mainAB = null;
         mainABManifest = null;
     }
 
     /// <summary>"UI/" and "ui" name the same group: trailing "/" removed, lower case.</summary>
-    private static string ToBundleName(string path) => path.TrimEnd('/').ToLowerInvariant();
+    private string ToBundleName(string path)
+    {
+        if (_bundleNames.TryGetValue(path, out var name)) return name;
+        name = path.TrimEnd('/').ToLowerInvariant();
+        _bundleNames[path] = name;
+        return name;
+    }
 
     /// <summary>The folder as the caller wrote it: catalogue names keep their capitals ("icon/Rank/3").</summary>
     private static string Folder(string path) => path.TrimEnd('/');
@@ -108,11 +130,20 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (string.IsNullOrEmpty(resourceName)) return null;
         string ab = ToBundleName(pathOrTargetABName);
         LoadDependentAB(ab);
+        if (_spriteIndex.TryGetValue((ab, resourceName), out var known)) return known;
         string key = ab + ":" + resourceName;
-        if (spriteCacheDic.TryGetValue(key, out var cached)) return cached;
+        if (_spriteCache.TryGetValue(key, out var cached))
+        {
+            _spriteIndex[(ab, resourceName)] = cached;
+            return cached;
+        }
         // A missing sprite is not cached and not logged: the next call looks again.
         var sprite = Bundle(ab)?.LoadAsset<Sprite>(resourceName, Folder(pathOrTargetABName));
-        if (sprite != null) spriteCacheDic[key] = sprite;
+        if (sprite != null)
+        {
+            _spriteCache[key] = sprite;
+            _spriteIndex[(ab, resourceName)] = sprite;
+        }
         return sprite;
     }
 
