@@ -334,7 +334,9 @@ def check_cards(c):
             if k in kinds:
                 rep.err(w, "turning type %s given twice" % parts[0])
             kinds.add(k)
-            c.card(parts[1], w)
+            target = c.card(parts[1], w)
+            if k in (4, 8) and target and target["type"] in ("Permanent", "Entity"):
+                rep.err(w, "%s product %s lands in the knapsack and cannot be a %s card" % (parts[0], parts[1], target["type"]))
             if k in (1, 2) and to_int(r["pivateDuration"], -1) < 0:
                 rep.err(w, "%s turns by %s but has no durability to run out" % (r["name"], parts[0]))
         for tag in split_items(r["tag"]):
