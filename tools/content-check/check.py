@@ -902,6 +902,8 @@ def check_areas(c):
         if spec and 2 + 2 + max(spec) > SUPPLY_STACK_SLOTS:
             rep.err(w, "up to %d specials plus two food and two fuel stacks overflow the %d supply slots" % (max(spec), SUPPLY_STACK_SLOTS))
         mods = [int(v) for v, _ in weighted(r["zombieModCountAndWeight"]) if is_int(v)]
+        if 0 in mods:
+            rep.err(w, "a zombie drawn without mods leaves the 金门 loot card, the best grade; draw at least one mod")
         drawable = {m["family"] for m in c.entity_mods.values() if m["family"] != "Unique" and m["fitType"] == "Zombie"}
         if mods and max(mods) > len(drawable):
             rep.warn(w, "mod counts above the %d drawable families are cut short" % len(drawable))

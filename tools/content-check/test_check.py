@@ -28,6 +28,7 @@ CASES = [
     ("ZovArea", "GasStation\t3\t", "GasStation\t4\t", "AreaDoNotExist：GasStation,3"),
     ("ZovAreaGrade", "2:40|3:40|4:20", "2:40|3:40|5:20", "start spots"),
     ("ZovAreaGrade", "\t1:20|2:50|3:30\t0:25|1:25|2:25|3:25\t40", "\t1:20|2:50|4:30\t0:25|1:25|2:25|3:25\t40", "supply slots"),
+    ("ZovAreaGrade", "\t1:75|2:25\t", "\t0:50|1:50\t", "draw at least one mod"),
     ("ZovDayIndex", "\n30\t0\t0\t0\t", "\n61\t0\t0\t0\t", "天数30不存在"),
     ("ZovDayIndex", "\n9\t0\t0\t0\t39\t29\t\t", "\n9\t0\t0\t0\t39\t29\t1\t", "no horde row covers it"),
     ("ZovAreaRampage", "\t盲眼新娘|疯狂堡姐\n", "\t\n", "excludes at least one zombie"),
