@@ -1108,6 +1108,61 @@ def check_run_tables(c):
             rep.warn("ZovPassiveEvent", "day %d has no unconditional event" % d)
 
 
+# Cards handed out by code rather than by a table: the army supply list,
+# the tutorial's set-up and the camp's own placeholders.
+GIVEN_BY_CODE = {"高级医疗箱", "废弃金属", "维修箱", "能量饮料", "饱腹剂", "精制剂", "肾上腺素", "特产燃油", "高级狗粮",
+                 "血清", "动物粪便", "巧克力", "沙漠之鹰", "手枪弹匣", "斧头", "撬棍", "自热米饭", "汽油", "精制_柴油",
+                 "精制_扳手", "土地种植点", "陷阱放置点", "发电机", "伐木点", "钓鱼点",
+                 "精炼机", "工作台", "摩托车", "日历"}
+
+
+def check_reachable(c):
+    """Every card should come from somewhere; dead rows are content nobody sees."""
+    got = set(GIVEN_BY_CODE)
+    for r in c.t["ZovCard"].rows:
+        for rule in split_items(r["turnTypeAndTo"]):
+            p = rule.replace("：", ":").split(":")
+            if len(p) >= 2:
+                got.add(p[1])
+    for r in c.t["ZovCraft"].rows:
+        for col in ("resC", "resD"):
+            if not is_null(r[col]):
+                got.add(r[col].split(",")[0].split("*")[0])
+        for col in ("resCslot", "resDslot"):
+            got.add(r[col])
+    for r in c.t["ZovCraftEvent"].rows:
+        got.add(r["card"])
+    for r in c.t["ZovArea"].rows:
+        for col in ("producedFood", "producedFuel", "producedSpecialAndWeightAndCount"):
+            for it in r[col].replace("，", ",").split(","):
+                got.add(it.split(":")[0])
+        got.add(r["door"])
+    for r in c.t["ZovAreaGrade"].rows:
+        for col in ("produceGarbageCanWeight", "produceAirdropWeight"):
+            got.update(v for v, _ in weighted(r[col]))
+    for r in c.t["ZovAreaRampage"].rows:
+        got.update(v for v, _ in weighted(r["rewardPool"]))
+    for name, col in (("ZovAirdropCard", "name"), ("ZovPrepareCard", "name"), ("ZovRefine", "prediction"),
+                      ("ZovArmyCommodity", "cardName")):
+        got.update(r[col] for r in c.t[name].rows)
+    for r in c.t["ZovPassiveEvent"].rows:
+        p = r["cardRes"].split(":")
+        if len(p) == 2 and to_int(p[1]) > 0:
+            got.add(p[0])
+    for r in c.t["ZovPremade"].rows:
+        got.update(split_items(r["todayCards"]))
+    for n, e in c.entities.items():
+        if to_int(e["movespeed"]) > 0 and split_items(e["weightByAreaLevel"]):
+            got.add(n)
+            got.add("击倒的" + n)
+    for n in c.cards:
+        if "#活" in n and n in got:
+            got.add(n.replace("#活", "#死"))
+    for n, r in c.cards.items():
+        if n not in got:
+            c.rep.warn("ZovCard", "%s is never handed out by any table" % n)
+
+
 def expected_stop(c, cond):
     """Expected yield of one stop of a route: area types weighed evenly (the
     corners are fixed, the edges random among all types), levels by the
@@ -1214,6 +1269,7 @@ def main(argv):
     check_areas(c)
     check_days_and_hordes(c)
     check_run_tables(c)
+    check_reachable(c)
     check_balance(c, verbose)
     for w in rep.warnings:
         print("warning: " + w)
