@@ -339,6 +339,8 @@ def check_cards(c):
                 rep.err(w, "%s product %s lands in the knapsack and cannot be a %s card" % (parts[0], parts[1], target["type"]))
             if k in (1, 2) and to_int(r["pivateDuration"], -1) < 0:
                 rep.err(w, "%s turns by %s but has no durability to run out" % (r["name"], parts[0]))
+        if r["type"] == "Food" and (to_int(r["pivateDuration"], -1) < 0 or 1 not in kinds):
+            rep.err(w, "food %s needs a shelf life and a 腐烂 rule: a food whose countdown ends without one vanishes" % r["name"])
         for tag in split_items(r["tag"]):
             if tag not in CARD_TAG:
                 rep.err(w, "unknown tag %r" % tag)
