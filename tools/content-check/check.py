@@ -780,6 +780,10 @@ def check_crafts(c):
                 c.card(r[col].replace("，", ",").split(",")[0], t.where(i, col))
         if is_null(r["des"]):
             rep.err(t.where(i), "tip without text")
+        pair = tuple(sorted([(r["matA"].split(",")[0] if not is_null(r["matA"]) else "", ""),
+                             (r["matB"].split(",")[0] if not is_null(r["matB"]) else "", "")], reverse=True))
+        if pair in keys and all(WHERE.get(x["whereToCraft"]) == "Hand" for x in keys[pair]):
+            rep.warn(t.where(i), "tip is never shown: the pair already crafts by hand")
 
 
 def check_craft_events(c):
