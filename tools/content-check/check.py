@@ -1169,6 +1169,19 @@ def check_reachable(c):
             c.rep.warn("ZovCard", "%s is never handed out by any table" % n)
 
 
+# Columns shown to the player as they stand: no raw name markers in them.
+PLAYER_TEXT = {"des", "story", "beforeDes", "afterDes", "effectDes", "resaon", "durationDes", "cure", "description",
+               "turnDes", "resNameC", "craftBtnDes"}
+
+
+def check_player_text(c):
+    for name, t in c.t.items():
+        for i, r in enumerate(t.rows):
+            for col, v in r.items():
+                if col in PLAYER_TEXT and ("#" in v or "_" in v):
+                    c.rep.err(t.where(i, col), "player text shows a raw card name marker (# or _): %s" % v)
+
+
 def expected_stop(c, cond):
     """Expected yield of one stop of a route: area types weighed evenly (the
     corners are fixed, the edges random among all types), levels by the
@@ -1276,6 +1289,7 @@ def main(argv):
     check_days_and_hordes(c)
     check_run_tables(c)
     check_reachable(c)
+    check_player_text(c)
     check_balance(c, verbose)
     for w in rep.warnings:
         print("warning: " + w)
