@@ -1169,6 +1169,40 @@ def check_reachable(c):
             c.rep.warn("ZovCard", "%s is never handed out by any table" % n)
 
 
+def mod_values(rows, names):
+    out = {}
+    for n in names:
+        r = rows.get(n)
+        if r:
+            tp, v = r["effects"].split(":")
+            out[tp] = out.get(tp, 0) + to_int(v)
+    return out
+
+
+def check_tutorial(c):
+    """The scripted first run leans on a few numbers: the refined wrench at
+    level 5 with its three mods breaks the gold door in its one remaining use,
+    and the head nurse with her four mods outlives the two pistol shots so the
+    rescue scene can happen."""
+    rep = c.rep
+    w, door = c.weapons.get("精制_扳手"), c.entities.get("金门")
+    if w and door:
+        m = mod_values(c.weapon_mods, ["攻击力+50%", "对门时攻击力+80", "攻击力+50"])
+        base = to_int(split_items(w["damageByLevel"])[5]) if len(split_items(w["damageByLevel"])) > 5 else 0
+        dmg = math.ceil((1 + m.get("IncreasedAttack", 0) / 100) * (base + m.get("AddedAttack", 0) + m.get("AddedAttackAgainstDoor", 0)))
+        if dmg < to_int(door["health"]):
+            rep.err("tutorial", "精制_扳手 level 5 deals %d, not enough for 金门 (%s)" % (dmg, door["health"]))
+    p, nurse = c.weapons.get("沙漠之鹰"), c.entities.get("护士长")
+    if p and nurse:
+        m = mod_values(c.entity_mods, ["生命+100", "攻击+50", "攻击+80%", "速度+60"])
+        hp = math.ceil((1 + m.get("IncreasedMaxHp", 0) / 100) * (to_int(nurse["health"]) + m.get("AddedMaxHp", 0)))
+        shots = 2 * to_int(split_items(p["damageByLevel"])[0]) * to_int(p["attackTimesPerRound"])
+        if hp <= shots:
+            rep.err("tutorial", "护士长 (%d hp) falls to the two tutorial magazines' worth of shots (%d)" % (hp, shots))
+        if to_int(p["attackTimesPerRound"]) != 1:
+            rep.err("tutorial", "沙漠之鹰 fires once per round: the tutorial waits for the magazine to drop to 1, then to 0")
+
+
 # Columns shown to the player as they stand: no raw name markers in them.
 PLAYER_TEXT = {"des", "story", "beforeDes", "afterDes", "effectDes", "resaon", "durationDes", "cure", "description",
                "turnDes", "resNameC", "craftBtnDes"}
@@ -1290,6 +1324,7 @@ def main(argv):
     check_run_tables(c)
     check_reachable(c)
     check_player_text(c)
+    check_tutorial(c)
     check_balance(c, verbose)
     for w in rep.warnings:
         print("warning: " + w)
