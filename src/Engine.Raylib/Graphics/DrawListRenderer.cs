@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Graphics;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 using Holdout.Engine.Raylib.Assets;
 using RL = Raylib_cs.Raylib;
 
@@ -53,7 +54,7 @@ public sealed unsafe class TextureStore : IDisposable
     {
         fixed (byte* data = pixels.Pixels)
         {
-            var img = new Raylib_cs.Image
+            var img = new RImage
             {
                 Data = data,
                 Width = pixels.Width,

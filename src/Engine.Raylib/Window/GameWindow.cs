@@ -4,7 +4,7 @@ using Raylib_cs;
 using Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Graphics;
 using Holdout.Engine.Raylib.Input;
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Window;
@@ -133,6 +133,24 @@ public sealed class GameWindow : IDisposable
         RL.ClearBackground(_options.Background.ToRaylib());
         _renderer!.Execute(list);
         RL.EndTextureMode();
+    }
+
+    /// <summary>The canvas's pixels as they stand after the last frame or render (tests look at them).</summary>
+    public unsafe Assets.RgbaImage Capture()
+    {
+        var img = RL.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFlipVertical(ref img);
+            var result = new Assets.RgbaImage(img.Width, img.Height);
+            new ReadOnlySpan<byte>(img.Data, result.Pixels.Length).CopyTo(result.Pixels);
+            return result;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
     }
 
     /// <summary>Saves the canvas (1920x1080, whatever the window size) as a PNG.</summary>

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Holdout.Engine.Raylib.Text;
+namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>Glyphs rasterised on demand into 1024x1024 atlas pages, one entry per face, code point and pixel size,
 /// so any text, including what the player types, renders without a fixed character list.</summary>

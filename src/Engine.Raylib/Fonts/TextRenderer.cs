@@ -3,7 +3,7 @@ using Raylib_cs;
 using Holdout.Engine.Raylib.Graphics;
 using RL = Raylib_cs.Raylib;
 
-namespace Holdout.Engine.Raylib.Text;
+namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>Draws runs of text glyph by glyph from the atlas, advancing by the same metrics the layout measured with.
 /// A code point no face has is drawn as an outlined box, so a missing font is visible rather than silent.</summary>

@@ -1,4 +1,4 @@
-namespace Holdout.Engine.Raylib.Text;
+namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>The faces player text is drawn with: a Latin face and a CJK face, with per-glyph fallback from one to
 /// the other. It is also the layout's font metrics, so what the UI measures is what the renderer draws.</summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Holdout.Engine.Raylib.Text;
+namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>Finds the Latin and CJK font files: a path named by the player's setting or environment first
 /// (HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN; "file.ttc#2" picks a face of a collection), else fontconfig, else well-known paths.</summary>

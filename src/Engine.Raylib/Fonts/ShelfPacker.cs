@@ -1,4 +1,4 @@
-namespace Holdout.Engine.Raylib.Text;
+namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>Packs glyph boxes into fixed-size pages row by row ("shelves"): a box goes on the first shelf of its page
 /// that is tall enough and has room, else opens a new shelf, else a new page. Glyphs of one size share shelves well.</summary>

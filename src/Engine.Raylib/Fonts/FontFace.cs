@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Holdout.Engine.Raylib.Text;
+namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>One TrueType/OpenType face read from a .ttf/.otf file or picked out of a .ttc collection.
 /// It answers coverage and horizontal metrics itself, so layout never depends on the rasteriser, and it
