@@ -4,7 +4,7 @@ using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
 using Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Input;
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 using Holdout.Engine.Raylib.Window;
 
 namespace Holdout.Desktop;

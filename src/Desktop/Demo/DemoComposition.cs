@@ -1,14 +1,16 @@
 using System.Numerics;
 using Holdout.Engine;
+using static Holdout.Desktop.Demo.UiBuilder;
 
 namespace Holdout.Desktop.Demo;
 
-/// <summary>The widget demonstration (--demo): a panel on each of the four display layers, Chinese and Latin text in
-/// several sizes and colours, a button that pulses and counts clicks, a slider, a scroll view of 50 items, generated
-/// sprites with fills, and sounds. Built from plain draw lists so it shows what the window backend can do by itself.</summary>
+/// <summary>The widget demonstration (--demo), built with the UI toolkit and drawn by the canvas walker: a panel on each
+/// of the four display layers ("Canvas/Panels", "Canvas/Worlds", "TopCanvas/Hints", "TopCanvas/Systems"), Chinese and
+/// Latin text in several sizes and colours (rich tags too), a button that pulses and counts clicks, a slider, a scroll
+/// view of 50 items, generated sprites with fills, and sounds.</summary>
 public sealed class DemoComposition : IComposition
 {
-    // Where things are, in canvas pixels; the screenshot tests look at these regions.
+    // Where things are, in draw-space canvas pixels; the screenshot tests look at these regions.
     public static readonly Rect PanelsLayer = new(40, 40, 900, 1000);
     public static readonly Rect WorldsLayer = new(980, 40, 900, 520);
     public static readonly Rect HintsLayer = new(980, 600, 430, 440);
@@ -19,37 +21,39 @@ public sealed class DemoComposition : IComposition
     public static readonly Rect ScrollViewport = new(1010, 110, 840, 420);
     public const int ScrollItems = 50;
     public const float ItemHeight = 56f;
-    public const float PulseSeconds = 0.2f;
+    public const float PulseScale = 1.1f;
+    public const float PulseSeconds = 0.1f;
 
-    private const string Title = "生存第 12 天：今夜风雪交加";
-
-    private readonly List<string> _itemLabels = new(ScrollItems);
-    private bool _wasDown;
-    private Target _pressed;
-    private int _clicks;
-    private float _pulse = -1f; // seconds since the last click's pulse began; negative when idle
-    private float _slider = 0.6f;
-    private float _scroll;
-    private float _dragStartY, _dragStartScroll;
-    private string _buttonLabel = "点击 Click ×0";
-    private string _sliderLabel = "音量 Volume 60%";
-    private string _fps = "";
-    private float _fpsTimer;
+    private Text? _buttonLabel;
+    private Image? _buttonFace;
+    private Text? _sliderLabel;
+    private Text? _fps;
+    private RectTransform? _button;
     private IAudioVoice? _music;
+    private int _clicks;
+    private float _fpsTimer;
+    private readonly Action _tick;
 
-    private enum Target { None, Button, Slider, Scroll }
+    public DemoComposition() => _tick = Tick;
 
     public int Clicks => _clicks;
 
     public void Install()
     {
-        for (int i = 0; i < ScrollItems; i++)
-            _itemLabels.Add($"物品 {i + 1:00} · Item #{i + 1}  {(i % 3 == 0 ? "罐头" : i % 3 == 1 ? "木材" : "斧头")}");
-        FrameDriver.Register(FramePhase.Update, Update);
+        var canvas = UICanvas.CreateRoot("Canvas", 0);
+        var top = UICanvas.CreateRoot("TopCanvas", 10);
+        BuildPanels(UICanvas.CreateLayer("Panels", canvas.Transform));
+        BuildWorlds(UICanvas.CreateLayer("Worlds", canvas.Transform));
+        BuildHints(UICanvas.CreateLayer("Hints", top.Transform));
+        BuildSystems(UICanvas.CreateLayer("Systems", top.Transform));
+        FrameDriver.Register(FramePhase.Update, _tick);
+
         var music = AssetSources.Audio.Find("audition/bgm/BGM_HOME");
         if (music != null) _music = AudioDevice.Current.Play(music, 0.3f, 1f, loop: true);
         PlayEffect("翻牌");
     }
+
+    public void Fill(DrawList list) => CanvasRenderer.Build(list);
 
     private static void PlayEffect(string name)
     {
@@ -57,182 +61,133 @@ public sealed class DemoComposition : IComposition
         if (clip != null) AudioDevice.Current.Play(clip, 1f, 1f, loop: false);
     }
 
-    private void Update()
+    private static RectTransform LayerPanel(Transform layer, Rect box, string path, Color tint, string title)
     {
-        var p = InputState.PointerPosition;
-        bool down = InputState.PointerDown && InputState.PointerInside;
-        if (down && !_wasDown)
-        {
-            _pressed = HitTest(p);
-            if (_pressed == Target.Scroll)
-            {
-                _dragStartY = p.Y;
-                _dragStartScroll = _scroll;
-            }
-        }
-        if (down && _pressed == Target.Slider) SetSlider((p.X - SliderTrack.X) / SliderTrack.Width);
-        if (down && _pressed == Target.Scroll) SetScroll(_dragStartScroll - (p.Y - _dragStartY));
-        if (!down && _wasDown)
-        {
-            if (_pressed == Target.Button && HitTest(p) == Target.Button) Click(); // a click is a press and a release on the same target
-            _pressed = Target.None;
-        }
-        _wasDown = down;
-        if (InputState.WheelDelta != 0f && ScrollViewport.Contains(p)) SetScroll(_scroll - InputState.WheelDelta * ItemHeight);
-
-        if (_pulse >= 0f)
-        {
-            _pulse += FrameClock.DeltaTime;
-            if (_pulse > PulseSeconds) _pulse = -1f;
-        }
-        _fpsTimer -= FrameClock.UnclampedDeltaTime;
-        if (_fpsTimer <= 0f)
-        {
-            _fpsTimer = 0.5f;
-            _fps = FrameClock.UnclampedDeltaTime > 0 ? $"帧率 FPS {1f / FrameClock.UnclampedDeltaTime:0}" : "帧率 FPS —";
-        }
+        var panel = Place("Panel", layer, box);
+        panel.Image(new Color(0.16f, 0.17f, 0.2f, 0.96f), 18f, raycast: true);
+        TopLeft("Stripe", panel, 0, 0, box.Width, 8).SceneObject.AddComponent<GradientImage>().Color = tint;
+        TopLeft("Path", panel, box.Width - 260, 14, 240, 26).Text(path, 18, new Color(0.6f, 0.62f, 0.66f), TextAnchor.UpperRight);
+        TopLeft("Title", panel, 30, 18, 600, 40).Text(title, 26, Color.Lerp(tint, Color.White, 0.35f));
+        return panel;
     }
 
-    private Target HitTest(Vector2 p) =>
-        ButtonRect.Contains(p) ? Target.Button
-        : Rect.MinMax(SliderTrack.X - 20, SliderTrack.Y - 24, SliderTrack.XMax + 20, SliderTrack.YMax + 24).Contains(p) ? Target.Slider
-        : ScrollViewport.Contains(p) ? Target.Scroll
-        : Target.None;
+    private void BuildPanels(Transform layer)
+    {
+        LayerPanel(layer, PanelsLayer, "Canvas/Panels", new Color(0.9f, 0.55f, 0.2f), "面板层 · Panels");
+        Label(layer, TitleText, "生存第 12 天：今夜风雪交加", 48, Color.White);
+        Label(layer, new Rect(80, 190, 820, 40), "Holdout 0.1 — Latin ABC abc 0123456789", 32, new Color(1f, 0.85f, 0.3f));
+        Label(layer, new Rect(80, 245, 820, 34), "能量 Energy 80/100  热量 Calories 1200", 26, new Color(0.45f, 0.9f, 0.5f));
+        var rich = Label(layer, new Rect(80, 292, 820, 32), "卡牌：<color=#ffb070>斧头</color>、<color=#80d0ff>木材</color>、<b>罐头</b>、<size=28>急救包</size>", 22, new Color(0.9f, 0.9f, 0.9f));
+        rich.RichText = true;
+        Label(layer, new Rect(80, 334, 820, 24), "小字 small text 16px · 僵尸正在靠近营地", 16, new Color(0.7f, 0.75f, 0.95f));
+        var bold = Label(layer, new Rect(80, 366, 820, 40), "粗体 Bold 标题", 30, new Color(0.95f, 0.4f, 0.4f));
+        bold.Bold = true;
 
-    private void Click()
+        // Generated sprites: stretched, nine-sliced, and filled three ways; and a rotated square.
+        SpriteImage(layer, "icon_axe", new Rect(80, 420, 96, 96), ImageType.Simple, FillMethod.Horizontal, 1f, 0);
+        SpriteImage(layer, "panel_frame", new Rect(196, 420, 220, 96), ImageType.Sliced, FillMethod.Horizontal, 1f, 0);
+        SpriteImage(layer, "bar_energy", new Rect(436, 420, 200, 40), ImageType.Filled, FillMethod.Horizontal, 0.7f, 0);
+        SpriteImage(layer, "bar_health", new Rect(436, 476, 200, 40), ImageType.Filled, FillMethod.Vertical, 0.5f, 0);
+        SpriteImage(layer, "cooldown", new Rect(656, 420, 96, 96), ImageType.Filled, FillMethod.Radial360, 0.62f, 2);
+        var tilted = Place("Tilted", layer, new Rect(780, 440, 60, 60));
+        tilted.Image(new Color(0.4f, 0.7f, 1f));
+        tilted.LocalEulerZ = 30f;
+
+        // The button: counts clicks, pulses to 1.1 and back, plays the click sound.
+        _button = Place("Button", layer, ButtonRect);
+        _buttonFace = _button.Image(new Color(0.2f, 0.5f, 0.85f), 20f, raycast: true);
+        var button = _button.SceneObject.AddComponent<Button>();
+        _buttonLabel = Stretched("Label", _button).Text("点击 Click ×0", 34, Color.White, TextAnchor.MiddleCenter);
+        button.OnClick.AddListener(OnButton);
+
+        // The slider: a track, its fill and a round handle.
+        _sliderLabel = Label(layer, new Rect(80, 700, 600, 36), "音量 Volume 60%", 26, new Color(0.85f, 0.85f, 0.9f));
+        var track = Place("Slider", layer, SliderTrack);
+        track.Image(new Color(0.3f, 0.32f, 0.36f), 8f, raycast: true);
+        var fill = Stretched("Fill", track);
+        fill.Image(new Color(0.95f, 0.7f, 0.25f), 8f);
+        var handle = SceneObject.Create<RectTransform>("Handle", track);
+        var h = (RectTransform)handle.Transform;
+        h.AnchorMin = h.AnchorMax = new Vector2(0, 0.5f);
+        h.SizeDelta = new Vector2(36, 36);
+        h.Image(Color.White, 18f, raycast: true);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = h;
+        slider.Value = 0.6f;
+        slider.OnValueChanged.AddListener(OnSlider);
+
+        Label(layer, new Rect(80, 840, 820, 30), "拖动滑块，滚动右侧列表，点击按钮会播放声音。", 22, new Color(0.7f, 0.7f, 0.72f));
+        Label(layer, new Rect(80, 880, 820, 30), "Drag the slider, scroll the list, click the button to hear it.", 22, new Color(0.7f, 0.7f, 0.72f));
+    }
+
+    private static void SpriteImage(Transform layer, string name, Rect box, ImageType type, FillMethod fill, float amount, int origin)
+    {
+        var img = Place(name, layer, box).Image(Color.White);
+        img.Sprite = AssetSources.Sprites.Find(name);
+        img.Type = type;
+        img.FillMethod = fill;
+        img.FillAmount = amount;
+        img.FillOrigin = origin;
+    }
+
+    private void BuildWorlds(Transform layer)
+    {
+        LayerPanel(layer, WorldsLayer, "Canvas/Worlds", new Color(0.3f, 0.7f, 0.9f), "世界层 · 滚动列表 Scroll (50)");
+        var viewport = Place("ScrollView", layer, ScrollViewport);
+        viewport.Image(new Color(0.1f, 0.11f, 0.13f), 10f, raycast: true);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = TopLeft("Content", viewport, 0, 0, ScrollViewport.Width, ScrollItems * ItemHeight);
+        string[] goods = { "罐头", "木材", "斧头" };
+        for (int i = 0; i < ScrollItems; i++)
+        {
+            var row = TopLeft("Item" + i, content, 8, i * ItemHeight + 4, ScrollViewport.Width - 40, ItemHeight - 8);
+            row.Image(i % 2 == 0 ? new Color(0.22f, 0.24f, 0.28f) : new Color(0.19f, 0.2f, 0.24f), 8f, raycast: true);
+            TopLeft("Label", row, 16, 8, ScrollViewport.Width - 80, 34)
+                .Text($"物品 {i + 1:00} · Item #{i + 1}  {goods[i % 3]}", 24, new Color(0.9f, 0.9f, 0.92f));
+        }
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+    }
+
+    private static void BuildHints(Transform layer)
+    {
+        LayerPanel(layer, HintsLayer, "TopCanvas/Hints", new Color(0.95f, 0.85f, 0.3f), "提示层 · Hints");
+        Place("Bubble", layer, new Rect(1010, 680, 370, 120)).Image(new Color(0.98f, 0.93f, 0.75f), 14f);
+        Label(layer, new Rect(1030, 700, 340, 36), "提示：资源加载完成", 26, new Color(0.25f, 0.2f, 0.1f));
+        Label(layer, new Rect(1030, 748, 340, 30), "Tip: loading done", 22, new Color(0.4f, 0.35f, 0.2f));
+    }
+
+    private void BuildSystems(Transform layer)
+    {
+        LayerPanel(layer, SystemsLayer, "TopCanvas/Systems", new Color(0.75f, 0.45f, 0.95f), "系统层 · Systems");
+        Label(layer, new Rect(1480, 680, 380, 36), "金币 Gold 12,345", 28, new Color(1f, 0.82f, 0.25f));
+        Label(layer, new Rect(1480, 730, 380, 36), "钻石 Gems 88", 28, new Color(0.5f, 0.85f, 1f));
+        _fps = Label(layer, new Rect(1480, 780, 380, 32), "", 22, new Color(0.7f, 0.7f, 0.75f));
+    }
+
+    private void OnButton()
     {
         _clicks++;
-        _buttonLabel = "点击 Click ×" + _clicks;
-        _pulse = 0f;
+        _buttonLabel!.Content = "点击 Click ×" + _clicks;
+        _buttonFace!.Color = new Color(0.2f, 0.7f, 0.4f);
+        var b = _button!;
+        b.TweenScale(PulseScale, PulseSeconds).OnComplete(() => b.TweenScale(1f, PulseSeconds));
         PlayEffect("click");
     }
 
-    private void SetSlider(float v)
+    private void OnSlider(float v)
     {
-        _slider = Math.Clamp(v, 0f, 1f);
-        _sliderLabel = $"音量 Volume {_slider * 100:0}%";
-        if (_music != null) _music.Volume = 0.5f * _slider;
+        _sliderLabel!.Content = $"音量 Volume {v * 100:0}%";
+        if (_music != null) _music.Volume = 0.5f * v;
     }
 
-    private void SetScroll(float v) => _scroll = Math.Clamp(v, 0f, MathF.Max(0f, ScrollItems * ItemHeight - ScrollViewport.Height));
-
-    public void Fill(DrawList list)
+    private void Tick()
     {
-        DrawPanels(list);
-        DrawWorlds(list);
-        DrawHints(list);
-        DrawSystems(list);
-    }
-
-    private static void Layer(DrawList list, Rect r, string name, Color tint)
-    {
-        list.AddRect(r, new Color(0.16f, 0.17f, 0.2f, 0.96f), 18f);
-        ref var g = ref list.Add(DrawKind.Gradient);
-        g.Bounds = new Rect(r.X, r.Y, r.Width, 8);
-        g.Color = tint;
-        g.Color2 = tint.WithAlpha(0.2f);
-        list.AddText(new Rect(r.XMax - 20 - FontMetrics.Measure(name, 18), r.Y + 16, 300, 24), name, 18, new Color(0.6f, 0.62f, 0.66f));
-    }
-
-    private void DrawPanels(DrawList list)
-    {
-        Layer(list, PanelsLayer, "Canvas/Panels", new Color(0.9f, 0.55f, 0.2f));
-        list.AddText(new Rect(80, 60, 600, 40), "面板层 · Panels", 26, new Color(0.9f, 0.7f, 0.45f));
-        list.AddText(TitleText, Title, 48, Color.White);
-        list.AddText(new Rect(80, 190, 820, 40), "Holdout 0.1 — Latin ABC abc 0123456789", 32, new Color(1f, 0.85f, 0.3f));
-        list.AddText(new Rect(80, 245, 820, 32), "能量 Energy 80/100  热量 Calories 1200", 26, new Color(0.45f, 0.9f, 0.5f));
-        list.AddText(new Rect(80, 292, 820, 30), "卡牌：斧头、木材、罐头、急救包", 22, new Color(1f, 0.6f, 0.35f));
-        list.AddText(new Rect(80, 330, 820, 24), "小字 small text 16px · 僵尸正在靠近营地", 16, new Color(0.7f, 0.75f, 0.95f));
-        ref var bold = ref list.Add(DrawKind.Text);
-        bold.Bounds = new Rect(80, 362, 820, 40);
-        bold.Text = "粗体 Bold 标题";
-        bold.FontSize = 30;
-        bold.Color = new Color(0.95f, 0.4f, 0.4f);
-        bold.Bold = true;
-
-        // Generated sprites: stretched, nine-sliced, and filled three ways.
-        Sprite(list, "icon_axe", new Rect(80, 420, 96, 96), false, FillMethod.None, 1f);
-        Sprite(list, "panel_frame", new Rect(196, 420, 220, 96), true, FillMethod.None, 1f);
-        Sprite(list, "bar_energy", new Rect(436, 420, 200, 40), false, FillMethod.Horizontal, 0.7f);
-        Sprite(list, "bar_health", new Rect(436, 476, 200, 40), false, FillMethod.Horizontal, 0.35f);
-        Sprite(list, "cooldown", new Rect(656, 420, 96, 96), false, FillMethod.Radial360, 0.62f);
-        ref var tilted = ref list.Add(DrawKind.Rect);
-        tilted.Bounds = new Rect(780, 440, 60, 60);
-        tilted.Color = new Color(0.4f, 0.7f, 1f);
-        tilted.Rotation = 30f;
-        tilted.Pivot = tilted.Bounds.Center;
-
-        // The button: grows to 1.1 and back over the pulse.
-        float scale = 1f;
-        if (_pulse >= 0f) scale = _pulse < PulseSeconds / 2 ? 1f + 0.1f * (_pulse / (PulseSeconds / 2)) : 1.1f - 0.1f * ((_pulse - PulseSeconds / 2) / (PulseSeconds / 2));
-        var c = ButtonRect.Center;
-        var b = new Rect(c.X - ButtonRect.Width * scale / 2, c.Y - ButtonRect.Height * scale / 2, ButtonRect.Width * scale, ButtonRect.Height * scale);
-        var face = _clicks == 0 ? new Color(0.2f, 0.5f, 0.85f) : new Color(0.2f, 0.7f, 0.4f);
-        list.AddRect(b, face, 20f);
-        float fs = 34 * scale;
-        float tw = FontMetrics.Measure(_buttonLabel, fs);
-        list.AddText(new Rect(c.X - tw / 2, c.Y - FontMetrics.Current.LineHeight(fs) / 2, tw, fs * 1.3f), _buttonLabel, fs, Color.White);
-
-        // The slider.
-        list.AddText(new Rect(80, 700, 600, 36), _sliderLabel, 26, new Color(0.85f, 0.85f, 0.9f));
-        list.AddRect(SliderTrack, new Color(0.3f, 0.32f, 0.36f), 8f);
-        list.AddRect(new Rect(SliderTrack.X, SliderTrack.Y, SliderTrack.Width * _slider, SliderTrack.Height), new Color(0.95f, 0.7f, 0.25f), 8f);
-        float kx = SliderTrack.X + SliderTrack.Width * _slider;
-        list.AddRect(new Rect(kx - 18, SliderTrack.Center.Y - 18, 36, 36), Color.White, 18f);
-
-        list.AddText(new Rect(80, 840, 820, 30), "拖动滑块，滚动右侧列表，点击按钮会播放声音。", 22, new Color(0.7f, 0.7f, 0.72f));
-        list.AddText(new Rect(80, 880, 820, 30), "Drag the slider, scroll the list, click the button to hear it.", 22, new Color(0.7f, 0.7f, 0.72f));
-    }
-
-    private static void Sprite(DrawList list, string name, Rect bounds, bool sliced, FillMethod fill, float amount)
-    {
-        ref var s = ref list.Add(DrawKind.Sprite);
-        s.Bounds = bounds;
-        s.Sprite = AssetSources.Sprites.Find(name);
-        s.SliceBorder = sliced;
-        s.Fill = fill;
-        s.FillAmount = amount;
-        s.FillClockwise = true;
-        s.FillOrigin = fill == FillMethod.Radial360 ? 2 : 0;
-    }
-
-    private void DrawWorlds(DrawList list)
-    {
-        Layer(list, WorldsLayer, "Canvas/Worlds", new Color(0.3f, 0.7f, 0.9f));
-        list.AddText(new Rect(1010, 60, 600, 40), "世界层 · 滚动列表 Scroll (50)", 26, new Color(0.55f, 0.8f, 0.95f));
-        list.AddRect(ScrollViewport, new Color(0.1f, 0.11f, 0.13f), 10f);
-        list.PushClip(ScrollViewport);
-        int first = Math.Max(0, (int)(_scroll / ItemHeight));
-        int last = Math.Min(ScrollItems - 1, (int)((_scroll + ScrollViewport.Height) / ItemHeight));
-        for (int i = first; i <= last; i++)
-        {
-            float y = ScrollViewport.Y + i * ItemHeight - _scroll;
-            var row = new Rect(ScrollViewport.X + 8, y + 4, ScrollViewport.Width - 40, ItemHeight - 8);
-            list.AddRect(row, i % 2 == 0 ? new Color(0.22f, 0.24f, 0.28f) : new Color(0.19f, 0.2f, 0.24f), 8f);
-            list.AddText(new Rect(row.X + 16, row.Y + 8, row.Width - 32, 32), _itemLabels[i], 24, new Color(0.9f, 0.9f, 0.92f));
-        }
-        list.PopClip();
-        float content = ScrollItems * ItemHeight, h = ScrollViewport.Height;
-        float thumb = MathF.Max(30f, h * h / content);
-        float ty = ScrollViewport.Y + (h - thumb) * (_scroll / MathF.Max(1f, content - h));
-        list.AddRect(new Rect(ScrollViewport.XMax - 20, ty, 10, thumb), new Color(0.6f, 0.62f, 0.68f), 5f);
-    }
-
-    private static void DrawHints(DrawList list)
-    {
-        Layer(list, HintsLayer, "TopCanvas/Hints", new Color(0.95f, 0.85f, 0.3f));
-        list.AddText(new Rect(1010, 620, 380, 40), "提示层 · Hints", 26, new Color(0.95f, 0.88f, 0.5f));
-        list.AddRect(new Rect(1010, 680, 370, 120), new Color(0.98f, 0.93f, 0.75f), 14f);
-        list.AddText(new Rect(1030, 700, 340, 36), "提示：资源加载完成", 26, new Color(0.25f, 0.2f, 0.1f));
-        list.AddText(new Rect(1030, 748, 340, 30), "Tip: loading done", 22, new Color(0.4f, 0.35f, 0.2f));
-    }
-
-    private void DrawSystems(DrawList list)
-    {
-        Layer(list, SystemsLayer, "TopCanvas/Systems", new Color(0.75f, 0.45f, 0.95f));
-        list.AddText(new Rect(1480, 620, 380, 40), "系统层 · Systems", 26, new Color(0.8f, 0.65f, 0.98f));
-        list.AddText(new Rect(1480, 680, 380, 36), "金币 Gold 12,345", 28, new Color(1f, 0.82f, 0.25f));
-        list.AddText(new Rect(1480, 730, 380, 36), "钻石 Gems 88", 28, new Color(0.5f, 0.85f, 1f));
-        list.AddText(new Rect(1480, 780, 380, 32), _fps, 22, new Color(0.7f, 0.7f, 0.75f));
+        _fpsTimer -= FrameClock.UnclampedDeltaTime;
+        if (_fpsTimer > 0f || _fps == null) return;
+        _fpsTimer = 0.5f;
+        _fps.Content = FrameClock.UnclampedDeltaTime > 0 ? $"帧率 FPS {1f / FrameClock.UnclampedDeltaTime:0}" : "帧率 FPS —";
     }
 }

@@ -32,7 +32,22 @@ public static class SoundSynth
 
     public static float[] Effect(string name) => Render(PresetFor(name), StableHash.Of(name));
 
-    public static float[] Render(SynthPreset preset, uint seed)
+    public static float[] Render(SynthPreset preset, uint seed) => Limit(RenderRaw(preset, seed));
+
+    /// <summary>Layers can add up past full scale; scale the whole sound down so it never clips.</summary>
+    private static float[] Limit(float[] s)
+    {
+        float peak = 0f;
+        foreach (var v in s) peak = MathF.Max(peak, MathF.Abs(v));
+        if (peak > 0.95f)
+        {
+            float k = 0.95f / peak;
+            for (int i = 0; i < s.Length; i++) s[i] *= k;
+        }
+        return s;
+    }
+
+    private static float[] RenderRaw(SynthPreset preset, uint seed)
     {
         var rng = new StableHash.Generator(seed);
         float detune = 0.9f + 0.2f * rng.NextFloat(); // names of one family still differ a little
@@ -112,7 +127,7 @@ public static class SoundSynth
                 s[i] += amp * lfo * MathF.Sin(MathF.Tau * f * t);
             }
         }
-        return s;
+        return Limit(s);
     }
 
     private enum Wave { Sine, Square, Triangle }

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Graphics;
 using Holdout.Engine.Raylib.Input;
-using Holdout.Engine.Raylib.Text;
+using Holdout.Engine.Raylib.Fonts;
 using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Window;
@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     private readonly InputFeeder _input = new();
     private readonly Stopwatch _cpu = new();
     private RenderTexture2D _canvas;
+    private AtlasPages? _atlas;
     private TextureStore? _textures;
     private TextRenderer? _text;
     private DrawListRenderer? _renderer;
@@ -62,8 +63,9 @@ public sealed class GameWindow : IDisposable
         _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
         if (_canvas.Id == 0) throw new InvalidOperationException("Cannot create the 1920x1080 drawing canvas");
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _textures = new TextureStore();
-        _text = new TextRenderer(fonts);
+        _atlas = new AtlasPages();
+        _textures = new TextureStore(_atlas);
+        _text = new TextRenderer(fonts, _atlas);
         _renderer = new DrawListRenderer(_textures, _text);
 
         _audio = RaylibAudioDevice.TryOpen();
@@ -135,6 +137,24 @@ public sealed class GameWindow : IDisposable
         RL.EndTextureMode();
     }
 
+    /// <summary>The canvas's pixels as they stand after the last frame or render (tests look at them).</summary>
+    public unsafe Assets.RgbaImage Capture()
+    {
+        var img = RL.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            if (img.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+            RL.ImageFlipVertical(ref img);
+            var result = new Assets.RgbaImage(img.Width, img.Height);
+            new ReadOnlySpan<byte>(img.Data, result.Pixels.Length).CopyTo(result.Pixels);
+            return result;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
     /// <summary>Saves the canvas (1920x1080, whatever the window size) as a PNG.</summary>
     public bool SaveScreenshot(string path)
     {
@@ -167,8 +187,8 @@ public sealed class GameWindow : IDisposable
             _audio.Dispose();
         }
         _renderer = null;
-        _text?.Dispose();
         _textures?.Dispose();
+        _atlas?.Dispose();
         RL.UnloadRenderTexture(_canvas);
         RL.CloseWindow();
     }

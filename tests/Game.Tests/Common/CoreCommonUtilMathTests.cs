@@ -119,7 +119,7 @@ public class CoreCommonUtilMathTests : FrameworkTestBase
         var a = new SceneObject("a");
         var b = new SceneObject("b");
         var c = new SceneObject("c");
-        var list = new List<SceneObject?> { a, b, null, c };
+        var list = new List<SceneObject> { a, b, null!, c };
         SceneObject.Destroy(b);
         var seen = new List<string>();
         list.Exec(o => seen.Add(o.Name));

@@ -70,4 +70,13 @@ public class ZovSchemaAgreementTests
         ZovCellType.F32 => typeof(float),
         _ => typeof(string),
     };
+
+    [Fact]
+    public void The_table_reference_page_matches_the_schema()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(dir, "Holdout.slnx"))) dir = Path.GetDirectoryName(dir)!;
+        var page = File.ReadAllText(Path.Combine(dir, "docs", "tables.md")).ReplaceLineEndings("\n");
+        Assert.True(page == ZovSchemaDocs.Render(), "docs/tables.md is out of date: run holdout-tables --docs docs/tables.md");
+    }
 }

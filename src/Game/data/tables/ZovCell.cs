@@ -1,11 +1,11 @@
 using System.Globalization;
-using Holdout.Engine;
+using Framework;
 
 namespace Game;
 
 /// <summary>The text syntax shared by the tables' text cells: empty cells, "|" lists, ":" pairs, "," sub-items,
-/// "-" day ranges, yes/no flags and enumeration words. The number and empty-cell rules behave as the common helpers do;
-/// they live here too so decoding a table needs nothing above the data layer.</summary>
+/// "-" day ranges, yes/no flags and enumeration words. The empty-cell, number and yes/no rules are the common helpers';
+/// this class only gathers them with the table-specific splitting.</summary>
 public static class ZovCell
 {
     public const char ListSeparator = '|';
@@ -14,7 +14,7 @@ public static class ZovCell
     public const char RangeSeparator = '-';
 
     /// <summary>Empty, white space only and the exact text "null" all mean "no value".</summary>
-    public static bool IsNull(string? text) => string.IsNullOrWhiteSpace(text) || text == "null";
+    public static bool IsNull(string? text) => CoreCommonUtil.IsNull(text);
 
     /// <summary>The "|" items of a cell, empty items kept; no items at all for an empty cell.</summary>
     public static string[] SplitList(string? cell) =>
@@ -31,22 +31,10 @@ public static class ZovCell
     }
 
     /// <summary>Empty gives 0; a text that is not a number gives 0 and an error line.</summary>
-    public static int ToInt32(string? text)
-    {
-        if (string.IsNullOrEmpty(text)) return 0;
-        try
-        {
-            return int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            Log.Error("转为int32失败：" + text + "/" + e.Message);
-            return 0;
-        }
-    }
+    public static int ToInt32(string? text) => CoreCommonUtil.ToInt32(text);
 
     /// <summary>Yes/no cells: "1" is yes, anything else (the empty text included) is no.</summary>
-    public static bool ToBool(string? text) => text == "1";
+    public static bool ToBool(string? text) => CoreCommonUtil.ToBool(text);
 
     /// <summary>An inclusive day range "a-b", or a single day "a" (both ends equal).</summary>
     public static (int From, int To) ToRange(string text)

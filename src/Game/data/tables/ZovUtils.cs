@@ -1,4 +1,5 @@
 using System.Reflection;
+using Framework;
 using Game;
 using Holdout.Engine;
 
@@ -8,10 +9,20 @@ namespace Framework.common;
 public static class ZovUtils
 {
     /// <summary>Gives the bytes of a table resource ("config/zov/" + name), or null when it is missing.
-    /// Start-up points this at the resource facade; the default reads the file under the install folder.</summary>
-    public static Func<string, byte[]?> TableSource { get; set; } = ReadFromInstallFolder;
+    /// The default asks the resource facade for a text resource; tests may serve bytes directly.</summary>
+    public static Func<string, byte[]?> TableSource { get; set; } = ReadThroughResources;
 
-    static ZovUtils() => EngineHost.AddResetHook(() => TableSource = ReadFromInstallFolder);
+    static ZovUtils() => EngineHost.AddResetHook(() => TableSource = ReadThroughResources);
+
+    /// <summary>Loads the table as a text resource of its folder through the resource facade, with an empty suffix.
+    /// Before a resource tool is installed (tools, benchmarks) the file is read from the install folder instead.</summary>
+    public static byte[]? ReadThroughResources(string resourcePath)
+    {
+        var resources = ResourceManager.Instance;
+        if (resources.resourceTool == null) return ReadFromInstallFolder(resourcePath);
+        var slash = resourcePath.LastIndexOf('/');
+        return resources.LoadResource<TextAsset>(resourcePath[..(slash + 1)], resourcePath[(slash + 1)..], "")?.bytes;
+    }
 
     public static byte[]? ReadFromInstallFolder(string resourcePath)
     {

@@ -27,10 +27,10 @@ public static partial class CoreCommonUtil
     }
 
     /// <summary>Drops the entries that no longer exist, then runs the action on the rest in order.</summary>
-    public static void Exec<T>(this List<T?> self, Action<T> action) where T : EngineObject
+    public static void Exec<T>(this List<T> self, Action<T> action) where T : EngineObject
     {
         self.RemoveAll(static e => !e.IsAlive());
-        for (int i = 0; i < self.Count; i++) action(self[i]!);
+        for (int i = 0; i < self.Count; i++) action(self[i]);
     }
 
     /// <summary>Where fresh GUIDs come from; tests pin it.</summary>

@@ -177,7 +177,6 @@ public partial class GameUpdateManager : Component
     {
         _updateList.Run("update");
         if (!_timeIsFrozen) _updateListAffectedByTime.Run("update");
-        TickClock();
     }
 
     private void RunCoroutineStage() => _coroutineList.Run("routine");

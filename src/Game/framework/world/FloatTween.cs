@@ -1,3 +1,4 @@
+using Holdout.Engine;
 using Framework.Timer;
 
 namespace Framework;
@@ -26,7 +27,7 @@ public sealed class FloatTween
             IsComplete = true;
             setter(to);
             onComplete?.Invoke();
-        }, progress => setter(from + (to - from) * EaseCurves.Evaluate(ease, progress)));
+        }, progress => setter(from + (to - from) * Easing.Evaluate(ease, progress)));
     }
 
     /// <summary>Starts a tween; a duration of 0 or less sets the end value at once.</summary>

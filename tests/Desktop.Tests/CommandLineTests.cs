@@ -1,0 +1,60 @@
+using System.Numerics;
+using Holdout.Engine.Raylib.Input;
+
+namespace Holdout.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames 0", "--frames needs a positive whole number")]
+    [InlineData("--frames x", "--frames needs a positive whole number")]
+    [InlineData("--frames", "--frames needs a positive whole number")]
+    [InlineData("--screenshot a.jpg --frames 2", "--screenshot needs a path ending in .png")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
+    [InlineData("--click 10,10", "--click needs --frames N")]
+    [InlineData("--frames 3 --click 10", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
+    [InlineData("--frames 3 --click 1920,10", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
+    [InlineData("--frames 3 --click NaN,1", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
+    [InlineData("--demo --text 字", "--demo and --text cannot be combined")]
+    [InlineData("--fullscreen", "unknown argument: --fullscreen")]
+    public void Bad_arguments_are_explained(string args, string error)
+    {
+        CommandLine.Parse(args.Split(' '), out var message);
+        Assert.Equal(error, message);
+    }
+
+    [Fact]
+    public void A_scripted_run_reads_frames_screenshot_and_clicks()
+    {
+        var o = CommandLine.Parse(new[] { "--demo", "--frames", "40", "--screenshot", "/tmp/x.PNG", "--click", "260,610", "--click", "1.5,2" }, out var error);
+        Assert.Null(error);
+        Assert.True(o.Demo);
+        Assert.Equal(40, o.Frames);
+        Assert.Equal("/tmp/x.PNG", o.ScreenshotPath);
+        Assert.Equal(new[] { new Vector2(260, 610), new Vector2(1.5f, 2) }, o.Clicks);
+    }
+
+    [Theory]
+    [InlineData("1600x900", true, 1600, 900)]
+    [InlineData("2560X1440", true, 2560, 1440)]
+    [InlineData("1600", false, 0, 0)]
+    [InlineData("-5x900", false, 0, 0)]
+    [InlineData("0x0", false, 0, 0)]
+    public void Window_sizes_parse_from_the_environment(string text, bool ok, int w, int h)
+    {
+        Assert.Equal(ok, WindowSettings.TryParseSize(text, out int pw, out int ph));
+        if (ok) Assert.Equal((w, h), (pw, ph));
+    }
+
+    [Fact]
+    public void A_scripted_click_moves_presses_and_releases_on_the_same_spot()
+    {
+        var script = new PointerOverride();
+        var at = new Vector2(100, 200);
+        script.Click(5, at);
+        Assert.False(script.TryGet(4, out _, out _));
+        var states = Enumerable.Range(5, 6).Select(f => script.TryGet(f, out var p, out bool down) ? (p, down) : default).ToArray();
+        Assert.Equal(new[] { false, true, true, false, false, false }, states.Select(s => s.down));
+        Assert.All(states, s => Assert.Equal(at, s.p));
+    }
+}

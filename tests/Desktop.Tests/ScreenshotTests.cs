@@ -1,0 +1,129 @@
+using Holdout.Desktop.Demo;
+using Holdout.Engine;
+using Holdout.Engine.Raylib.Assets;
+using Xunit.Abstractions;
+
+namespace Holdout.Desktop.Tests;
+
+/// <summary>Opens the real window (under Xvfb on CI) in screenshot mode and looks at the pictures.
+/// Without any display these tests note it and pass; they fail on every other problem.</summary>
+public class ScreenshotTests : IDisposable
+{
+    private readonly ITestOutputHelper _out;
+    private readonly List<string> _files = new();
+
+    public ScreenshotTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose()
+    {
+        foreach (var f in _files) File.Delete(f);
+    }
+
+    /// <summary>Renders a scripted run and decodes it; null when no display can be opened at all.</summary>
+    private RgbaImage? Shoot(string name, params string[] args)
+    {
+        if (!HoldoutProcess.HasDisplay)
+        {
+            _out.WriteLine("no display (DISPLAY is not set): window test not run");
+            return null;
+        }
+        var png = HoldoutProcess.TempPng(name);
+        _files.Add(png);
+        var r = HoldoutProcess.Run(args.Concat(new[] { "--screenshot", png }).ToArray());
+        if (r.ExitCode == HoldoutProcess.NoWindowExitCode)
+        {
+            _out.WriteLine("the display cannot be opened: window test not run\n" + r.Error);
+            return null;
+        }
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
+        return PngReader.Read(png);
+    }
+
+    [Fact]
+    public void The_demo_renders_at_canvas_size_with_glyphs_in_its_text()
+    {
+        var img = Shoot("demo", "--demo", "--frames", "20");
+        if (img == null) return;
+        Assert.Equal((1920, 1080), (img.Width, img.Height));
+        // The title is white text on a dark panel: plenty of bright pixels, and dark gaps between strokes.
+        var title = DemoComposition.TitleText;
+        int bright = Count(img, title, px => Luma(px) > 200);
+        int dark = Count(img, title, px => Luma(px) < 80);
+        Assert.True(bright > 2000, $"title has {bright} glyph pixels");
+        Assert.True(dark > bright, "the title is strokes on a background, not a solid block");
+    }
+
+    [Fact]
+    public void A_click_on_the_demo_button_changes_it()
+    {
+        var before = Shoot("before", "--demo", "--frames", "40");
+        if (before == null) return;
+        var c = DemoComposition.ButtonRect.Center;
+        var after = Shoot("after", "--demo", "--frames", "40", "--click", $"{c.X:0},{c.Y:0}")!;
+        var r = DemoComposition.ButtonRect;
+        int changed = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+                if (before.Get(x, y) != after.Get(x, y)) changed++;
+        Assert.True(changed > r.Width * r.Height / 2, $"{changed} of {r.Width * r.Height} button pixels changed");
+        // Elsewhere (the world layer's list) nothing changed.
+        Assert.Equal(0, Diff(before, after, DemoComposition.ScrollViewport));
+    }
+
+    [Fact]
+    public void Chinese_text_renders_as_glyphs_not_as_missing_glyph_boxes()
+    {
+        const string text = "生存第十二天风雪";
+        var real = Shoot("glyphs", "--text", text, "--frames", "2");
+        if (real == null) return;
+        var boxes = Shoot("boxes", "--text", new string('\uE000', text.Length), "--frames", "2")!;
+        var region = TextCheckComposition.TextBounds;
+        int realInk = Count(real, region, px => Luma(px) > 128);
+        int boxInk = Count(boxes, region, px => Luma(px) > 128);
+        Assert.True(realInk > 5000, $"the text has {realInk} glyph pixels");
+        Assert.True(boxInk > 1000, "the missing-glyph rendering shows its boxes");
+        int differ = Diff(real, boxes, region);
+        Assert.True(differ > (realInk + boxInk) / 2, $"{differ} pixels differ from the boxes' rendering");
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        if (!HoldoutProcess.HasDisplay) { _out.WriteLine("no display: window test not run"); return; }
+        var r = HoldoutProcess.Run("--frames", "1", "--screenshot", "/proc/holdout-cannot-write/x.png");
+        if (r.ExitCode == HoldoutProcess.NoWindowExitCode) { _out.WriteLine("the display cannot be opened: window test not run"); return; }
+        Assert.NotEqual(0, r.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "-1" }, 2)]
+    [InlineData(new[] { "--bogus" }, 2)]
+    [InlineData(new[] { "--help" }, 0)]
+    [InlineData(new[] { "--version" }, 0)]
+    public void The_executable_never_crashes_on_its_arguments(string[] args, int exitCode)
+    {
+        var r = HoldoutProcess.Run(args);
+        Assert.Equal(exitCode, r.ExitCode);
+        Assert.DoesNotContain("Unhandled exception", r.Error);
+    }
+
+    private static int Luma(uint rgba) => (int)(((rgba >> 24) & 0xFF) * 3 + ((rgba >> 16) & 0xFF) * 6 + ((rgba >> 8) & 0xFF)) / 10;
+
+    private static int Count(RgbaImage img, Rect r, Func<uint, bool> test)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+                if (test(img.Get(x, y))) n++;
+        return n;
+    }
+
+    private static int Diff(RgbaImage a, RgbaImage b, Rect r)
+    {
+        int n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++)
+                if (a.Get(x, y) != b.Get(x, y)) n++;
+        return n;
+    }
+}
