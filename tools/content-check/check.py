@@ -725,6 +725,11 @@ def check_crafts(c):
         key = tuple(sorted([a, b], reverse=True))
         keys.setdefault(key, []).append(r)
         c.asset(r["craftBtnDes"], t.where(i, "craftBtnDes"), False)
+        if r["craftingStackable"] == "1":
+            for mat_name in (a[0], b[0]):
+                card = c.cards.get(mat_name)
+                if card and card["type"] != "Permanent" and card["craftingStackable"] != "1" and to_int(r["triggerRate"]) > 0:
+                    rep.warn(w, "stackable recipe, but %s never lies in a hand as a stack" % mat_name)
         if to_int(r["triggerRate"]) > 0 and to_int(r["weight"]) <= 0:
             rep.err(w, "a success outcome with weight 0 can never be drawn")
     for key, rs in keys.items():
