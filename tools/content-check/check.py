@@ -980,8 +980,11 @@ def check_days_and_hordes(c):
                     and len(split_items(e["weightByAreaLevel"])) >= lv and to_int(split_items(e["weightByAreaLevel"])[lv - 1]) > 0]
             if not left:
                 rep.err(w, "no zombie left for level %d after the exclusions" % lv)
-        for v, wt in weighted(r["rewardPool"]):
+        pool = weighted(r["rewardPool"])
+        for v, wt in pool:
             c.card(v, "%s rewardPool" % w)
+        if amounts and len({v for v, _ in pool}) < max(amounts):
+            rep.warn(w, "loot is drawn once per zombie without putting back: %d cards for up to %d zombies" % (len(pool), max(amounts)))
     for d, r in days.items():
         flag = r["isRampage"] == "1"
         if flag and d not in covered:
