@@ -244,6 +244,7 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.NotNull(first);
         Assert.Same(first, second);
         Assert.Equal((3f, 2f), (first!.Width, first.Height));
+        Assert.Equal("file:" + file, first.TextureKey);
         Sprite? third = null;
         Res.LoadSpriteAsync(file, s => third = s);
         Assert.Same(first, third);
