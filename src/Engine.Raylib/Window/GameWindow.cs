@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     private readonly InputFeeder _input = new();
     private readonly Stopwatch _cpu = new();
     private RenderTexture2D _canvas;
+    private AtlasPages? _atlas;
     private TextureStore? _textures;
     private TextRenderer? _text;
     private DrawListRenderer? _renderer;
@@ -62,8 +63,9 @@ public sealed class GameWindow : IDisposable
         _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
         if (_canvas.Id == 0) throw new InvalidOperationException("Cannot create the 1920x1080 drawing canvas");
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
-        _textures = new TextureStore();
-        _text = new TextRenderer(fonts);
+        _atlas = new AtlasPages();
+        _textures = new TextureStore(_atlas);
+        _text = new TextRenderer(fonts, _atlas);
         _renderer = new DrawListRenderer(_textures, _text);
 
         _audio = RaylibAudioDevice.TryOpen();
@@ -185,8 +187,8 @@ public sealed class GameWindow : IDisposable
             _audio.Dispose();
         }
         _renderer = null;
-        _text?.Dispose();
         _textures?.Dispose();
+        _atlas?.Dispose();
         RL.UnloadRenderTexture(_canvas);
         RL.CloseWindow();
     }
