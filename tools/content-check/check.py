@@ -725,6 +725,11 @@ def check_crafts(c):
         key = tuple(sorted([a, b], reverse=True))
         keys.setdefault(key, []).append(r)
         c.asset(r["craftBtnDes"], t.where(i, "craftBtnDes"), False)
+        if r["craftingStackable"] == "1":
+            for mat_name in (a[0], b[0]):
+                card = c.cards.get(mat_name)
+                if card and card["type"] != "Permanent" and card["craftingStackable"] != "1" and to_int(r["triggerRate"]) > 0:
+                    rep.warn(w, "stackable recipe, but %s never lies in a hand as a stack" % mat_name)
         if to_int(r["triggerRate"]) > 0 and to_int(r["weight"]) <= 0:
             rep.err(w, "a success outcome with weight 0 can never be drawn")
     for key, rs in keys.items():
@@ -975,8 +980,11 @@ def check_days_and_hordes(c):
                     and len(split_items(e["weightByAreaLevel"])) >= lv and to_int(split_items(e["weightByAreaLevel"])[lv - 1]) > 0]
             if not left:
                 rep.err(w, "no zombie left for level %d after the exclusions" % lv)
-        for v, wt in weighted(r["rewardPool"]):
+        pool = weighted(r["rewardPool"])
+        for v, wt in pool:
             c.card(v, "%s rewardPool" % w)
+        if amounts and len({v for v, _ in pool}) < max(amounts):
+            rep.warn(w, "loot is drawn once per zombie without putting back: %d cards for up to %d zombies" % (len(pool), max(amounts)))
     for d, r in days.items():
         flag = r["isRampage"] == "1"
         if flag and d not in covered:

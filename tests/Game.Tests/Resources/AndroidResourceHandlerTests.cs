@@ -78,6 +78,13 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
     }
 
     [Fact]
+    public void The_shipped_version_list_names_no_files()
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "theVersion.txt");
+        Assert.Empty(AndroidResourceHandler.ParseVersionList(File.ReadAllText(shipped)));
+    }
+
+    [Fact]
     public void A_missing_version_list_reports_failure_and_an_empty_one_completes()
     {
         var (done, failure) = RunPreparation();
@@ -237,6 +244,7 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.NotNull(first);
         Assert.Same(first, second);
         Assert.Equal((3f, 2f), (first!.Width, first.Height));
+        Assert.Equal("file:" + file, first.TextureKey);
         Sprite? third = null;
         Res.LoadSpriteAsync(file, s => third = s);
         Assert.Same(first, third);

@@ -15,6 +15,9 @@ public sealed class AndroidResourceHandler : IResourceTool
 
     public const string VersionFileName = "theVersion.txt";
 
+    /// <summary>Texture keys of pictures read from a file: the window backend loads "file:" + path.</summary>
+    public const string FileTexturePrefix = "file:";
+
     /// <summary>The resource groups that the preparation opens, as manifest names.</summary>
     public static readonly string[] DefaultGroups =
     [
@@ -211,7 +214,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (file != null)
         {
             if (!File.Exists(file)) error = "文件不存在";
-            else if (PictureSize.TryRead(file, out int w, out int h)) sprite = new Texture2D(url, file, w, h).ToSprite();
+            else if (PictureSize.TryRead(file, out int w, out int h)) sprite = new Texture2D(url, FileTexturePrefix + file, w, h).ToSprite();
             else error = "无法识别的图片";
         }
         if (sprite == null)
