@@ -50,6 +50,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
     public void Open(FontSet fonts)
     {
+        if (!DisplayProbe.CanOpen(out var reason)) throw new NoDisplayException("Cannot open a window: " + reason);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
