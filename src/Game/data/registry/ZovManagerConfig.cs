@@ -1,5 +1,6 @@
 using Framework;
 using Framework.common;
+using Holdout.Engine;
 
 namespace Game;
 
@@ -58,7 +59,16 @@ public sealed partial class ZovManagerConfig : ManagerBase<ZovManagerConfig>
     protected override void OnCreate()
     {
         ZovUtils.SetZovValueOrThrow(typeof(ZovManagerConfig), this);
-        RunPasses();
+        try
+        {
+            RunPasses();
+        }
+        catch (ZovDataException e)
+        {
+            // One line naming the row; the singleton base then drops the half-built registry.
+            Log.Error("游戏配置有错误：" + e.Message);
+            throw;
+        }
     }
 
     /// <summary>The initialisation passes. The order carries dependencies: buffs before cards (card use effects name
