@@ -71,6 +71,14 @@ public sealed class PassiveEventTests : FrameworkTestBase
     }
 
     [Fact]
+    public void EmptyHappenDays_ListsTheEventOnNoDay()
+    {
+        var reg = new RegistryFixture().Add("ZovPassiveEvent", new { ID = 1, happenDays = "", weight = 1 }).Build();
+        Assert.All(Enumerable.Range(1, 61), day => Assert.Null(reg.GetPassiveEventInfoByDay(day, null)));
+        Assert.NotNull(reg.FindPassiveEventInfo(1));
+    }
+
+    [Fact]
     public void UnknownWord_StopsCreation()
     {
         var fixture = new RegistryFixture().Add("ZovPassiveEvent", new { ID = 1, happenDays = "1", conditionRes = "魔力:5" });
