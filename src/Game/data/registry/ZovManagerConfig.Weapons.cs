@@ -20,8 +20,12 @@ public sealed partial class ZovManagerConfig
     partial void InitWeaponZov()
     {
         foreach (var row in ZovWeaponTable.GetAllRow())
+        {
             if (!WeaponFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovWeapon", row.ID, $"weapon name \"{row.name}\" is used twice");
+            // The rules read the word at every attack; a bad one is caught here, once.
+            ZovMetaEnumWords.Parse<WeaponType>(row.type, "ZovWeapon", row.ID, "type");
+        }
         foreach (var row in ZovWeaponModTable.GetAllRow())
         {
             if (!WeaponModFinder.TryAdd(row.name, row))
