@@ -34,7 +34,7 @@ public class RegistryDrawBench
         _reg = ZovManagerConfig.Instance;
         var weapon = _reg.ZovWeaponTable.GetAllRow().First();
         _weapon = weapon.name;
-        ZovMetaEnumWords.TryParse(weapon.type, out _weaponType);
+        ZovEnumWords.TryParse(weapon.type, out _weaponType);
     }
 
     [Benchmark]

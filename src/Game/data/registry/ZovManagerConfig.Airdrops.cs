@@ -31,7 +31,7 @@ public sealed partial class ZovManagerConfig
     {
         foreach (var row in ZovAirdropCardTable.GetAllRow())
         {
-            var quality = ZovMetaEnumWords.Parse<CardQuality>(row.quality, "ZovAirdropCard", row.ID, "quality");
+            var quality = ZovEnumWords.Parse<CardQuality>(row.quality, "ZovAirdropCard", row.ID, "quality");
             foreach (var item in (row.indexes ?? "").Split('|'))
             {
                 var index = CoreCommonUtil.ToInt32(item);
