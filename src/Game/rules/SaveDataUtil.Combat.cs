@@ -34,8 +34,12 @@ public static partial class SaveDataUtil
     public static (int Damage, int DamageAgain, int AttackTimes, int Max, Dictionary<WeaponModType, int> Mods) GetWeaponInfo(CardData card, EntityType entityType)
     {
         var mods = ToWeaponModFinder(card);
-        var row = card.AsWeapon == null ? null : RuleTables.FindWeaponSt(card.AsWeapon.BaseName);
-        if (row == null) return (0, 0, 0, 0, mods);
+        var row = card.AsWeapon == null ? null : Registry.FindWeaponSt(card.AsWeapon.BaseName);
+        if (row == null)
+        {
+            Log.Error("武器" + card.AsWeapon?.BaseName + "不存在");
+            return (0, 0, 0, 0, mods);
+        }
 
         int max = row.durability;
         int added = GetModVal(mods, WeaponModType.AddedAttack);
@@ -50,7 +54,7 @@ public static partial class SaveDataUtil
             max = 0;
             if (CardIsAmmo(card.Slot))
             {
-                var ammo = ZovManagerConfig.Instance.FindAmmoSt(card.Slot!.AsAmmo.Name);
+                var ammo = Registry.FindAmmoSt(card.Slot!.AsAmmo.Name);
                 if (ammo == null) Log.Error("弹药" + card.Slot.AsAmmo.Name + "不存在");
                 else
                 {
@@ -82,7 +86,7 @@ public static partial class SaveDataUtil
         var mods = ToEntityModFinder(card);
         if (entity == null) return (0, 0, 0, mods, buffMods, false);
 
-        var row = RuleTables.FindEntitySt(entity.Name);
+        var row = Registry.FindEntitySt(entity.Name);
         int health = row?.health ?? 0;
         int maxHp = Ceil((1f + GetModVal(mods, EntityModType.IncreasedMaxHp) / 100f) * (health + GetModVal(mods, EntityModType.AddedMaxHp)));
 
@@ -110,19 +114,19 @@ public static partial class SaveDataUtil
         {
             foreach (var node in companion.AsPet.Nodes)
             {
-                var nodeRow = RuleTables.FindCompanionTreeNodeSt(node.Name);
+                var nodeRow = Lenient(() => Registry.FindCompanionTreeNodeSt(node.Name));
                 if (nodeRow == null) continue;
                 if (!EnumUtil.TryToEnum<CompanionModEffectType>(nodeRow.effect, out var type))
                 {
                     Log.Error($"宠物天赋{node.Name}的效果无法识别：{nodeRow.effect}");
                     continue;
                 }
-                effects[type] = effects.GetValueOrDefault(type) + RuleTables.GetCompanionPTNodeEffectValByLevel(node.Name, node.Level);
+                effects[type] = effects.GetValueOrDefault(type) + Registry.GetCompanionPTNodeEffectValByLevel(node.Name, node.Level);
             }
         }
         foreach (var buff in companion.Buffs) AnalysisBuffMod(buffMods, buff.Name, true);
 
-        var row = RuleTables.FindCompanionSt(companion.BaseName);
+        var row = Lenient(() => Registry.FindCompanionSt(companion.BaseName));
         if (row == null) return (0, 0, 0, 0, 0, buffMods, effects);
         int attack = Ceil((1f + GetModVal(effects, CompanionModEffectType.IncreasedAttackToCompanion) / 100f)
             * (row.damage + GetModVal(effects, CompanionModEffectType.AddedAttackToCompanion)));
@@ -143,7 +147,7 @@ public static partial class SaveDataUtil
         if (weaponMods == null) return finder;
         for (int i = weaponMods.Count - 1; i >= 0; i--)
         {
-            var row = RuleTables.FindWeaponModSt(weaponMods[i].ModName);
+            var row = Registry.FindWeaponModSt(weaponMods[i].ModName);
             if (row == null)
             {
                 Log.Warning("武器词条" + weaponMods[i].ModName + "已不存在，已从武器上移除");
@@ -163,7 +167,7 @@ public static partial class SaveDataUtil
         if (entityMods == null) return finder;
         foreach (var mod in entityMods)
         {
-            var row = RuleTables.FindEntityModSt(mod.ModName);
+            var row = Registry.FindEntityModSt(mod.ModName);
             if (row != null) AddEffect(finder, row.effects, mod.ModName);
         }
         return finder;
@@ -216,6 +220,23 @@ public static partial class SaveDataUtil
         if (level >= 0 && level < entries.Length) return CoreCommonUtil.ToInt32(entries[level]);
         Log.Error($"武器{row.name}没有等级{level}的伤害");
         return 0;
+    }
+
+    private static ZovManagerConfig Registry => ZovManagerConfig.Instance;
+
+    // Pet rows are strict lookups in the registry; a pet or talent that an old save still names must not stop the
+    // stat sheet, so the miss is logged and that part counts as absent.
+    private static T? Lenient<T>(Func<T> lookup) where T : class
+    {
+        try
+        {
+            return lookup();
+        }
+        catch (ZovLookupException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
     }
 
     private static bool IsEmptyCell(string? cell) => string.IsNullOrWhiteSpace(cell) || cell == "null";
