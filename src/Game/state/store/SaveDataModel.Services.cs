@@ -4,12 +4,12 @@ namespace Game;
 
 // The 15 state services, kept in static fields named after their classes and created anew, in one fixed
 // order, each time the save is started. A service still to be written has no factory: its field stays null.
-// The fields are typed object until each service's class exists; that class then types its own field.
+// The fields are typed object until each service's class exists; the built ones are typed and have factories.
 public partial class SaveDataModel
 {
-    public static object? GeneratorProxy;
+    public static global::Game.GeneratorProxy? GeneratorProxy;
     public static object? RoleProxy;
-    public static object? RepositoryProxy;
+    public static global::Game.RepositoryProxy? RepositoryProxy;
     public static object? PublicProxy;
     public static object? EncounterProxy;
     public static object? RecordProxy;
@@ -17,7 +17,7 @@ public partial class SaveDataModel
     public static object? RankProxy;
     public static object? AchievementProxy;
     public static object? BuffProxy;
-    public static object? TableProxy;
+    public static global::Game.TableProxy? TableProxy;
     public static object? AreaProxy;
     public static object? CompanionProxy;
     public static object? GuideProxy;
@@ -29,9 +29,9 @@ public partial class SaveDataModel
 
     private static StateServiceSlot[] BuildServiceOrder() => new[]
     {
-        new StateServiceSlot("GeneratorProxy", v => GeneratorProxy = v),
+        new StateServiceSlot("GeneratorProxy", v => GeneratorProxy = v as global::Game.GeneratorProxy, root => new global::Game.GeneratorProxy(root)),
         new StateServiceSlot("RoleProxy", v => RoleProxy = v),
-        new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v),
+        new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v as global::Game.RepositoryProxy, root => new global::Game.RepositoryProxy(root)),
         new StateServiceSlot("PublicProxy", v => PublicProxy = v),
         new StateServiceSlot("EncounterProxy", v => EncounterProxy = v),
         new StateServiceSlot("RecordProxy", v => RecordProxy = v),
@@ -39,7 +39,7 @@ public partial class SaveDataModel
         new StateServiceSlot("RankProxy", v => RankProxy = v),
         new StateServiceSlot("AchievementProxy", v => AchievementProxy = v),
         new StateServiceSlot("BuffProxy", v => BuffProxy = v),
-        new StateServiceSlot("TableProxy", v => TableProxy = v),
+        new StateServiceSlot("TableProxy", v => TableProxy = v as global::Game.TableProxy, root => new global::Game.TableProxy(root)),
         new StateServiceSlot("AreaProxy", v => AreaProxy = v),
         new StateServiceSlot("CompanionProxy", v => CompanionProxy = v),
         new StateServiceSlot("GuideProxy", v => GuideProxy = v),
