@@ -10,19 +10,27 @@ public sealed class CommandLine
     public bool Demo { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
-    /// <summary>Scripted clicks in canvas pixels, played one after another during a frames run.</summary>
-    public List<System.Numerics.Vector2> Clicks { get; } = new();
+    /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
+    public List<ScriptedAction> Actions { get; } = new();
+
+    public enum ActionKind { Click, Drag, Wheel }
+
+    /// <summary>A click at From, a drag from From to To, or Notches of the wheel at From.</summary>
+    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--demo | --text TEXT] [--frames N [--screenshot PATH.png] [--click X,Y]...]\n" +
+        "usage: holdout [--help] [--version] [--demo | --text TEXT] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
         "  --frames N         render N frames, then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
-        "  --click X,Y        with --frames, click at canvas pixel X,Y (repeatable; clicks are 10 frames apart)\n" +
+        "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
+        "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
+        "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
+        "                     (pointer actions repeat and play one after another from frame 5)\n" +
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_CONTENT (content folder), HOLDOUT_HOME (data folder)";
@@ -62,9 +70,35 @@ public sealed class CommandLine
                         error = "--click needs X,Y in canvas pixels (0-1919, 0-1079)";
                         return o;
                     }
-                    o.Clicks.Add(point);
+                    o.Actions.Add(new ScriptedAction(ActionKind.Click, point));
                     i++;
                     break;
+                case "--drag":
+                {
+                    var parts = i + 1 < args.Length ? args[i + 1].Split(':') : Array.Empty<string>();
+                    if (parts.Length != 2 || !TryParsePoint(parts[0], out var from) || !TryParsePoint(parts[1], out var to))
+                    {
+                        error = "--drag needs X,Y:X,Y in canvas pixels";
+                        return o;
+                    }
+                    o.Actions.Add(new ScriptedAction(ActionKind.Drag, from, to));
+                    i++;
+                    break;
+                }
+                case "--wheel":
+                {
+                    var parts = i + 1 < args.Length ? args[i + 1].Split(':') : Array.Empty<string>();
+                    if (parts.Length != 2 || !TryParsePoint(parts[0], out var at)
+                        || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float notches)
+                        || !float.IsFinite(notches) || Math.Abs(notches) > 100)
+                    {
+                        error = "--wheel needs X,Y:N (N notches, at most 100 either way)";
+                        return o;
+                    }
+                    o.Actions.Add(new ScriptedAction(ActionKind.Wheel, at, Notches: notches));
+                    i++;
+                    break;
+                }
                 case "--text":
                     if (i + 1 >= args.Length || string.IsNullOrEmpty(args[i + 1]))
                     {
@@ -80,7 +114,7 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
-        else if (o.Clicks.Count > 0 && o.Frames == null) error = "--click needs --frames N";
+        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --drag, --wheel) need --frames N";
         else if (o.Demo && o.Text != null) error = "--demo and --text cannot be combined";
         return o;
     }

@@ -13,10 +13,12 @@ namespace Holdout.Desktop;
 /// backend (fonts, sprites, sounds, logging), opens the window and runs it.</summary>
 public static class Program
 {
-    /// <summary>Frames between two scripted clicks (a click takes four frames from move to release).</summary>
-    public const int ClickSpacing = 10;
-    /// <summary>First scripted click; the first frames let the screen settle.</summary>
-    public const int FirstClickFrame = 5;
+    /// <summary>Frames left between two scripted pointer actions, so pulses and tweens of one can settle.</summary>
+    public const int ActionGap = 6;
+    /// <summary>First scripted action; the first frames let the screen settle.</summary>
+    public const int FirstActionFrame = 5;
+    /// <summary>Exit code when no display can be reached at all (tests treat it as "window tests not run").</summary>
+    public const int NoDisplayExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -76,17 +78,17 @@ public static class Program
         {
             window.Open(fonts);
         }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return NoDisplayExitCode;
+        }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
-            return 3;
+            return 1;
         }
-        if (options.Clicks.Count > 0)
-        {
-            var script = new PointerOverride();
-            for (int i = 0; i < options.Clicks.Count; i++) script.Click(FirstClickFrame + i * ClickSpacing, options.Clicks[i]);
-            window.PointerScript = script;
-        }
+        if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
 
         IComposition composition = options.Text != null ? new TextCheckComposition(options.Text)
             : options.Demo ? new DemoComposition()
@@ -104,6 +106,23 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Lays the scripted actions out one after another.</summary>
+    public static PointerOverride Script(IReadOnlyList<CommandLine.ScriptedAction> actions)
+    {
+        var script = new PointerOverride();
+        int frame = FirstActionFrame;
+        foreach (var a in actions)
+        {
+            frame = a.Kind switch
+            {
+                CommandLine.ActionKind.Drag => script.Drag(frame, a.From, a.To),
+                CommandLine.ActionKind.Wheel => script.Wheel(frame, a.From, a.Notches),
+                _ => script.Click(frame, a.From),
+            } + ActionGap;
+        }
+        return script;
     }
 
     public static string Version =>

@@ -52,6 +52,9 @@ public class AudioCatalogueTests : DesktopTestBase, IDisposable
     [InlineData("audition/bgm/BGM_HOME", "BGM_HOME", true)]
     [InlineData("BGM_OUTSIDE", "BGM_OUTSIDE", true)]
     [InlineData("翻牌.ogg", "翻牌", false)]
+    [InlineData("ui/sounds/hit.wav", "hit", false)]
+    [InlineData("Audition/BGM/BGM_home", "BGM_home", true)]
+    [InlineData("audition/bgm/rain", "rain", true)]
     public void Names_may_carry_the_games_folders_and_suffixes(string name, string bare, bool music) =>
         Assert.Equal((bare, music), AudioCatalogue.Classify(name));
 

@@ -11,7 +11,11 @@ public class CommandLineTests
     [InlineData("--frames", "--frames needs a positive whole number")]
     [InlineData("--screenshot a.jpg --frames 2", "--screenshot needs a path ending in .png")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
-    [InlineData("--click 10,10", "--click needs --frames N")]
+    [InlineData("--click 10,10", "pointer actions (--click, --drag, --wheel) need --frames N")]
+    [InlineData("--frames 3 --drag 10,10", "--drag needs X,Y:X,Y in canvas pixels")]
+    [InlineData("--frames 3 --drag 10,10:5000,1", "--drag needs X,Y:X,Y in canvas pixels")]
+    [InlineData("--frames 3 --wheel 10,10:Infinity", "--wheel needs X,Y:N (N notches, at most 100 either way)")]
+    [InlineData("--frames 3 --wheel 10,10", "--wheel needs X,Y:N (N notches, at most 100 either way)")]
     [InlineData("--frames 3 --click 10", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
     [InlineData("--frames 3 --click 1920,10", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
     [InlineData("--frames 3 --click NaN,1", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
@@ -26,12 +30,26 @@ public class CommandLineTests
     [Fact]
     public void A_scripted_run_reads_frames_screenshot_and_clicks()
     {
-        var o = CommandLine.Parse(new[] { "--demo", "--frames", "40", "--screenshot", "/tmp/x.PNG", "--click", "260,610", "--click", "1.5,2" }, out var error);
+        var o = CommandLine.Parse(new[] { "--demo", "--frames", "40", "--screenshot", "/tmp/x.PNG", "--click", "260,610",
+            "--drag", "1,2:3,4", "--wheel", "5,6:-2.5" }, out var error);
         Assert.Null(error);
         Assert.True(o.Demo);
         Assert.Equal(40, o.Frames);
         Assert.Equal("/tmp/x.PNG", o.ScreenshotPath);
-        Assert.Equal(new[] { new Vector2(260, 610), new Vector2(1.5f, 2) }, o.Clicks);
+        Assert.Equal(new[]
+        {
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Click, new Vector2(260, 610)),
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Drag, new Vector2(1, 2), new Vector2(3, 4)),
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Wheel, new Vector2(5, 6), Notches: -2.5f),
+        }, o.Actions);
+
+        // Played one after another: the drag starts after the click and its gap, the wheel after the drag.
+        var script = Program.Script(o.Actions);
+        int dragStart = Program.FirstActionFrame + 4 + Program.ActionGap;
+        Assert.True(script.TryGet(dragStart + 1, out var p, out bool down) && down && p == new Vector2(1, 2));
+        int wheelFrame = dragStart + 8 + 3 + Program.ActionGap + 1;
+        Assert.Equal(-2.5f, script.WheelAt(wheelFrame));
+        Assert.Equal(0f, script.WheelAt(wheelFrame + 1));
     }
 
     [Theory]
@@ -56,5 +74,15 @@ public class CommandLineTests
         var states = Enumerable.Range(5, 6).Select(f => script.TryGet(f, out var p, out bool down) ? (p, down) : default).ToArray();
         Assert.Equal(new[] { false, true, true, false, false, false }, states.Select(s => s.down));
         Assert.All(states, s => Assert.Equal(at, s.p));
+    }
+
+    [Fact]
+    public void A_scripted_drag_holds_the_button_along_the_way_and_releases_at_the_end()
+    {
+        var script = new PointerOverride();
+        int end = script.Drag(0, new Vector2(0, 0), new Vector2(80, 0), steps: 4);
+        Assert.Equal(7, end);
+        var xs = Enumerable.Range(0, 7).Select(f => { script.TryGet(f, out var p, out bool d); return (p.X, d); }).ToArray();
+        Assert.Equal(new[] { (0f, false), (0f, true), (20f, true), (40f, true), (60f, true), (80f, true), (80f, false) }, xs);
     }
 }

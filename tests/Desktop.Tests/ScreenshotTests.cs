@@ -70,6 +70,26 @@ public class ScreenshotTests : IDisposable
         Assert.Equal(0, Diff(before, after, DemoComposition.ScrollViewport));
     }
 
+    public static TheoryData<string, string, Rect, Rect> PointerActions => new()
+    {
+        // action, argument -> region that must change, region that must not
+        { "--drag", "440,768:680,768", DemoComposition.SliderTrack with { Y = 700, Height = 90 }, DemoComposition.ScrollViewport },
+        { "--drag", "1400,450:1400,200", DemoComposition.ScrollViewport, DemoComposition.ButtonRect },
+        { "--wheel", "1400,300:-3", DemoComposition.ScrollViewport, DemoComposition.SliderTrack },
+        { "--wheel", "300,300:-3", new Rect(0, 0, 0, 0), DemoComposition.ScrollViewport }, // the wheel away from the list moves nothing
+    };
+
+    [Theory]
+    [MemberData(nameof(PointerActions))]
+    public void Drags_and_the_wheel_reach_the_widgets_under_the_pointer(string action, string argument, Rect changes, Rect stays)
+    {
+        var before = Shoot("still", "--demo", "--frames", "40");
+        if (before == null) return;
+        var after = Shoot("moved", "--demo", "--frames", "40", action, argument)!;
+        if (changes.Width > 0) Assert.True(Diff(before, after, changes) > 500, $"{action} {argument} changed {changes}");
+        Assert.Equal(0, Diff(before, after, stays));
+    }
+
     [Fact]
     public void Chinese_text_renders_as_glyphs_not_as_missing_glyph_boxes()
     {
@@ -93,6 +113,17 @@ public class ScreenshotTests : IDisposable
         var r = HoldoutProcess.Run("--frames", "1", "--screenshot", "/proc/holdout-cannot-write/x.png");
         if (r.ExitCode == HoldoutProcess.NoWindowExitCode) { _out.WriteLine("the display cannot be opened: window test not run"); return; }
         Assert.NotEqual(0, r.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_reachable_display_the_run_fails_with_a_reason_instead_of_crashing(string? display)
+    {
+        var r = HoldoutProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--demo", "--frames", "1", "--screenshot", HoldoutProcess.TempPng("nodisplay"));
+        Assert.Equal(HoldoutProcess.NoWindowExitCode, r.ExitCode);
+        Assert.Contains("Cannot open a window", r.Error);
     }
 
     [Theory]

@@ -45,6 +45,10 @@ public class SpriteCatalogueTests : DesktopTestBase, IDisposable
         Assert.Same(generated, catalogue.Find("icon_axe"));
 
         Assert.StartsWith(SpriteCatalogue.GeneratedPrefix, catalogue.Find("broken")!.TextureKey);
+
+        // Asked under a folder, the file is still found by the name's tail, and generated art ignores the folder.
+        Assert.Equal(logo.TextureKey, catalogue.Find("ui/atlas/logo")!.TextureKey);
+        Assert.Equal(generated.TextureKey, catalogue.Find("ui/atlas/icon_axe")!.TextureKey);
         Assert.Contains(Logs.Warnings, w => w.Contains("broken.png"));
     }
 

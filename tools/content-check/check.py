@@ -334,9 +334,13 @@ def check_cards(c):
             if k in kinds:
                 rep.err(w, "turning type %s given twice" % parts[0])
             kinds.add(k)
-            c.card(parts[1], w)
+            target = c.card(parts[1], w)
+            if k in (4, 8) and target and target["type"] in ("Permanent", "Entity"):
+                rep.err(w, "%s product %s lands in the knapsack and cannot be a %s card" % (parts[0], parts[1], target["type"]))
             if k in (1, 2) and to_int(r["pivateDuration"], -1) < 0:
                 rep.err(w, "%s turns by %s but has no durability to run out" % (r["name"], parts[0]))
+        if r["type"] == "Food" and (to_int(r["pivateDuration"], -1) < 0 or 1 not in kinds):
+            rep.err(w, "food %s needs a shelf life and a 腐烂 rule: a food whose countdown ends without one vanishes" % r["name"])
         for tag in split_items(r["tag"]):
             if tag not in CARD_TAG:
                 rep.err(w, "unknown tag %r" % tag)
@@ -721,6 +725,11 @@ def check_crafts(c):
         key = tuple(sorted([a, b], reverse=True))
         keys.setdefault(key, []).append(r)
         c.asset(r["craftBtnDes"], t.where(i, "craftBtnDes"), False)
+        if r["craftingStackable"] == "1":
+            for mat_name in (a[0], b[0]):
+                card = c.cards.get(mat_name)
+                if card and card["type"] != "Permanent" and card["craftingStackable"] != "1" and to_int(r["triggerRate"]) > 0:
+                    rep.warn(w, "stackable recipe, but %s never lies in a hand as a stack" % mat_name)
         if to_int(r["triggerRate"]) > 0 and to_int(r["weight"]) <= 0:
             rep.err(w, "a success outcome with weight 0 can never be drawn")
     for key, rs in keys.items():
@@ -776,6 +785,10 @@ def check_crafts(c):
                 c.card(r[col].replace("，", ",").split(",")[0], t.where(i, col))
         if is_null(r["des"]):
             rep.err(t.where(i), "tip without text")
+        pair = tuple(sorted([(r["matA"].split(",")[0] if not is_null(r["matA"]) else "", ""),
+                             (r["matB"].split(",")[0] if not is_null(r["matB"]) else "", "")], reverse=True))
+        if pair in keys and all(WHERE.get(x["whereToCraft"]) == "Hand" for x in keys[pair]):
+            rep.warn(t.where(i), "tip is never shown: the pair already crafts by hand")
 
 
 def check_craft_events(c):
@@ -900,6 +913,8 @@ def check_areas(c):
         if spec and 2 + 2 + max(spec) > SUPPLY_STACK_SLOTS:
             rep.err(w, "up to %d specials plus two food and two fuel stacks overflow the %d supply slots" % (max(spec), SUPPLY_STACK_SLOTS))
         mods = [int(v) for v, _ in weighted(r["zombieModCountAndWeight"]) if is_int(v)]
+        if 0 in mods:
+            rep.err(w, "a zombie drawn without mods leaves the 金门 loot card, the best grade; draw at least one mod")
         drawable = {m["family"] for m in c.entity_mods.values() if m["family"] != "Unique" and m["fitType"] == "Zombie"}
         if mods and max(mods) > len(drawable):
             rep.warn(w, "mod counts above the %d drawable families are cut short" % len(drawable))
@@ -965,8 +980,11 @@ def check_days_and_hordes(c):
                     and len(split_items(e["weightByAreaLevel"])) >= lv and to_int(split_items(e["weightByAreaLevel"])[lv - 1]) > 0]
             if not left:
                 rep.err(w, "no zombie left for level %d after the exclusions" % lv)
-        for v, wt in weighted(r["rewardPool"]):
+        pool = weighted(r["rewardPool"])
+        for v, wt in pool:
             c.card(v, "%s rewardPool" % w)
+        if amounts and len({v for v, _ in pool}) < max(amounts):
+            rep.warn(w, "loot is drawn once per zombie without putting back: %d cards for up to %d zombies" % (len(pool), max(amounts)))
     for d, r in days.items():
         flag = r["isRampage"] == "1"
         if flag and d not in covered:
@@ -1104,6 +1122,108 @@ def check_run_tables(c):
             rep.warn("ZovPassiveEvent", "day %d has no unconditional event" % d)
 
 
+# Cards handed out by code rather than by a table: the army supply list,
+# the tutorial's set-up and the camp's own placeholders.
+GIVEN_BY_CODE = {"高级医疗箱", "废弃金属", "维修箱", "能量饮料", "饱腹剂", "精制剂", "肾上腺素", "特产燃油", "高级狗粮",
+                 "血清", "动物粪便", "巧克力", "沙漠之鹰", "手枪弹匣", "斧头", "撬棍", "自热米饭", "汽油", "精制_柴油",
+                 "精制_扳手", "土地种植点", "陷阱放置点", "发电机", "伐木点", "钓鱼点",
+                 "精炼机", "工作台", "摩托车", "日历"}
+
+
+def check_reachable(c):
+    """Every card should come from somewhere; dead rows are content nobody sees."""
+    got = set(GIVEN_BY_CODE)
+    for r in c.t["ZovCard"].rows:
+        for rule in split_items(r["turnTypeAndTo"]):
+            p = rule.replace("：", ":").split(":")
+            if len(p) >= 2:
+                got.add(p[1])
+    for r in c.t["ZovCraft"].rows:
+        for col in ("resC", "resD"):
+            if not is_null(r[col]):
+                got.add(r[col].split(",")[0].split("*")[0])
+        for col in ("resCslot", "resDslot"):
+            got.add(r[col])
+    for r in c.t["ZovCraftEvent"].rows:
+        got.add(r["card"])
+    for r in c.t["ZovArea"].rows:
+        for col in ("producedFood", "producedFuel", "producedSpecialAndWeightAndCount"):
+            for it in r[col].replace("，", ",").split(","):
+                got.add(it.split(":")[0])
+        got.add(r["door"])
+    for r in c.t["ZovAreaGrade"].rows:
+        for col in ("produceGarbageCanWeight", "produceAirdropWeight"):
+            got.update(v for v, _ in weighted(r[col]))
+    for r in c.t["ZovAreaRampage"].rows:
+        got.update(v for v, _ in weighted(r["rewardPool"]))
+    for name, col in (("ZovAirdropCard", "name"), ("ZovPrepareCard", "name"), ("ZovRefine", "prediction"),
+                      ("ZovArmyCommodity", "cardName")):
+        got.update(r[col] for r in c.t[name].rows)
+    for r in c.t["ZovPassiveEvent"].rows:
+        p = r["cardRes"].split(":")
+        if len(p) == 2 and to_int(p[1]) > 0:
+            got.add(p[0])
+    for r in c.t["ZovPremade"].rows:
+        got.update(split_items(r["todayCards"]))
+    for n, e in c.entities.items():
+        if to_int(e["movespeed"]) > 0 and split_items(e["weightByAreaLevel"]):
+            got.add(n)
+            got.add("击倒的" + n)
+    for n in c.cards:
+        if "#活" in n and n in got:
+            got.add(n.replace("#活", "#死"))
+    for n, r in c.cards.items():
+        if n not in got:
+            c.rep.warn("ZovCard", "%s is never handed out by any table" % n)
+
+
+def mod_values(rows, names):
+    out = {}
+    for n in names:
+        r = rows.get(n)
+        if r:
+            tp, v = r["effects"].split(":")
+            out[tp] = out.get(tp, 0) + to_int(v)
+    return out
+
+
+def check_tutorial(c):
+    """The scripted first run leans on a few numbers: the refined wrench at
+    level 5 with its three mods breaks the gold door in its one remaining use,
+    and the head nurse with her four mods outlives the two pistol shots so the
+    rescue scene can happen."""
+    rep = c.rep
+    w, door = c.weapons.get("精制_扳手"), c.entities.get("金门")
+    if w and door:
+        m = mod_values(c.weapon_mods, ["攻击力+50%", "对门时攻击力+80", "攻击力+50"])
+        base = to_int(split_items(w["damageByLevel"])[5]) if len(split_items(w["damageByLevel"])) > 5 else 0
+        dmg = math.ceil((1 + m.get("IncreasedAttack", 0) / 100) * (base + m.get("AddedAttack", 0) + m.get("AddedAttackAgainstDoor", 0)))
+        if dmg < to_int(door["health"]):
+            rep.err("tutorial", "精制_扳手 level 5 deals %d, not enough for 金门 (%s)" % (dmg, door["health"]))
+    p, nurse = c.weapons.get("沙漠之鹰"), c.entities.get("护士长")
+    if p and nurse:
+        m = mod_values(c.entity_mods, ["生命+100", "攻击+50", "攻击+80%", "速度+60"])
+        hp = math.ceil((1 + m.get("IncreasedMaxHp", 0) / 100) * (to_int(nurse["health"]) + m.get("AddedMaxHp", 0)))
+        shots = 2 * to_int(split_items(p["damageByLevel"])[0]) * to_int(p["attackTimesPerRound"])
+        if hp <= shots:
+            rep.err("tutorial", "护士长 (%d hp) falls to the two tutorial magazines' worth of shots (%d)" % (hp, shots))
+        if to_int(p["attackTimesPerRound"]) != 1:
+            rep.err("tutorial", "沙漠之鹰 fires once per round: the tutorial waits for the magazine to drop to 1, then to 0")
+
+
+# Columns shown to the player as they stand: no raw name markers in them.
+PLAYER_TEXT = {"des", "story", "beforeDes", "afterDes", "effectDes", "resaon", "durationDes", "cure", "description",
+               "turnDes", "resNameC", "craftBtnDes"}
+
+
+def check_player_text(c):
+    for name, t in c.t.items():
+        for i, r in enumerate(t.rows):
+            for col, v in r.items():
+                if col in PLAYER_TEXT and ("#" in v or "_" in v):
+                    c.rep.err(t.where(i, col), "player text shows a raw card name marker (# or _): %s" % v)
+
+
 def expected_stop(c, cond):
     """Expected yield of one stop of a route: area types weighed evenly (the
     corners are fixed, the edges random among all types), levels by the
@@ -1210,6 +1330,9 @@ def main(argv):
     check_areas(c)
     check_days_and_hordes(c)
     check_run_tables(c)
+    check_reachable(c)
+    check_player_text(c)
+    check_tutorial(c)
     check_balance(c, verbose)
     for w in rep.warnings:
         print("warning: " + w)

@@ -4,6 +4,9 @@ namespace Holdout.Engine.Raylib.Assets;
 
 /// <summary>Sprites by name for the desktop: an image under the art folder ("name.png", "name.jpg") when one exists,
 /// else generated art (<see cref="ProceduralArt"/>). Which names exist is <see cref="SpriteNames.Exists"/>.
+/// Callers often ask with a folder in front ("ui/atlas/icon"), so a file is looked for under the whole name first,
+/// then under shorter and shorter tails of it ("atlas/icon", "icon"); generated art is drawn from the last segment,
+/// so a sprite looks the same whichever folder it is asked under.
 /// Texture keys say where the pixels come from: "file:" + path, or "gen:" + name.</summary>
 public sealed class SpriteCatalogue : ISpriteSource
 {
@@ -33,20 +36,32 @@ public sealed class SpriteCatalogue : ISpriteSource
             {
                 if (file != null) Log.Warning("Not a readable PNG, using generated art instead: " + file);
                 float b = ProceduralArt.Border;
-                sprite = new Sprite(name, GeneratedPrefix + name, new Rect(0, 0, ProceduralArt.Size, ProceduralArt.Size), new Vector4(b, b, b, b));
+                sprite = new Sprite(name, GeneratedPrefix + LastSegment(name), new Rect(0, 0, ProceduralArt.Size, ProceduralArt.Size), new Vector4(b, b, b, b));
             }
         }
         _sprites[name] = sprite;
         return sprite;
     }
 
+    public static string LastSegment(string name)
+    {
+        var trimmed = name.TrimEnd('/');
+        int slash = trimmed.LastIndexOf('/');
+        return slash < 0 ? trimmed : trimmed[(slash + 1)..];
+    }
+
     private string? FindFile(string name)
     {
-        foreach (var ext in Extensions)
+        for (string tail = name; ;)
         {
-            var path = Path.Combine(_artFolder, name + ext);
-            if (File.Exists(path)) return path;
+            foreach (var ext in Extensions)
+            {
+                var path = Path.Combine(_artFolder, tail + ext);
+                if (File.Exists(path)) return path;
+            }
+            int slash = tail.IndexOf('/');
+            if (slash < 0) return null;
+            tail = tail[(slash + 1)..];
         }
-        return null;
     }
 }

@@ -3,8 +3,9 @@ namespace Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Assets;
 
 /// <summary>Audio clips by name for the desktop: a file under the audio folder ("name.wav", ".ogg", ".mp3") when one
-/// exists, else a synthesised clip: an effect chosen by name, or an ambient loop for music. Names may carry the game's
-/// folder ("audition/se/", "audition/bgm/") and a suffix; music is what sits under "audition/bgm/" or starts with "BGM".</summary>
+/// exists, else a synthesised clip: an effect chosen by name, or an ambient loop for music. Names may carry a folder
+/// (the game's "audition/se/", "audition/bgm/", or any other) and a suffix; the clip is named by the last segment.
+/// Music is what sits under a "bgm" folder or starts with "BGM".</summary>
 public sealed class AudioCatalogue : IAudioClipSource
 {
     public const string EffectFolder = "audition/se/";
@@ -26,10 +27,11 @@ public sealed class AudioCatalogue : IAudioClipSource
 
     public static (string BareName, bool IsMusic) Classify(string name)
     {
-        bool music = false;
         string bare = name.Trim();
-        if (bare.StartsWith(MusicFolder, StringComparison.Ordinal)) { bare = bare[MusicFolder.Length..]; music = true; }
-        else if (bare.StartsWith(EffectFolder, StringComparison.Ordinal)) bare = bare[EffectFolder.Length..];
+        int slash = bare.LastIndexOf('/');
+        string folder = slash < 0 ? "" : "/" + bare[..slash].ToLowerInvariant() + "/";
+        bool music = folder.Contains("/bgm/", StringComparison.Ordinal);
+        if (slash >= 0) bare = bare[(slash + 1)..];
         foreach (var ext in Extensions)
             if (bare.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) { bare = bare[..^ext.Length]; break; }
         if (bare.StartsWith("BGM", StringComparison.OrdinalIgnoreCase)) music = true;
@@ -39,7 +41,7 @@ public sealed class AudioCatalogue : IAudioClipSource
     private AudioClip? Build(string name)
     {
         var (bare, music) = Classify(name);
-        if (!SpriteNames.Exists(bare)) return null; // same naming rule as art: blank, "null", paths out of the folder
+        if (!SpriteNames.Exists(name) || !SpriteNames.Exists(bare)) return null; // the art naming rule, for the whole name and the clip's own
         foreach (var ext in Extensions)
         {
             var path = Path.Combine(_audioFolder, bare + ext);

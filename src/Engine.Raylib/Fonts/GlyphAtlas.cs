@@ -1,12 +1,12 @@
 using Raylib_cs;
+using Holdout.Engine.Raylib.Graphics;
 
 namespace Holdout.Engine.Raylib.Fonts;
 
-/// <summary>Glyphs rasterised on demand into 1024x1024 atlas pages, one entry per face, code point and pixel size,
+/// <summary>Glyphs rasterised on demand onto the shared atlas pages, one entry per face, code point and pixel size,
 /// so any text, including what the player types, renders without a fixed character list.</summary>
-public sealed unsafe class GlyphAtlas : IDisposable
+public sealed unsafe class GlyphAtlas
 {
-    public const int PageSize = 1024;
     public const int MaxPixelSize = 200;
 
     public readonly struct Entry
@@ -27,16 +27,18 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     private readonly FontSet _fonts;
-    private readonly ShelfPacker _packer = new(PageSize);
-    private readonly List<Texture2D> _pages = new();
+    private readonly AtlasPages _pages;
     private readonly Dictionary<long, Entry> _entries = new();
     private byte[] _scratch = new byte[64 * 64 * 4];
 
-    public GlyphAtlas(FontSet fonts) => _fonts = fonts;
+    public GlyphAtlas(FontSet fonts, AtlasPages pages)
+    {
+        _fonts = fonts;
+        _pages = pages;
+    }
 
-    public int PageCount => _pages.Count;
     public int GlyphCount => _entries.Count;
-    public Texture2D Page(int index) => _pages[index];
+    public Texture2D Page(int index) => _pages.Page(index);
 
     public static int PixelSizeFor(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), 1, MaxPixelSize);
 
@@ -64,8 +66,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
             var img = glyph[0].Image;
             int w = img.Width, h = img.Height;
             if (img.Data == null || w <= 0 || h <= 0) return new Entry(0, default, glyph[0].OffsetX, glyph[0].OffsetY);
-            if (!_packer.TryPack(w, h, out int page, out int x, out int y)) return default;
-            while (_pages.Count <= page) _pages.Add(NewPage());
             int bytes = w * h * 4;
             if (_scratch.Length < bytes) _scratch = new byte[bytes];
             byte* gray = (byte*)img.Data; // the rasteriser hands back one byte of coverage per pixel
@@ -76,29 +76,12 @@ public sealed unsafe class GlyphAtlas : IDisposable
                 _scratch[i * 4 + 2] = 255;
                 _scratch[i * 4 + 3] = gray[i];
             }
-            var rect = new Rectangle(x, y, w, h);
-            fixed (byte* px = _scratch) global::Raylib_cs.Raylib.UpdateTextureRec(_pages[page], rect, px);
+            if (!_pages.TryAdd(w, h, _scratch.AsSpan(0, bytes), out int page, out var rect)) return default;
             return new Entry(page, rect, glyph[0].OffsetX, glyph[0].OffsetY);
         }
         finally
         {
             global::Raylib_cs.Raylib.UnloadFontData(glyph, 1);
         }
-    }
-
-    private static Texture2D NewPage()
-    {
-        var img = global::Raylib_cs.Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        var tex = global::Raylib_cs.Raylib.LoadTextureFromImage(img);
-        global::Raylib_cs.Raylib.UnloadImage(img);
-        global::Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
-    }
-
-    public void Dispose()
-    {
-        foreach (var p in _pages) global::Raylib_cs.Raylib.UnloadTexture(p);
-        _pages.Clear();
-        _entries.Clear();
     }
 }

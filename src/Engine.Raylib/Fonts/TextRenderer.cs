@@ -7,15 +7,15 @@ namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>Draws runs of text glyph by glyph from the atlas, advancing by the same metrics the layout measured with.
 /// A code point no face has is drawn as an outlined box, so a missing font is visible rather than silent.</summary>
-public sealed class TextRenderer : IDisposable
+public sealed class TextRenderer
 {
     private readonly FontSet _fonts;
     private readonly GlyphAtlas _atlas;
 
-    public TextRenderer(FontSet fonts)
+    public TextRenderer(FontSet fonts, AtlasPages pages)
     {
         _fonts = fonts;
-        _atlas = new GlyphAtlas(fonts);
+        _atlas = new GlyphAtlas(fonts, pages);
     }
 
     public FontSet Fonts => _fonts;
@@ -80,6 +80,4 @@ public sealed class TextRenderer : IDisposable
 
     private static void DrawMissing(float x, float y, float advance, float fontSize, Raylib_cs.Color tint) =>
         RL.DrawRectangleLinesEx(MissingBox(x, y, advance, fontSize), MathF.Max(1f, fontSize / 16f), tint);
-
-    public void Dispose() => _atlas.Dispose();
 }

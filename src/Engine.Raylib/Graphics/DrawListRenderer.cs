@@ -52,7 +52,7 @@ public sealed class DrawListRenderer
         switch (c.Kind)
         {
             case DrawKind.Rect:
-                if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawImage(in c, _textures.White, new Rectangle(0, 0, 1, 1), false);
+                if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawWhite(in c);
                 else DrawRect(c.Bounds, c.Color, c.CornerRadius);
                 break;
             case DrawKind.Sprite: DrawSprite(in c); break;
@@ -72,25 +72,38 @@ public sealed class DrawListRenderer
         var rec = new Rectangle(b.X, b.Y, b.Width, b.Height);
         float shortSide = MathF.Min(b.Width, b.Height);
         if (radius > 0f && shortSide > 0f)
-            RL.DrawRectangleRounded(rec, MathF.Min(1f, 2f * radius / shortSide), 8, color.ToRaylib());
+            RL.DrawRectangleRounded(rec, MathF.Min(1f, 2f * radius / shortSide), CornerSegments(radius), color.ToRaylib());
         else
             RL.DrawRectangleRec(rec, color.ToRaylib());
     }
 
+    /// <summary>Enough segments per corner that the curve looks round at its size, no more: small radii are common
+    /// on lists of widgets and every segment is vertices to submit.</summary>
+    public static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 12);
+
     private void DrawSprite(in DrawCommand c)
     {
         var sprite = c.Sprite;
-        Texture2D? tex = sprite == null ? null : _textures.Get(sprite.TextureKey);
-        if (tex is not { } t)
+        TextureRegion? found = sprite == null ? null : _textures.Get(sprite.TextureKey);
+        if (found is not { } t)
         {
             // No pixels (unknown key or no sprite): the graphic still shows as its colour, like an untextured image.
-            if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawImage(in c, _textures.White, new Rectangle(0, 0, 1, 1), false);
+            if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawWhite(in c);
             else DrawRect(c.Bounds, c.Color, c.CornerRadius);
             return;
         }
         var region = sprite!.Region;
-        var src = region.Width > 0 && region.Height > 0 ? new Rectangle(region.X, region.Y, region.Width, region.Height) : new Rectangle(0, 0, t.Width, t.Height);
-        DrawImage(in c, t, src, c.SliceBorder && sprite.Border != Vector4.Zero);
+        var area = t.Area;
+        var src = region.Width > 0 && region.Height > 0
+            ? new Rectangle(area.X + region.X, area.Y + region.Y, region.Width, region.Height)
+            : area;
+        DrawImage(in c, t.Texture, src, c.SliceBorder && sprite.Border != Vector4.Zero);
+    }
+
+    private void DrawWhite(in DrawCommand c)
+    {
+        var white = _textures.White;
+        DrawImage(in c, white.Texture, white.Area, false);
     }
 
     private void DrawImage(in DrawCommand c, Texture2D tex, Rectangle src, bool sliced)

@@ -5,25 +5,23 @@ using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Graphics;
 
-/// <summary>GPU textures by sprite texture key, loaded on first use and kept: image files ("file:" keys) and generated
-/// art ("gen:" keys). A key that cannot be loaded is remembered as missing and drawn as a plain colour.</summary>
+/// <summary>Sprite pixels by texture key, loaded on first use and kept: image files ("file:" keys) as their own
+/// textures, generated art ("gen:" keys) on the shared atlas pages. A key that cannot be loaded is remembered as
+/// missing and drawn as a plain colour.</summary>
 public sealed unsafe class TextureStore : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureRegion?> _textures = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _owned = new();
+    private readonly AtlasPages _atlas;
 
-    /// <summary>One white pixel: untextured fills go through the same path as sprites.</summary>
-    public Texture2D White { get; }
+    public TextureStore(AtlasPages atlas) => _atlas = atlas;
 
-    public TextureStore()
-    {
-        var img = RL.GenImageColor(1, 1, new Raylib_cs.Color(255, 255, 255, 255));
-        White = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
-    }
+    /// <summary>The white block: untextured fills go through the same path as sprites, on the shared page.</summary>
+    public TextureRegion White => new(_atlas.Page(0), _atlas.WhiteRegion);
 
     public int Count => _textures.Count;
 
-    public Texture2D? Get(string key)
+    public TextureRegion? Get(string key)
     {
         if (_textures.TryGetValue(key, out var t)) return t;
         t = Load(key);
@@ -31,7 +29,7 @@ public sealed unsafe class TextureStore : IDisposable
         return t;
     }
 
-    private static Texture2D? Load(string key)
+    private TextureRegion? Load(string key)
     {
         if (key.StartsWith(SpriteCatalogue.FilePrefix, StringComparison.Ordinal))
         {
@@ -43,10 +41,17 @@ public sealed unsafe class TextureStore : IDisposable
                 return null;
             }
             RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-            return tex;
+            _owned.Add(tex);
+            return new TextureRegion(tex, new Rectangle(0, 0, tex.Width, tex.Height));
         }
         if (key.StartsWith(SpriteCatalogue.GeneratedPrefix, StringComparison.Ordinal))
-            return FromPixels(ProceduralArt.Generate(key[SpriteCatalogue.GeneratedPrefix.Length..]));
+        {
+            var art = ProceduralArt.Generate(key[SpriteCatalogue.GeneratedPrefix.Length..]);
+            if (_atlas.TryAdd(art.Width, art.Height, art.Pixels, out int page, out var rect)) return new TextureRegion(_atlas.Page(page), rect);
+            var own = FromPixels(art);
+            _owned.Add(own);
+            return new TextureRegion(own, new Rectangle(0, 0, own.Width, own.Height));
+        }
         return null;
     }
 
@@ -70,9 +75,8 @@ public sealed unsafe class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _textures.Values)
-            if (t is { } tex) RL.UnloadTexture(tex);
+        foreach (var t in _owned) RL.UnloadTexture(t);
+        _owned.Clear();
         _textures.Clear();
-        RL.UnloadTexture(White);
     }
 }

@@ -27,14 +27,17 @@ public sealed class InputFeeder
 
     public void Feed(Letterbox box, int frame)
     {
+        float wheel = RL.GetMouseWheelMove();
         if (Script != null && Script.TryGet(frame, out var scripted, out bool scriptedDown))
+        {
             InputState.SetPointer(scripted, scriptedDown, true);
+            wheel = Script.WheelAt(frame);
+        }
         else
         {
             var canvas = box.ToCanvas(RL.GetMousePosition(), out bool inside);
             InputState.SetPointer(canvas, RL.IsMouseButtonDown(MouseButton.Left), inside);
         }
-        float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) InputState.AddWheel(wheel);
 
         FullscreenToggleRequested = false;

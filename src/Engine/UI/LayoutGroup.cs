@@ -26,6 +26,3 @@ public abstract class LayoutGroup : Component
 
     protected static bool Counts(Transform t) => t is RectTransform && t.SceneObject.ActiveSelf && t.SceneObject.GetComponent<LayoutIgnore>() == null;
 }
-
-/// <summary>Leaves its object out of its parent's layout group.</summary>
-public sealed class LayoutIgnore : Component { }

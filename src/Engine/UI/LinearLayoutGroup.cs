@@ -59,13 +59,3 @@ public abstract class LinearLayoutGroup : LayoutGroup
         }
     }
 }
-
-public sealed class HorizontalLayoutGroup : LinearLayoutGroup
-{
-    protected override bool Vertical => false;
-}
-
-public sealed class VerticalLayoutGroup : LinearLayoutGroup
-{
-    protected override bool Vertical => true;
-}

@@ -15,23 +15,23 @@ public class Text : Graphic
     public string Content
     {
         get => _text;
-        set { value ??= ""; if (!ReferenceEquals(value, _text) && value != _text) { _text = value; _dirty = true; } }
+        set { value ??= ""; if (!ReferenceEquals(value, _text) && value != _text) { _text = value; _dirty = true; _probeDirty = true; } }
     }
 
-    public float FontSize { get => _fontSize; set { if (value != _fontSize) { _fontSize = value; _dirty = true; } } }
+    public float FontSize { get => _fontSize; set { if (value != _fontSize) { _fontSize = value; _dirty = true; _probeDirty = true; } } }
 
     private TextAnchor _alignment = TextAnchor.UpperLeft;
-    public TextAnchor Alignment { get => _alignment; set { if (value != _alignment) { _alignment = value; _dirty = true; } } }
+    public TextAnchor Alignment { get => _alignment; set { if (value != _alignment) { _alignment = value; _dirty = true; _probeDirty = true; } } }
 
     private bool _wrap = true;
     /// <summary>Lines break at the rect's width when true; otherwise only at line breaks.</summary>
-    public bool Wrap { get => _wrap; set { if (value != _wrap) { _wrap = value; _dirty = true; } } }
+    public bool Wrap { get => _wrap; set { if (value != _wrap) { _wrap = value; _dirty = true; _probeDirty = true; } } }
 
     private bool _richText = true;
-    public bool RichText { get => _richText; set { if (value != _richText) { _richText = value; _dirty = true; } } }
+    public bool RichText { get => _richText; set { if (value != _richText) { _richText = value; _dirty = true; _probeDirty = true; } } }
 
     private float _lineSpacing = 1f;
-    public float LineSpacing { get => _lineSpacing; set { if (value != _lineSpacing) { _lineSpacing = value; _dirty = true; } } }
+    public float LineSpacing { get => _lineSpacing; set { if (value != _lineSpacing) { _lineSpacing = value; _dirty = true; _probeDirty = true; } } }
 
     public bool Bold { get; set; }
 
@@ -48,11 +48,22 @@ public class Text : Graphic
     {
         get
         {
-            var probe = new RichTextLayout();
-            probe.Layout(_text, _fontSize, Color, 0f, _richText, lineSpacing: _lineSpacing);
-            return probe.Width;
+            // A second, unwrapped layout, redone only when the text or its style changed.
+            var metrics = FontMetrics.Current;
+            if (_probeDirty || !ReferenceEquals(metrics, _probeMetrics))
+            {
+                _probe ??= new RichTextLayout();
+                _probe.Layout(_text, _fontSize, Color, 0f, _richText, lineSpacing: _lineSpacing);
+                _probeMetrics = metrics;
+                _probeDirty = false;
+            }
+            return _probe!.Width;
         }
     }
+
+    private RichTextLayout? _probe;
+    private bool _probeDirty = true;
+    private IFontMetrics? _probeMetrics;
 
     public float PreferredHeight { get { EnsureLayout(); return _layout.Height; } }
 

@@ -105,4 +105,42 @@ public class EventSystemTests : EngineTestBase
         scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(350f, content.AnchoredPosition.Y, 3);
     }
+
+    [Theory]
+    [InlineData(910f, 0.25f)]
+    [InlineData(1060f, 1f)]
+    [InlineData(700f, 0f)]
+    public void Sliders_follow_the_pointer_across_their_rect(float screenX, float expected)
+    {
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect("Slider", canvas.Transform, 960, 540, 200, 20);
+        rt.With<Image>();
+        var slider = rt.With<Slider>();
+        var fill = UiFixture.Rect("Fill", rt, 0, 0, 0, 0);
+        slider.FillRect = fill;
+        Pointer(880, 540, true);
+        Pointer(screenX, 540, true);
+        Pointer(screenX, 540, false);
+        Assert.Equal(expected, slider.NormalizedValue, 3);
+        Assert.Equal(expected, fill.AnchorMax.X, 3);
+    }
+
+    [Fact]
+    public void Toggles_flip_on_tap_unless_switched_off()
+    {
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect("Toggle", canvas.Transform, 100, 980, 50, 50);
+        rt.With<Image>();
+        var toggle = rt.With<Toggle>();
+        var mark = UiFixture.Rect("Mark", rt, 0, 0, 10, 10).SceneObject;
+        toggle.Mark = mark;
+        var heard = new List<bool>();
+        toggle.OnValueChanged.AddListener(heard.Add);
+        Pointer(100, 100, true); Pointer(100, 100, false);
+        Pointer(100, 100, true); Pointer(100, 100, false);
+        rt.With<CanvasGroup>().Interactable = false;
+        Pointer(100, 100, true); Pointer(100, 100, false);
+        Assert.Equal(new[] { true, false }, heard);
+        Assert.False(mark.ActiveSelf);
+    }
 }

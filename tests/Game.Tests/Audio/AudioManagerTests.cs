@@ -215,3 +215,15 @@ public class AudioManagerTests : SoundFixture
         Assert.Empty(((SilentAudioDevice)AudioDevice.Current).Voices);
     }
 }
+
+public class UiClickSoundTests : SoundFixture
+{
+    [Fact]
+    public void Once_the_sound_manager_exists_panel_clicks_play_click()
+    {
+        UISound.PlayClick();
+        Sound.Create();
+        UISound.PlayClick();
+        Assert.Equal(["click"], Sound._playingEffects.Select(p => p.audioName));
+    }
+}

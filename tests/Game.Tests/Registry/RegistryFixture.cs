@@ -14,7 +14,7 @@ namespace Holdout.Game.Tests.Registry;
 ///     .Add("ZovBuff", new { name = "饱腹", duration = 2 })
 ///     .Build();
 /// </code></example>
-internal sealed class RegistryFixture
+public sealed class RegistryFixture
 {
     private readonly Dictionary<string, List<object[]>> _rows = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _nextId = new(StringComparer.Ordinal);

@@ -5,7 +5,7 @@ namespace Holdout.Game.Tests.Registry;
 
 /// <summary>A running game as a test scripts it: aura totals, the workbench mode, the slot cards, the new-player flag,
 /// and the banner warnings the registry raised.</summary>
-internal sealed class ScriptedGameState : ZovQuietGameState
+public sealed class ScriptedGameState : ZovQuietGameState
 {
     public readonly Dictionary<AuraMod, int> Mods = new();
     public bool WorkbenchOn { get; set; }

@@ -57,6 +57,33 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.Contains(Logs.Errors, l => l.Contains("missing.txt"));
     }
 
+    [Theory]
+    [InlineData("../outside.txt")]
+    [InlineData("/tmp/outside.txt")]
+    [InlineData("a/./b.txt")]
+    [InlineData("a//b.txt")]
+    public void A_list_entry_that_leaves_its_folder_is_refused_and_reported(string entry)
+    {
+        WriteInstall("theVersion.txt", "ok.txt:\n" + entry + ":\n");
+        WriteInstall("ok.txt", "ok");
+        File.WriteAllText(Path.Combine(Root, "outside.txt"), "install side");
+
+        var (done, failure) = RunPreparation();
+
+        Assert.False(done);
+        Assert.Contains(entry, failure);
+        Assert.Contains("资源列表条目无效：" + entry, Logs.Errors);
+        Assert.True(File.Exists(Path.Combine(Persistent, "ok.txt")));
+        Assert.Equal(["data", "install", "outside.txt"], Directory.GetFileSystemEntries(Root).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void The_shipped_version_list_names_no_files()
+    {
+        string shipped = Path.Combine(AppContext.BaseDirectory, "theVersion.txt");
+        Assert.Empty(AndroidResourceHandler.ParseVersionList(File.ReadAllText(shipped)));
+    }
+
     [Fact]
     public void A_missing_version_list_reports_failure_and_an_empty_one_completes()
     {
@@ -132,7 +159,7 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.Empty(Tool.spriteCacheDic);
         Assert.Empty(Logs.Errors);
 
-        var late = Sprites.Add("icon/rank/3");
+        var late = Sprites.Add("icon/Rank/3"); // catalogue names keep the folder as the caller writes it
         Assert.Same(late, Res.LoadSprite("icon/Rank/", "3"));
     }
 
@@ -217,9 +244,40 @@ public class AndroidResourceHandlerTests : ResourceToolFixture
         Assert.NotNull(first);
         Assert.Same(first, second);
         Assert.Equal((3f, 2f), (first!.Width, first.Height));
+        Assert.Equal("file:" + file, first.TextureKey);
         Sprite? third = null;
         Res.LoadSpriteAsync(file, s => third = s);
         Assert.Same(first, third);
+    }
+
+    [Fact]
+    public void A_group_opened_by_the_preparation_serves_later_loads_by_its_folder_path()
+    {
+        WriteInstall("theVersion.txt", "");
+        Tool.GroupNames.Add("icon/map.ab");
+        Sprites.Add("icon/Map/pin");
+        Assert.True(RunPreparation().done);
+        var group = Tool._loadedAssetBundlesDic["icon/map"];
+        Assert.NotNull(group);
+
+        Assert.NotNull(Res.LoadSprite("icon/Map/", "pin"));
+        Assert.Same(group, Tool._loadedAssetBundlesDic["icon/map"]);
+        Assert.DoesNotContain("icon/map.ab", Tool._loadedAssetBundlesDic.Keys);
+    }
+
+    [Theory]
+    [InlineData("notes.txt", true)]
+    [InlineData("missing.txt", false)]
+    [InlineData("https://example.invalid/notes.txt", false)]
+    public void Whole_file_read_tasks_hand_over_local_files_only(string name, bool read)
+    {
+        WriteInstall("notes.txt", "第一行");
+        string path = name.Contains("://") ? name : Path.Combine(Install, name);
+        string? text = null;
+        global::Framework.Timer.GameUpdateManager.Instance.StartTask(Tool.WWWReadText(path, t => text = t));
+        Frames(2);
+        Assert.Equal(read ? "第一行" : null, text);
+        Assert.Equal(!read, Logs.Errors.Any(l => l.StartsWith("读取失败：", StringComparison.Ordinal)));
     }
 
     [Fact]

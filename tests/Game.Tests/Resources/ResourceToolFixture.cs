@@ -54,9 +54,9 @@ public abstract class ResourceToolFixture : FrameworkTestBase, IDisposable
 /// <summary>A writer that fails half-way through the content, as a full disk would.</summary>
 public sealed class FailingWriter : SafeFileWriter
 {
-    protected override void WriteContent(Stream stream, ReadOnlySpan<byte> content)
+    protected override void WriteContent(Stream stream, byte[] content)
     {
-        stream.Write(content[..(content.Length / 2)]);
+        stream.Write(content, 0, content.Length / 2);
         throw new IOException("disk full");
     }
 }

@@ -182,4 +182,20 @@ public class GridListTests : FrameworkTestBase
         Assert.Equal(offset, list.GridView.Scroll!.Offset.Y, 2);
         Assert.Contains(list.GridView.VisibleCells, c => c.Index == 9);
     }
+
+    [Fact]
+    public void JumpTo_selects_and_shows_the_item_at_once()
+    {
+        var list = UIManager.Instance.OpenUI<ItemList>(UIParentType.Panel)!;
+        list.UpgradeData(Items(60));
+        var grid = list.GridView!;
+        Assert.Equal(0, grid.GetCurSelectionCell()!.Index);
+        grid.JumpTo(40, Alignment.Upper);
+        Assert.Equal(40, grid.Context.SelectedIndex);
+        Assert.Equal(1300f, grid.Scroll!.Offset.Y, 2);
+        Assert.Equal(40, grid.GetCurSelectionCell()!.Index);
+        Assert.True(grid.GetCurSelectionCell()!.hasSelected);
+        grid.JumpTo(0);
+        Assert.Null(grid.VisibleCells.FirstOrDefault(c => c.Index == 40));
+    }
 }

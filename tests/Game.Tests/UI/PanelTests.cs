@@ -30,6 +30,14 @@ public class SinglePanel : UIBase { public override void OnClose() { base.OnClos
 public class FreezeA : UIBase { }
 public class FreezeB : UIBase { }
 public class KeptPanel : UIBase { }
+public class Slider2 : SwitchAnimView { }
+public class TwiceBound : UIBase
+{
+    public Button? btn;
+    public readonly List<string> Heard = new();
+    [BindButton("btn")] public void First() => Heard.Add("first");
+    [BindButton("btn")] public void Second() => Heard.Add("second");
+}
 
 public class PanelTests : FrameworkTestBase
 {
@@ -85,12 +93,11 @@ public class PanelTests : FrameworkTestBase
     {
         var p = UI.OpenUI<ProbePanel>(UIParentType.Panel)!;
         var order = new List<string>();
-        EventManager.BindEvent(CoreEventConstant.UIButton_TrackEvent, _ => order.Add("track:" + p.btn_ok!.Transform.LocalScale.X));
-        UISound.Play = s => order.Add("sound:" + s + ":" + p.Log.LastOrDefault());
+        EventManager.BindEvent(CoreEventConstant.UIButton_TrackEvent, _ => order.Add("track, pulse running: " + (TweenRunner.RunningCount > 0)));
+        UISound.Play = s => order.Add("sound " + s + " after " + p.Log.LastOrDefault() + ", pulse running: " + (TweenRunner.RunningCount > 0));
         p.btn_ok!.Press();
-        Assert.Equal(new[] { "sound:click:ok", "track:1" }, order);
+        Assert.Equal(new[] { "sound click after ok, pulse running: False", "track, pulse running: True" }, order);
         Assert.Equal("ProbePanel_OkButton", _tracks.Single());
-        Assert.True(TweenRunner.RunningCount > 0); // the pulse is running
         Frames(30, 0.02f);
         Assert.Equal(Vector3.One, p.btn_ok.Transform.LocalScale);
     }
@@ -238,5 +245,85 @@ public class PanelTests : FrameworkTestBase
     {
         var got = Enumerable.Range(0, 5).Select(_ => UI.GetFloatPosOffset().Y).ToArray();
         Assert.Equal(new[] { -20f, -40f, -60f, 0f, -20f }, got);
+    }
+
+    [Fact]
+    public void Closing_a_panel_removes_only_code_listeners_so_the_templates_own_listener_keeps_working()
+    {
+        var p = UI.OpenUI<ProbePanel>(UIParentType.Panel)!;
+        int templateClicks = 0;
+        p.btn_ok!.OnClick.AddTemplateListener(() => templateClicks++);
+        p.Close();
+        p.btn_ok.OnClick.Invoke(); // what a tap would run
+        Assert.Equal(1, templateClicks);
+        Assert.DoesNotContain("ok", p.Log);
+        UI.OpenUI<ProbePanel>(UIParentType.Panel);
+        p.btn_ok.Press();
+        Assert.Equal(2, templateClicks);
+        Assert.Single(p.Log, "ok");
+    }
+
+    [Fact]
+    public void A_placed_panel_reopened_by_OpenExistedUI_goes_through_the_pool_and_keeps_its_place()
+    {
+        var layer = UI.GetPanelParent(UIParentType.Panel)!;
+        var placed = SceneObject.Create<RectTransform>("ProbePanel", layer);
+        var panel = placed.AddComponent<ProbePanel>();
+        ((RectTransform)placed.Transform).AnchoredPosition = new Vector2(30, 40);
+        var world = placed.Transform.Position;
+
+        var opened = UI.OpenExistedUI<ProbePanel>(placed, "x")!;
+
+        Assert.Same(panel, opened);
+        Assert.Equal(new[] { "closed", "open" }, opened.Log);
+        Assert.Equal(new object[] { "x" }, opened.LastArgs);
+        Assert.Same(layer, opened.Transform.Parent);
+        Assert.Equal(world, opened.Transform.Position);
+        Assert.True(opened.ListenerInited);
+    }
+
+    [Fact]
+    public void The_close_button_helper_sounds_and_closes_its_panel()
+    {
+        UITemplates.RegisterPanel<SinglePanel>("ClosablePanel", (p, rt) =>
+        {
+            rt.SceneObject.AddComponent<Image>();
+            rt.SceneObject.AddComponent<Button>();
+            rt.SceneObject.AddComponent<EmptyCloseHandler>().Wire();
+        });
+        var p = UI.OpenUI<SinglePanel>("ClosablePanel", UI.GetPanelParent(UIParentType.Panel))!;
+        p.SceneObject.GetComponent<Button>()!.Press();
+        Assert.Equal(1, p.Closes);
+        Assert.Equal(new[] { "click" }, _sounds);
+    }
+
+    [Fact]
+    public void A_closing_slide_closes_its_panel_after_its_time_even_while_the_clock_is_frozen()
+    {
+        UITemplates.RegisterPanel<Slider2>("Slider2", (p, rt) =>
+        {
+            p.trans_ = UITemplates.Rect("Body", rt, new Vector2(100, 100));
+            p.timer = 0.3f;
+            p.rightValue = new Vector3(500, 0, 0);
+        });
+        UI.OpenUI<FreezeA>(UIParentType.Panel);
+        var s = UI.OpenUI<Slider2>(UIParentType.Panel)!;
+        s.SwitchRightToMid(true);
+        Frames(10, 0.02f);
+        Assert.True(s.trans_!.LocalPosition.X > 100f);
+        Assert.True(s.SceneObject.ActiveInHierarchy);
+        Frames(10, 0.02f);
+        Assert.False(s.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Two_handlers_for_one_button_log_and_only_one_answers()
+    {
+        UITemplates.RegisterPanel<TwiceBound>("TwiceBound", (p, rt) => p.btn = UITemplates.Button("Btn", rt, new Vector2(10, 10)));
+        var p = UI.OpenUI<TwiceBound>(UIParentType.Panel)!;
+        p.btn!.Press();
+        Assert.Single(p.Heard);
+        Assert.Contains(Logs.Lines, l => l.Message.Contains("按钮重复添加监听！"));
+        Assert.Equal(1, p.btn.OnClick.ListenerCount);
     }
 }

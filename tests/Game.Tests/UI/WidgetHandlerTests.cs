@@ -36,6 +36,29 @@ public class WidgetHandlerTests : FrameworkTestBase
         Assert.Equal(new[] { "down", "click", "up" }, log);
     }
 
+    [Theory]
+    [InlineData(3, "down,click,up")]
+    [InlineData(20, "down,push,pushing,up")]
+    public void Real_pointer_presses_reach_the_button_through_the_event_system(int heldFrames, string expected)
+    {
+        var canvas = UICanvas.CreateRoot("Canvas");
+        var log = new List<string>();
+        var rt = UITemplates.Rect("Craft", canvas.Transform, new Vector2(200, 100));
+        rt.SceneObject.AddComponent<Image>();
+        var b = rt.SceneObject.AddComponent<ButtonHandler>();
+        b.AddListener(() => log.Add("down"), ButtonListenerType.OnDown);
+        b.AddListener(() => log.Add("click"), ButtonListenerType.OnClick);
+        b.AddListener(() => log.Add("up"), ButtonListenerType.OnUp);
+        b.AddListener(() => log.Add("push"), ButtonListenerType.OnPush);
+        b.AddListener(() => { if (!log.Contains("pushing")) log.Add("pushing"); }, ButtonListenerType.OnPushing, 0.1f);
+        var centre = new Vector2(960, 540);
+        InputState.SetPointer(centre, true);
+        FrameDriver.StepFrames(heldFrames, 1f / 60f);
+        InputState.SetPointer(centre, false);
+        FrameDriver.Step(1f / 60f);
+        Assert.Equal(expected, string.Join(",", log));
+    }
+
     [Fact]
     public void A_hold_gives_push_and_repeats_then_up_and_no_click()
     {

@@ -29,6 +29,20 @@ public class CameraManagerTests : WorldFixture
     }
 
     [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(3840, 2160, 0.5f)]
+    [InlineData(1920, 2160, 0.5f)]
+    public void The_canvas_scaler_compares_the_screen_with_the_scene_canvas(float width, float height, float scaler)
+    {
+        var canvas = SceneObject.Create<RectTransform>("Canvas");
+        var rt = (RectTransform)canvas.Transform;
+        rt.SizeDelta = new Vector2(width, height);
+        rt.AnchoredPosition = new Vector2(width / 2, height / 2);
+        World.OpenAtlas<Field>("Town");
+        Assert.Equal(scaler, Cam.GetCanvasScaler());
+    }
+
+    [Theory]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NaN)]
     public void A_broken_border_ends_the_fit_with_a_warning(float top)

@@ -26,10 +26,3 @@ public sealed class ValueTween<T> : Tween
 
     protected override void Apply(float k) => _set(k >= 1f ? _end : _lerp(_start, _end, k));
 }
-
-internal static class Lerps
-{
-    public static readonly Func<float, float, float, float> Float = static (a, b, k) => a + (b - a) * k;
-    public static readonly Func<Vector2, Vector2, float, Vector2> Vec2 = static (a, b, k) => a + (b - a) * k;
-    public static readonly Func<Vector3, Vector3, float, Vector3> Vec3 = static (a, b, k) => a + (b - a) * k;
-}

@@ -26,6 +26,8 @@ public sealed class AudioManager : ManagerMonoBase<AudioManager>
     protected override void OnCreate()
     {
         bgmVolumeFixer = 1f;
+        // Every accepted click of a panel plays its sound through this manager from now on.
+        UISound.Play = static name => Instance.PlaySoundEffect(name, 0, ".wav");
         // The player template: a looping-off source, not single-instance, so many effects can sound at once.
         string path = CorePathConstant.GetSinglePath(AudioSourceSingle.TemplateFolder + AudioSourceSingle.TemplateName);
         if (!TemplateRegistry.Contains(path))

@@ -15,6 +15,9 @@ public sealed class AndroidResourceHandler : IResourceTool
 
     public const string VersionFileName = "theVersion.txt";
 
+    /// <summary>Texture keys of pictures read from a file: the window backend loads "file:" + path.</summary>
+    public const string FileTexturePrefix = "file:";
+
     /// <summary>The resource groups that the preparation opens, as manifest names.</summary>
     public static readonly string[] DefaultGroups =
     [
@@ -25,7 +28,22 @@ public sealed class AndroidResourceHandler : IResourceTool
 
     public Dictionary<string, AssetBundle?> _loadedAssetBundlesDic { get; set; } = new(StringComparer.Ordinal);
     public Dictionary<string, object[]> atlasCacheDic { get; set; } = new(StringComparer.Ordinal);
-    public Dictionary<string, Sprite> spriteCacheDic { get; set; } = new(StringComparer.Ordinal);
+    public Dictionary<string, Sprite> spriteCacheDic
+    {
+        get => _spriteCache;
+        set
+        {
+            _spriteCache = value;
+            _spriteIndex.Clear();
+        }
+    }
+
+    private Dictionary<string, Sprite> _spriteCache = new(StringComparer.Ordinal);
+
+    // Grids ask for the same card images again and again while scrolling: these two maps answer a repeated
+    // request without building the lower-cased group name or the "group:name" key again.
+    private readonly Dictionary<string, string> _bundleNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Group, string Name), Sprite> _spriteIndex = new();
     public Dictionary<string, Texture2D> textureCacheDic { get; set; } = new(StringComparer.Ordinal);
     public AssetBundle? mainAB { get; set; }
     public AssetBundleManifest? mainABManifest { get; set; }
@@ -52,13 +70,23 @@ public sealed class AndroidResourceHandler : IResourceTool
         _loadedAssetBundlesDic = new(StringComparer.Ordinal);
         atlasCacheDic = new(StringComparer.Ordinal);
         spriteCacheDic = new(StringComparer.Ordinal);
+        _bundleNames.Clear();
         textureCacheDic = new(StringComparer.Ordinal);
         mainAB = null;
         mainABManifest = null;
     }
 
     /// <summary>"UI/" and "ui" name the same group: trailing "/" removed, lower case.</summary>
-    private static string ToBundleName(string path) => path.TrimEnd('/').ToLowerInvariant();
+    private string ToBundleName(string path)
+    {
+        if (_bundleNames.TryGetValue(path, out var name)) return name;
+        name = path.TrimEnd('/').ToLowerInvariant();
+        _bundleNames[path] = name;
+        return name;
+    }
+
+    /// <summary>The folder as the caller wrote it: catalogue names keep their capitals ("icon/Rank/3").</summary>
+    private static string Folder(string path) => path.TrimEnd('/');
 
     private static string StripAb(string name) => name.Replace(".ab", "", StringComparison.Ordinal);
 
@@ -97,7 +125,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (string.IsNullOrEmpty(resourceName)) return null;
         string ab = ToBundleName(pathOrTargetABName);
         LoadDependentAB(ab);
-        return Bundle(ab)?.LoadAsset<T>(resourceName);
+        return Bundle(ab)?.LoadAsset<T>(resourceName, Folder(pathOrTargetABName));
     }
 
     public Sprite? LoadSprite(string pathOrTargetABName, string resourceName, string suffix = ".png")
@@ -105,11 +133,20 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (string.IsNullOrEmpty(resourceName)) return null;
         string ab = ToBundleName(pathOrTargetABName);
         LoadDependentAB(ab);
+        if (_spriteIndex.TryGetValue((ab, resourceName), out var known)) return known;
         string key = ab + ":" + resourceName;
-        if (spriteCacheDic.TryGetValue(key, out var cached)) return cached;
+        if (_spriteCache.TryGetValue(key, out var cached))
+        {
+            _spriteIndex[(ab, resourceName)] = cached;
+            return cached;
+        }
         // A missing sprite is not cached and not logged: the next call looks again.
-        var sprite = Bundle(ab)?.LoadAsset<Sprite>(resourceName);
-        if (sprite != null) spriteCacheDic[key] = sprite;
+        var sprite = Bundle(ab)?.LoadAsset<Sprite>(resourceName, Folder(pathOrTargetABName));
+        if (sprite != null)
+        {
+            _spriteCache[key] = sprite;
+            _spriteIndex[(ab, resourceName)] = sprite;
+        }
         return sprite;
     }
 
@@ -120,7 +157,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         LoadDependentAB(ab);
         string key = ab + ":" + resourceName;
         if (textureCacheDic.TryGetValue(key, out var cached)) return cached;
-        var texture = Bundle(ab)?.LoadAsset<Texture2D>(resourceName);
+        var texture = Bundle(ab)?.LoadAsset<Texture2D>(resourceName, Folder(pathOrTargetABName));
         if (texture != null) textureCacheDic[key] = texture;
         return texture;
     }
@@ -145,7 +182,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (found == null && AssetSources.Sprites is not IAtlasSpriteSource)
         {
             // Catalogues that cannot list an atlas answer sprite by sprite; the answer joins the cached atlas.
-            found = _resolver.FindAtlasSprite(ab, atlasName, resourceName);
+            found = _resolver.FindAtlasSprite(Folder(pathOrTargetABName), atlasName, resourceName);
             if (found != null) atlasCacheDic[atlasName] = [.. subAssets, found];
         }
         if (found == null)
@@ -177,7 +214,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (file != null)
         {
             if (!File.Exists(file)) error = "文件不存在";
-            else if (PictureSize.TryRead(file, out int w, out int h)) sprite = new Texture2D(url, file, w, h).ToSprite();
+            else if (PictureSize.TryRead(file, out int w, out int h)) sprite = new Texture2D(url, FileTexturePrefix + file, w, h).ToSprite();
             else error = "无法识别的图片";
         }
         if (sprite == null)
@@ -206,6 +243,33 @@ public sealed class AndroidResourceHandler : IResourceTool
         string full = Path.GetFullPath(path);
         string root = Path.GetFullPath(AppFolders.Install).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+    }
+
+    /// <summary>A task that reads a whole local file (a path or "file://" address) as text; outside addresses are refused.</summary>
+    public IEnumerator WWWReadText(string path, Action<string> onRead) =>
+        WWWReadByte(path, bytes => onRead(System.Text.Encoding.UTF8.GetString(bytes)));
+
+    /// <summary>A task that reads a whole local file as bytes; a failed read logs an error and hands nothing over.</summary>
+    public IEnumerator WWWReadByte(string path, Action<byte[]> onRead)
+    {
+        yield return null;
+        string? file = path;
+        if (path.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            file = Uri.TryCreate(path, UriKind.Absolute, out var uri) ? uri.LocalPath : null;
+        else if (path.Contains("://", StringComparison.Ordinal)) file = null;
+        byte[]? content = null;
+        string error = "外部地址不可用";
+        if (file != null)
+        {
+            try { content = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = e.Message; }
+        }
+        if (content == null)
+        {
+            Log.Error("读取失败：" + path + " " + error);
+            yield break;
+        }
+        onRead?.Invoke(content);
     }
 
     public void LoadResourceAsync(string targetABName, string resourceName, Action<object?> callback) =>
@@ -261,6 +325,17 @@ public sealed class AndroidResourceHandler : IResourceTool
         return files;
     }
 
+    /// <summary>A path inside its folder: not rooted, no "." or ".." segment, no backslash or drive colon.</summary>
+    public static bool IsSafeRelativePath(string relative)
+    {
+        if (string.IsNullOrWhiteSpace(relative) || relative[0] == '/' || relative.Contains('\\') || Path.IsPathRooted(relative)) return false;
+        foreach (var segment in relative.Split('/'))
+            if (segment.Length == 0 || segment == "." || segment == "..") return false;
+        foreach (char c in relative)
+            if (char.IsControl(c)) return false;
+        return true;
+    }
+
     private IEnumerator Prepare(Action? callback, Action<string>? onFailed)
     {
         void Fail(string message)
@@ -292,6 +367,13 @@ public sealed class AndroidResourceHandler : IResourceTool
         {
             EventManager.SendEvent(LoadingPanel_Process, (float)i / files.Count);
             string relative = files[i];
+            if (!IsSafeRelativePath(relative))
+            {
+                // A damaged or hostile list must not make the copy read or write outside the two folders.
+                Log.Error("资源列表条目无效：" + relative);
+                failed.Add(relative);
+                continue;
+            }
             string from = CorePathConstant.GetFileInStreamPath(relative);
             byte[]? content = null;
             try { content = File.ReadAllBytes(from); }

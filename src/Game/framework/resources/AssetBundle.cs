@@ -15,10 +15,12 @@ public sealed class AssetBundle
         _resolver = resolver;
     }
 
-    /// <summary>The asset of that name and type in this group, or null.</summary>
-    public object? LoadAsset(string name, Type type) => Unloaded ? null : _resolver.Find(Name, name, type);
+    /// <summary>The asset of that name and type in this group, or null. <paramref name="folder"/> is the folder
+    /// path as the caller wrote it (with its capitals), which names the asset in the catalogues.</summary>
+    public object? LoadAsset(string name, Type type, string? folder = null) =>
+        Unloaded ? null : _resolver.Find(string.IsNullOrEmpty(folder) ? Name : folder, name, type);
 
-    public T? LoadAsset<T>(string name) where T : class => LoadAsset(name, typeof(T)) as T;
+    public T? LoadAsset<T>(string name, string? folder = null) where T : class => LoadAsset(name, typeof(T), folder) as T;
 
     /// <summary>The sub-assets of an atlas (its sprites), or an empty array.</summary>
     public object[] LoadAssetWithSubAssets(string atlasName) => Unloaded ? [] : _resolver.FindAtlas(Name, atlasName);

@@ -12,6 +12,7 @@ public sealed class DesktopAssetResolver : IAssetGroupResolver
 
     private static readonly string[] TextSuffixes = ["", ".bytes", ".txt", ".tsv", ".json"];
 
+    /// <summary><paramref name="groupName"/> is the folder path (as the caller wrote it, else the group's name).</summary>
     public object? Find(string groupName, string assetName, Type type)
     {
         if (string.IsNullOrEmpty(assetName)) return null;

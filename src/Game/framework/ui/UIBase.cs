@@ -97,8 +97,7 @@ public class UIBase : Component
                     Log.Error("指定方法不符合规定，方法必须声明传参（EventArg） : " + method.Name);
                     continue;
                 }
-                var m = method;
-                _addEventListener(arg => m.Invoke(this, new object?[] { arg }), ev.EventCode);
+                _addEventListener(method.CreateDelegate<Action<EventArg>>(this), ev.EventCode);
             }
             var bb = method.GetCustomAttribute<BindButton>(true);
             if (bb != null)
@@ -111,8 +110,7 @@ public class UIBase : Component
                 var btn = CoreUIUtil.ReflectUIButtonByName(this, bb.ButtonName);
                 if (btn != null)
                 {
-                    var m = method;
-                    _addBtnListener(btn, () => m.Invoke(this, null), bb.Freezable, bb.WishScale, bb.WithSE);
+                    _addBtnListener(btn, method.CreateDelegate<Action>(this), bb.Freezable, bb.WishScale, bb.WithSE);
                 }
             }
         }
@@ -186,7 +184,6 @@ public class UIBase : Component
         // Names are read first: the handler may close the panel and hand it to the pool.
         string trackName = SceneObject.Name + "_" + btn.SceneObject.Name;
         try { lisenter?.Invoke(); }
-        catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, objType + " button " + btn.SceneObject.Name); }
         catch (Exception e) { Log.Exception(e, objType + " button " + btn.SceneObject.Name); }
         if (withHitSE) UISound.PlayClick();
         if (changeScale) CoreUIUtil.ButtonScale(btn.Transform);

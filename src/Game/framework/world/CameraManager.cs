@@ -105,9 +105,11 @@ public sealed class CameraManager : ManagerBase<CameraManager>
         var z = c.Transform.LocalPosition.Z;
         c.Transform.LocalPosition = new Vector3(0, 0, z);
 
-        // The screen-overlay canvas covers the screen: its top-left and bottom-right corners are the screen's.
-        var screenTopLeft = new Vector3(0, c.pixelHeight, 0);
-        var screenBottomRight = new Vector3(c.pixelWidth, 0, 0);
+        // The screen-overlay canvas: its world corners are screen points. Without one it covers the screen.
+        var canvas = SceneObject.Find("Canvas")?.Transform as RectTransform;
+        var canvasRect = canvas?.WorldRect ?? new Rect(0, 0, c.pixelWidth, c.pixelHeight);
+        var screenTopLeft = new Vector3(canvasRect.X, canvasRect.Y + canvasRect.Height, 0);
+        var screenBottomRight = new Vector3(canvasRect.X + canvasRect.Width, canvasRect.Y, 0);
         Vector3 tl = c.ScreenToWorldPoint(screenTopLeft), br = c.ScreenToWorldPoint(screenBottomRight);
         int steps = 0;
         while (!(tl.Y >= top && tl.X <= left && br.Y <= bottom && br.X >= right))
@@ -122,7 +124,8 @@ public sealed class CameraManager : ManagerBase<CameraManager>
             br = c.ScreenToWorldPoint(screenBottomRight);
         }
         Log.Info("调整完毕，当前屏幕大小为：" + c.pixelWidth + "x" + c.pixelHeight);
-        canvasScaler = MathF.Min(c.pixelWidth / CanvasSize.X, c.pixelHeight / CanvasSize.Y);
+        var canvasSize = canvas != null ? canvas.Rect.Size : CanvasSize;
+        canvasScaler = canvasSize.X > 0 && canvasSize.Y > 0 ? MathF.Min(c.pixelWidth / canvasSize.X, c.pixelHeight / canvasSize.Y) : 1f;
         // Moving down by the overshoot puts the view's top on the map's top and keeps the bottom covered.
         MoveDeltaPosY(new Vector2(0, top - tl.Y));
         _adjustedCameraOrthSize = c.orthographicSize;

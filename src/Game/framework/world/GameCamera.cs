@@ -11,16 +11,22 @@ public sealed class GameCamera : Component
     public float pixelWidth = 1920f;
     public float pixelHeight = 1080f;
 
-    /// <summary>The first active camera of the loaded scenes; one is created when the scene has none.</summary>
+    private static GameCamera? _main;
+
+    static GameCamera() => EngineHost.AddResetHook(static () => _main = null);
+
+    /// <summary>The first active camera of the loaded scenes (remembered while it stays active, since overlays ask
+    /// every frame); one is created when the scene has none.</summary>
     public static GameCamera main
     {
         get
         {
+            if (_main != null && _main.IsActiveAndEnabled) return _main;
             var cams = SceneObject.FindAllActive<GameCamera>();
-            if (cams.Count > 0) return cams[0];
+            if (cams.Count > 0) return _main = cams[0];
             var obj = new SceneObject("Main Camera");
             obj.Transform.LocalPosition = new Vector3(0, 0, -10);
-            return obj.AddComponent<GameCamera>();
+            return _main = obj.AddComponent<GameCamera>();
         }
     }
 

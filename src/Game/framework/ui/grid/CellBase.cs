@@ -12,6 +12,7 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
     public CommonGridContext? _context;
     public Button? _button;
     public TimeHandler? _createHandler;
+    private Action? _setCellShower;
 
     public override void OnInit(IScrollContext context)
     {
@@ -52,7 +53,7 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
         }
         _cellShower = null;
         _createHandler?.Kill();
-        _createHandler = GameUpdateManager.Instance.CreateFrameTimer(SceneObject, CellColIndex, SetCellShower);
+        _createHandler = GameUpdateManager.Instance.CreateFrameTimer(SceneObject, CellColIndex, _setCellShower ??= SetCellShower);
     }
 
     public void SetCellShower()

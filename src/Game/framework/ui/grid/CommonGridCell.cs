@@ -57,8 +57,3 @@ public class CommonGridCell : Component
         cellLogic?.OnSetVisible(visible);
     }
 }
-
-/// <summary>A row of cells of a <see cref="CommonGridView"/>; no behaviour of its own.</summary>
-public class CommonGridCellGroup
-{
-}

@@ -1,0 +1,7 @@
+namespace Holdout.Engine;
+
+/// <summary>Told by the event system; it picks, from the hit graphic upwards, the first active and enabled component implementing this.</summary>
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The cosmetic raffle pools.</summary>
+public enum MtxRafflePoolType
+{
+    Sunlight = 0,
+}

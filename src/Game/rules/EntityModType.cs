@@ -1,0 +1,36 @@
+namespace Game;
+
+/// <summary>Effect types of entity mods (the effects cell of an entity-mod row).</summary>
+public enum EntityModType
+{
+    AddedMovementSpeed = 0,
+    IncreasedMovementSpeed = 1,
+    AddedAttackDamage = 2,
+    IncreasedAttackDamage = 3,
+    AddedMaxHp = 4,
+    IncreasedMaxHp = 5,
+    RampageHpThreshold = 6,
+    ImmuneToBuff_Burn = 7,
+    ImmuneToBuff_Numb = 8,
+    AddDamageTakenFromNail = 9,
+    AddDamageTakenFromBullet = 10,
+    IncreasedDamageTakenFromNail = 11,
+    IncreasedDamageTakenFromBullet = 12,
+    IncreasedDamageTakenFromRange = 13,
+    IncreasedDamageTakenFromMelee = 14,
+    AddPoisonToEnemyOnAttack = 15,
+    TakeWeaponFromEnemyOnAttack = 16,
+    MoreDamageTakenFromRange = 17,
+    MoreDamageTakenFromMelee = 18,
+    ImmuneToAlertExceptDamaged = 19,
+    MoreDamageRandomFromm90To900Damage = 20,
+    RebornOnKilledAndRecovery = 21,
+    ChanceToReflect10MeleeDamage = 22,
+    ChanceToReflect20MeleeDamage = 23,
+    ChanceToReflect10PaMeleeDamage = 24,
+    ChanceToReflect10RangeDamage = 25,
+    ChanceToReflect20RangeDamage = 26,
+    ChanceToReflect10PaRangeDamage = 27,
+    ChanceToCauseDoubleDamage = 28,
+    ChanceForAdditionalMoveOrAttack = 29,
+}
