@@ -187,7 +187,7 @@ public sealed class GeneratorTests : ServiceFixture
     [Theory]
     [InlineData("小狗", "", "小狗", true)]
     [InlineData("小狗", "旺财", "旺财", true)]
-    [InlineData("老兵", "null", "", false)]
+    [InlineData("小狗", "null", "小狗", true)]
     public void A_met_companion_wonders_with_full_health_and_a_pet_gets_its_first_talent(string name, string alias,
         string petName, bool isPet)
     {

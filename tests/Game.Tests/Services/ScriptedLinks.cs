@@ -19,7 +19,7 @@ internal sealed class ScriptedLinks : StateServiceLinks
 
     public override int GetModVal(AuraMod kind) => Auras.GetValueOrDefault(kind);
 
-    public override int GetBuffModVal(int buffModType) => buffModType == 4 ? LuckyBuff : 0;
+    public override int GetBuffModVal(BuffModType type) => type == BuffModType.LuckyWithModifyWeapon ? LuckyBuff : 0;
 
     public override (bool Any, bool FirstStackable, int Level) FirstCraftRecipe(CardData h0, CardData h1) => Recipe;
 
