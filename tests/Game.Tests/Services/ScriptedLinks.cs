@@ -13,6 +13,7 @@ internal sealed class ScriptedLinks : StateServiceLinks
     public HashSet<int> Refineable = new();
     public Dictionary<AuraMod, int> Auras = new();
     public int LuckyBuff;
+    public int PairLevel;
     public int Saves;
     public readonly List<string> QuickSwitches = new();
     public readonly List<(int Count, WeaponType Type, string Name)> ModDraws = new();
@@ -24,6 +25,8 @@ internal sealed class ScriptedLinks : StateServiceLinks
     public override (bool Any, bool FirstStackable, int Level) FirstCraftRecipe(CardData h0, CardData h1) => Recipe;
 
     public override (bool Combinable, bool Reversed) CardIsCombinable(CardData a, CardData b) => Combinable(a, b);
+
+    public override int GetCraftLevel_Original(CardData handCard, CardData card) => PairLevel;
 
     public override bool CardIsRefineable(CardData card) => Refineable.Contains(card.SettingId);
 
