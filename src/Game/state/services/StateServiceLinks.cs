@@ -30,7 +30,7 @@ public class StateServiceLinks
     public virtual int GetModVal(AuraMod kind) => 0;
 
     /// <summary>BuffProxy.GetBuffModVal: the survivor's buff total of a buff modifier key.</summary>
-    public virtual int GetBuffModVal(BuffModType type) => 0;
+    public virtual int GetBuffModVal(BuffModType type) => (SaveDataModel.BuffProxy as BuffProxy)?.GetBuffModVal(type) ?? 0;
 
     /// <summary>RoleProxy.OnAuraCardAdded: an aura card entered the knapsack.</summary>
     public virtual void OnAuraCardAdded(CardData card, bool asLoading) { }
