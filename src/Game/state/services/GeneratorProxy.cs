@@ -60,6 +60,21 @@ public partial class GeneratorProxy
     {
         card = new CardData();
         failure = "";
+        try
+        {
+            return Build(id, packageType, count, card, ref failure);
+        }
+        catch (Exception e) when (e is ZovDataException or ZovLookupException or InvalidOperationException or ArgumentException
+                                      or KeyNotFoundException or FormatException)
+        {
+            // A broken weapon or entity row must not stop the caller: the card falls back like a missing row.
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    private bool Build(int id, CardPackageType packageType, int count, CardData card, ref string failure)
+    {
         var row = Registry.ZovCardTable.GetDataByID(id);
         if (row == null)
         {
