@@ -8,18 +8,18 @@ namespace Game;
 public partial class SaveDataModel
 {
     public static object? GeneratorProxy;
-    public static object? RoleProxy;
+    public static RoleProxy? RoleProxy;
     public static object? RepositoryProxy;
     public static object? PublicProxy;
-    public static object? EncounterProxy;
-    public static object? RecordProxy;
-    public static object? CurrencyProxy;
+    public static EncounterProxy? EncounterProxy;
+    public static RecordProxy? RecordProxy;
+    public static CurrencyProxy? CurrencyProxy;
     public static object? RankProxy;
     public static object? AchievementProxy;
-    public static object? BuffProxy;
+    public static BuffProxy? BuffProxy;
     public static object? TableProxy;
     public static object? AreaProxy;
-    public static object? CompanionProxy;
+    public static CompanionProxy? CompanionProxy;
     public static object? GuideProxy;
     public static object? MTXProxy;
 
@@ -30,18 +30,18 @@ public partial class SaveDataModel
     private static StateServiceSlot[] BuildServiceOrder() => new[]
     {
         new StateServiceSlot("GeneratorProxy", v => GeneratorProxy = v),
-        new StateServiceSlot("RoleProxy", v => RoleProxy = v),
+        new StateServiceSlot("RoleProxy", v => RoleProxy = (RoleProxy?)v, root => new RoleProxy(root), init: s => ((RoleProxy)s).Init()),
         new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v),
         new StateServiceSlot("PublicProxy", v => PublicProxy = v),
-        new StateServiceSlot("EncounterProxy", v => EncounterProxy = v),
-        new StateServiceSlot("RecordProxy", v => RecordProxy = v),
-        new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = v),
+        new StateServiceSlot("EncounterProxy", v => EncounterProxy = (EncounterProxy?)v, root => new EncounterProxy(root)),
+        new StateServiceSlot("RecordProxy", v => RecordProxy = (RecordProxy?)v, root => new RecordProxy(root)),
+        new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = (CurrencyProxy?)v, root => new CurrencyProxy(root)),
         new StateServiceSlot("RankProxy", v => RankProxy = v),
         new StateServiceSlot("AchievementProxy", v => AchievementProxy = v),
-        new StateServiceSlot("BuffProxy", v => BuffProxy = v),
+        new StateServiceSlot("BuffProxy", v => BuffProxy = (BuffProxy?)v, root => new BuffProxy(root)),
         new StateServiceSlot("TableProxy", v => TableProxy = v),
         new StateServiceSlot("AreaProxy", v => AreaProxy = v),
-        new StateServiceSlot("CompanionProxy", v => CompanionProxy = v),
+        new StateServiceSlot("CompanionProxy", v => CompanionProxy = (CompanionProxy?)v, root => new CompanionProxy(root)),
         new StateServiceSlot("GuideProxy", v => GuideProxy = v),
         new StateServiceSlot("MTXProxy", v => MTXProxy = v),
     };
