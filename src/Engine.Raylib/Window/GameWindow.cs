@@ -25,6 +25,8 @@ public sealed class GameWindow : IDisposable
     private DrawListRenderer? _renderer;
     private RaylibAudioDevice? _audio;
     private bool _open;
+    private bool _closeRequested;
+    private int _appliedFps;
 
     /// <summary>Fills the frame's draw list after the engine has stepped.</summary>
     public Action<DrawList>? BuildFrame { get; set; }
@@ -48,6 +50,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
     public void Open(FontSet fonts)
     {
+        if (!DisplayProbe.CanOpen(out var reason)) throw new NoDisplayException("Cannot open a window: " + reason);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -57,6 +60,7 @@ public sealed class GameWindow : IDisposable
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's panels, not to the window
+        FrameClock.TargetFrameRate = _appliedFps = _options.TargetFps;
         RL.SetTargetFPS(_options.TargetFps);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
 
@@ -82,6 +86,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Ends the loop after the current frame (the game's own quit, after it has saved).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Runs frames until the window closes or the frame limit is reached. Returns false when the screenshot
     /// could not be written.</summary>
     public bool Run()
@@ -89,6 +96,7 @@ public sealed class GameWindow : IDisposable
         if (!_open) throw new InvalidOperationException("Open the window first");
         while (true)
         {
+            if (_closeRequested) return true;
             if (RL.WindowShouldClose() && (CloseRequested?.Invoke() ?? true)) return true;
             Frame();
             if (_options.FrameLimit is int limit && FrameIndex >= limit)
@@ -100,6 +108,7 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         _cpu.Restart();
+        if (FrameClock.TargetFrameRate != _appliedFps) TargetFps = _appliedFps = FrameClock.TargetFrameRate; // the game sets its rate
         float delta = _options.FixedDelta ?? RL.GetFrameTime();
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _input.Feed(box, FrameIndex);

@@ -4,22 +4,22 @@ namespace Game;
 
 // The 15 state services, kept in static fields named after their classes and created anew, in one fixed
 // order, each time the save is started. A service still to be written has no factory: its field stays null.
-// The fields are typed object until each service's class exists; that class then types its own field.
+// The fields are typed object until each service's class exists; the built ones are typed and have factories.
 public partial class SaveDataModel
 {
-    public static object? GeneratorProxy;
-    public static RoleProxy? RoleProxy;
-    public static object? RepositoryProxy;
+    public static global::Game.GeneratorProxy? GeneratorProxy;
+    public static global::Game.RoleProxy? RoleProxy;
+    public static global::Game.RepositoryProxy? RepositoryProxy;
     public static object? PublicProxy;
-    public static EncounterProxy? EncounterProxy;
-    public static RecordProxy? RecordProxy;
-    public static CurrencyProxy? CurrencyProxy;
+    public static global::Game.EncounterProxy? EncounterProxy;
+    public static global::Game.RecordProxy? RecordProxy;
+    public static global::Game.CurrencyProxy? CurrencyProxy;
     public static object? RankProxy;
     public static object? AchievementProxy;
-    public static BuffProxy? BuffProxy;
-    public static object? TableProxy;
+    public static global::Game.BuffProxy? BuffProxy;
+    public static global::Game.TableProxy? TableProxy;
     public static object? AreaProxy;
-    public static CompanionProxy? CompanionProxy;
+    public static global::Game.CompanionProxy? CompanionProxy;
     public static object? GuideProxy;
     public static object? MTXProxy;
 
@@ -29,19 +29,19 @@ public partial class SaveDataModel
 
     private static StateServiceSlot[] BuildServiceOrder() => new[]
     {
-        new StateServiceSlot("GeneratorProxy", v => GeneratorProxy = v),
-        new StateServiceSlot("RoleProxy", v => RoleProxy = (RoleProxy?)v, root => new RoleProxy(root), init: s => ((RoleProxy)s).Init()),
-        new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v),
+        new StateServiceSlot("GeneratorProxy", v => GeneratorProxy = v as global::Game.GeneratorProxy, root => new global::Game.GeneratorProxy(root)),
+        new StateServiceSlot("RoleProxy", v => RoleProxy = v as global::Game.RoleProxy, root => new global::Game.RoleProxy(root), init: s => ((global::Game.RoleProxy)s).Init()),
+        new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v as global::Game.RepositoryProxy, root => new global::Game.RepositoryProxy(root)),
         new StateServiceSlot("PublicProxy", v => PublicProxy = v),
-        new StateServiceSlot("EncounterProxy", v => EncounterProxy = (EncounterProxy?)v, root => new EncounterProxy(root)),
-        new StateServiceSlot("RecordProxy", v => RecordProxy = (RecordProxy?)v, root => new RecordProxy(root)),
-        new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = (CurrencyProxy?)v, root => new CurrencyProxy(root)),
+        new StateServiceSlot("EncounterProxy", v => EncounterProxy = v as global::Game.EncounterProxy, root => new global::Game.EncounterProxy(root)),
+        new StateServiceSlot("RecordProxy", v => RecordProxy = v as global::Game.RecordProxy, root => new global::Game.RecordProxy(root)),
+        new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = v as global::Game.CurrencyProxy, root => new global::Game.CurrencyProxy(root)),
         new StateServiceSlot("RankProxy", v => RankProxy = v),
         new StateServiceSlot("AchievementProxy", v => AchievementProxy = v),
-        new StateServiceSlot("BuffProxy", v => BuffProxy = (BuffProxy?)v, root => new BuffProxy(root)),
-        new StateServiceSlot("TableProxy", v => TableProxy = v),
+        new StateServiceSlot("BuffProxy", v => BuffProxy = v as global::Game.BuffProxy, root => new global::Game.BuffProxy(root)),
+        new StateServiceSlot("TableProxy", v => TableProxy = v as global::Game.TableProxy, root => new global::Game.TableProxy(root)),
         new StateServiceSlot("AreaProxy", v => AreaProxy = v),
-        new StateServiceSlot("CompanionProxy", v => CompanionProxy = (CompanionProxy?)v, root => new CompanionProxy(root)),
+        new StateServiceSlot("CompanionProxy", v => CompanionProxy = v as global::Game.CompanionProxy, root => new global::Game.CompanionProxy(root)),
         new StateServiceSlot("GuideProxy", v => GuideProxy = v),
         new StateServiceSlot("MTXProxy", v => MTXProxy = v),
     };
