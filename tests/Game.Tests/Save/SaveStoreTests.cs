@@ -74,7 +74,7 @@ public class SaveStoreTests : SaveTestBase
         var first = SaveDataModel.RecordProxy;
         StartSave();
 
-        Assert.Null(SaveDataModel.EncounterProxy);
+        Assert.Null(SaveDataModel.GuideProxy);
         Assert.Null(SaveDataModel.MTXProxy);
         Assert.Equal(2, built);
         Assert.NotSame(first, SaveDataModel.RecordProxy);
