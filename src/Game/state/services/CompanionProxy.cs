@@ -63,11 +63,11 @@ public sealed partial class CompanionProxy
         Encounter.EncountedPet = dt;
         var outside = saveData.RepositoryModel?.Area?.CurOutsideArea;
         if (outside != null) outside.Companion = null;
-        Links.CloseUI(WanderingView);
+        UIManagerExtender.CloseUI(WanderingView);
         dt.Status = nameof(CompanionStatus.OnDuty);
         CheckCompanionIfOnDuty();
         EventManager.SendEvent(EventConstant.AreaPanel_OnDutyCompanionChanged);
-        Links.OpenBannerTip("宠物" + dt.BaseName + "成功加入营地！");
+        UIManagerExtender.OpenBannerTip("宠物" + dt.BaseName + "成功加入营地！");
     }
 
     /// <summary>The survivor carries the duty buff exactly while the pet is on duty.</summary>

@@ -41,7 +41,7 @@ public sealed class EncounterProxy
     {
         if (delta != 0)
         {
-            SaveDataModel.RoleProxy?.FixCondition(condition, delta, false);
+            SaveDataModel.RoleProxy?.FixCondition(condition, delta, true);
             return;
         }
         if (CoreCommonUtil.IsNull(cardName) || count == 0) return;

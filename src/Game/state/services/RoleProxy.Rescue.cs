@@ -31,7 +31,7 @@ public sealed partial class RoleProxy
             return;
         }
         _rescueAsked = true;
-        Links.OpenCommonHint(RescueTitle, RescueOffer, OnRescueAccepted, OnRescueDeclined, "确定", "放弃", true);
+        UIManagerExtender.OpenCommonHint(RescueTitle, RescueOffer, OnRescueAccepted, OnRescueDeclined, "确定", "放弃", 0, false, true);
     }
 
     private void OnRescueDeclined()
@@ -66,6 +66,6 @@ public sealed partial class RoleProxy
         }
         Role.AccumulatedToxins = 0;
         buffs?.AddBuff(BuffRescued);
-        Links.OpenCommonHint(RescueTitle, RescueDone, null, Links.SendPlayerToCamp, "原地站起", "送我回家", false);
+        UIManagerExtender.OpenCommonHint(RescueTitle, RescueDone, null, Links.SendPlayerToCamp, "原地站起", "送我回家", 0, false, false);
     }
 }

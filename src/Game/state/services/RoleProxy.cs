@@ -31,6 +31,14 @@ public sealed partial class RoleProxy : IRoleRules
     /// <summary>The survivor's gender, 0 before it is chosen.</summary>
     public int Gender => Role.Gender;
 
+    /// <summary>Stores the gender, dresses the survivor in that gender's default outfit and saves.</summary>
+    public void SetGender(RoleGender gender)
+    {
+        Role.Gender = (int)gender;
+        Links.TryEquipWholeRoleMtxSuit(gender == RoleGender.Male ? "默认男性" : "默认女性");
+        Links.SaveGame();
+    }
+
     /// <summary>The run's day (1-based); setting it tells the screens (20006).</summary>
     public int DayIndex
     {
@@ -176,7 +184,7 @@ public sealed partial class RoleProxy : IRoleRules
     /// <summary>Closes every panel and opens the game-over screen with how the run ended and the day.</summary>
     public void GameOver(EventType gameOverType, int dayIndex)
     {
-        Links.ClearAllPanels();
-        Links.OpenUI("GameOverPanel", UIParentType.Hint, gameOverType, dayIndex);
+        UIManagerExtender.ClearAll();
+        UIManagerExtender.OpenUI("GameOverPanel", UIParentType.Hint, gameOverType, dayIndex);
     }
 }
