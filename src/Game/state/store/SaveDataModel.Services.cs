@@ -18,7 +18,7 @@ public partial class SaveDataModel
     public static object? AchievementProxy;
     public static global::Game.BuffProxy? BuffProxy;
     public static global::Game.TableProxy? TableProxy;
-    public static object? AreaProxy;
+    public static global::Game.AreaProxy? AreaProxy;
     public static global::Game.CompanionProxy? CompanionProxy;
     public static object? GuideProxy;
     public static object? MTXProxy;
@@ -40,7 +40,7 @@ public partial class SaveDataModel
         new StateServiceSlot("AchievementProxy", v => AchievementProxy = v),
         new StateServiceSlot("BuffProxy", v => BuffProxy = v as global::Game.BuffProxy, root => new global::Game.BuffProxy(root)),
         new StateServiceSlot("TableProxy", v => TableProxy = v as global::Game.TableProxy, root => new global::Game.TableProxy(root)),
-        new StateServiceSlot("AreaProxy", v => AreaProxy = v),
+        new StateServiceSlot("AreaProxy", v => AreaProxy = v as global::Game.AreaProxy, root => new global::Game.AreaProxy(root)),
         new StateServiceSlot("CompanionProxy", v => CompanionProxy = v as global::Game.CompanionProxy, root => new global::Game.CompanionProxy(root)),
         new StateServiceSlot("GuideProxy", v => GuideProxy = v),
         new StateServiceSlot("MTXProxy", v => MTXProxy = v),
