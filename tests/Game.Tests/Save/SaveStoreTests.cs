@@ -59,7 +59,7 @@ public class SaveStoreTests : SaveTestBase
         }, log);
         Assert.Same(Store.saveData, seen);
         Assert.Equal("RoleProxy", SaveDataModel.RoleProxy);
-        Assert.Equal("MTXProxy", SaveDataModel.MTXProxy);
+        Assert.Equal("GuideProxy", SaveDataModel.GuideProxy);
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class SaveStoreTests : SaveTestBase
         StartSave();
 
         Assert.Null(SaveDataModel.EncounterProxy);
-        Assert.Null(SaveDataModel.MTXProxy);
+        Assert.Null(SaveDataModel.GuideProxy);
         Assert.Equal(2, built);
         Assert.NotSame(first, SaveDataModel.RecordProxy);
     }
