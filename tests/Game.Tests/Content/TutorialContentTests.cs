@@ -46,4 +46,37 @@ public sealed class TutorialContentTests : ContentTestBase
         var rows = Registry.GetAccessableCraftRows(Held("撬棍"), Held(door));
         Assert.True(rows.Good.Count + rows.Bad.Count > 0, $"the crowbar cannot pry {door}");
     }
+
+    /// <summary>Sum of one effect type over the named weapon mods ("AddedAttack:50").</summary>
+    private int WeaponModTotal(string effect, params string[] mods) =>
+        mods.Select(m => Registry.FindWeaponModSt(m)!.effects).Select(e => ZovCell.SplitPair(e))
+            .Where(p => p.Key == effect).Sum(p => ZovCell.ToInt32(p.Value));
+
+    [Fact]
+    public void RefinedWrenchAtLevel5_WithItsThreeMods_BreaksTheGoldDoorInOneBlow()
+    {
+        string[] mods = { "攻击力+50%", "对门时攻击力+80", "攻击力+50" };
+        var wrench = Registry.FindWeaponSt("精制_扳手")!;
+        var level5 = ZovCell.ToInt32(ZovCell.SplitList(wrench.damageByLevel)[5]);
+        var blow = FormulaUtil.GetWeaponDamage(level5,
+            WeaponModTotal("AddedAttack", mods) + WeaponModTotal("AddedAttackAgainstDoor", mods),
+            WeaponModTotal("IncreasedAttack", mods), 0, 0);
+        Assert.True(blow >= Registry.FindEntitySt("金门")!.health, $"the wrench deals {blow}");
+    }
+
+    [Fact]
+    public void HeadNurse_WithHerFourMods_OutlivesThePistolsTwoTutorialShots()
+    {
+        var nurse = Registry.FindEntitySt("护士长")!;
+        var card = new CardData { Id = 1, SettingId = Registry.FindCard("护士长", "tutorial"), Durability = nurse.health };
+        card.AsEntity = new EntityData { Name = nurse.name, Damage = nurse.damage, Movespeed = nurse.movespeed };
+        foreach (var mod in new[] { "生命+100", "攻击+50", "攻击+80%", "速度+60" })
+            card.AsEntity.Mods.Add(new EntityModData { ModName = mod });
+        var maxHp = SaveDataUtil.GetEntityInfo(card).MaxHp;
+        var pistol = Registry.FindWeaponSt("沙漠之鹰")!;
+        // The tutorial waits for the magazine to drop to 1, then to 0: one shot a round.
+        Assert.Equal(1, pistol.attackTimesPerRound);
+        var twoShots = 2 * ZovCell.ToInt32(ZovCell.SplitList(pistol.damageByLevel)[0]);
+        Assert.True(maxHp > twoShots, $"the nurse has {maxHp} health against {twoShots}");
+    }
 }
