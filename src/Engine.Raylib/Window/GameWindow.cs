@@ -41,8 +41,22 @@ public sealed class GameWindow : IDisposable
     }
 
     public int FrameIndex { get; private set; }
-    /// <summary>CPU milliseconds of the last frame's update, draw-list build and submission (not the wait for the next frame).</summary>
+    /// <summary>Wall milliseconds of the last frame's input, update, draw-list build and submission (not the wait for the next frame).</summary>
+    public double LastFrameMs { get; private set; }
+    /// <summary>CPU milliseconds the main thread spent on that work (NaN where unknown).</summary>
     public double LastFrameCpuMs { get; private set; }
+    private readonly double[] _cpuHistory = new double[1024];
+    private int _cpuCount;
+
+    /// <summary>Median main-thread CPU milliseconds per frame over the last (up to 1024) frames; NaN when unknown.</summary>
+    public double MedianFrameCpuMs()
+    {
+        int n = Math.Min(_cpuCount, _cpuHistory.Length);
+        if (n == 0) return double.NaN;
+        var copy = _cpuHistory.AsSpan(0, n).ToArray();
+        Array.Sort(copy);
+        return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
+    }
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
     public GameWindow(WindowOptions options) => _options = options;
@@ -108,6 +122,7 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         _cpu.Restart();
+        double cpuStart = ThreadCpuClock.NowMs();
         if (FrameClock.TargetFrameRate != _appliedFps) TargetFps = _appliedFps = FrameClock.TargetFrameRate; // the game sets its rate
         float delta = _options.FixedDelta ?? RL.GetFrameTime();
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -130,7 +145,9 @@ public sealed class GameWindow : IDisposable
         var dst = box.Destination;
         var src = new Rectangle(0, 0, _canvas.Texture.Width, -_canvas.Texture.Height); // render targets are stored upside down
         RL.DrawTexturePro(_canvas.Texture, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        LastFrameCpuMs = _cpu.Elapsed.TotalMilliseconds;
+        LastFrameMs = _cpu.Elapsed.TotalMilliseconds;
+        LastFrameCpuMs = ThreadCpuClock.NowMs() - cpuStart;
+        if (!double.IsNaN(LastFrameCpuMs)) _cpuHistory[_cpuCount++ % _cpuHistory.Length] = LastFrameCpuMs;
         RL.EndDrawing();
 
         InputState.EndFrame();

@@ -51,7 +51,7 @@ public sealed class CurrencyProxy
         }
         SetCount(type, SaturatingAdd(GetCurrencyCount(type), count));
         if (type == CurrencyType.ZombieGold)
-            RoleProxyLinks.Current.OpenUI(RewardBannerView, UIParentType.Hint, string.Format("x{0}", count));
+            UIManagerExtender.OpenUI(RewardBannerView, UIParentType.Hint, string.Format("x{0}", count));
         if (fromPos is { } pos) EventManager.SendEvent(EventConstant.CurrencyPanel_FlyGold, pos, count, type);
         EventManager.SendEvent(EventConstant.CurrencyPanel_RefreshVal, type);
     }
@@ -73,7 +73,7 @@ public sealed class CurrencyProxy
         var held = GetCurrencyCount(type);
         if (held < useHowMany)
         {
-            RoleProxyLinks.Current.OpenBannerTip(EnumUtil.ToStringCN(type) + NotEnoughSuffix);
+            UIManagerExtender.OpenBannerTip(EnumUtil.ToStringCN(type) + NotEnoughSuffix);
             return false;
         }
         SetCount(type, held - useHowMany);

@@ -5,9 +5,9 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>What the role, buff, currency, record, companion and encounter services ask of the parts around
-/// them: the dialog catalogue, the advertisement hub, the cosmetics, public, area, achievement, repository and
+/// them besides the dialog catalogue (<see cref="UIManagerExtender"/>): the advertisement hub, the cosmetics, public, area, achievement, repository and
 /// generator services. Each member is named after the operation it stands for. The defaults are what the game
-/// does while those parts are absent: panels are written to the log, an advertisement is never granted, cards
+/// does while those parts are absent: an advertisement is never granted, cards
 /// are not moved. Wiring the real parts in means installing a subclass that forwards to them.</summary>
 public class RoleProxyLinks
 {
@@ -20,25 +20,6 @@ public class RoleProxyLinks
         get => _current;
         set => _current = value ?? new RoleProxyLinks();
     }
-
-    // ---- dialog catalogue and panel manager ----
-
-    /// <summary>UIManagerExtender.OpenBannerTip: a transient banner.</summary>
-    public virtual void OpenBannerTip(string content) => Log.Info("提示：" + content);
-
-    /// <summary>UIManagerExtender.OpenUI: opens a panel by its type name on a layer.</summary>
-    public virtual void OpenUI(string panelName, UIParentType layer, params object?[] args) => Log.Info("打开界面：" + panelName);
-
-    /// <summary>UIManagerExtender.CloseUI: closes a panel by its type name when it is open.</summary>
-    public virtual void CloseUI(string panelName) { }
-
-    /// <summary>UIManager.ClearAll: closes every open panel.</summary>
-    public virtual void ClearAllPanels() { }
-
-    /// <summary>UIManagerExtender.OpenCommonHint without a hint-block id and without forced scrolling: each
-    /// button closes the hint, then runs its action.</summary>
-    public virtual void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
-        string confirm, string cancel, bool withAd) => Log.Info("打开提示：" + title);
 
     // ---- advertisement hub ----
 
@@ -69,15 +50,30 @@ public class RoleProxyLinks
     public virtual IReadOnlyList<CardData> PlayerKnapsackCards(SaveData root) =>
         (IReadOnlyList<CardData>?)root.RepositoryModel?.PlayerCards ?? Array.Empty<CardData>();
 
-    /// <summary>Puts <paramref name="count"/> units of a card name into the knapsack (an overnight find).</summary>
-    public virtual void AddCardsToKnapsack(string cardName, int count) { }
+    /// <summary>An overnight find: <paramref name="count"/> new player cards of a name, one by one into the
+    /// knapsack, the display refreshed at the last one.</summary>
+    public virtual void AddCardsToKnapsack(string cardName, int count)
+    {
+        var generator = SaveDataModel.GeneratorProxy;
+        var repository = SaveDataModel.RepositoryProxy;
+        if (generator == null || repository == null) return;
+        for (int i = 0; i < count; i++)
+            repository.AddCard_PlayerKnapsack(generator.NewCard(cardName, CardPackageType.Player, 1), i == count - 1, CardChannel.PassiveEvent, false);
+    }
 
-    /// <summary>Takes up to <paramref name="count"/> units of a card name out of the knapsack (an overnight loss).</summary>
-    public virtual void RemoveCardsFromKnapsack(string cardName, int count) { }
+    /// <summary>An overnight loss: <paramref name="count"/> units of a card name out of the knapsack, one by one.</summary>
+    public virtual void RemoveCardsFromKnapsack(string cardName, int count)
+    {
+        var repository = SaveDataModel.RepositoryProxy;
+        if (repository == null) return;
+        int id = ZovManagerConfig.Instance.FindCard(cardName, "PassiveEvent");
+        for (int i = 0; i < count; i++) repository.RemoveCard_PlayerKnapsack(id, 1, i == count - 1);
+    }
 
     /// <summary>GeneratorProxy.NewCard: a new card record of a row id.</summary>
     public virtual CardData NewCard(int settingId, CardPackageType packageType, int count) =>
-        new() { SettingId = settingId, PackageType = (int)packageType, StackingCount = count };
+        SaveDataModel.GeneratorProxy?.NewCard(settingId, packageType, count)
+        ?? new CardData { SettingId = settingId, PackageType = (int)packageType, StackingCount = count };
 
     /// <summary>GameManager.SaveGame.</summary>
     public virtual void SaveGame() => GameManager.Instance.SaveGame();
