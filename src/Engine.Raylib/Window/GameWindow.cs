@@ -79,6 +79,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
