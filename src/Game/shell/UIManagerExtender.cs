@@ -1,0 +1,53 @@
+using Framework;
+using Holdout.Engine;
+
+namespace Game;
+
+/// <summary>The static catalogue of ready-made screens. Every call goes to <see cref="Catalogue"/>, so the
+/// services that call it need no change when the screens replace the log-only stand-in.</summary>
+public static class UIManagerExtender
+{
+    private static IUIManagerExtender _catalogue = new LogOnlyCatalogue();
+
+    static UIManagerExtender() => EngineHost.AddResetHook(() => _catalogue = new LogOnlyCatalogue());
+
+    public static IUIManagerExtender Catalogue
+    {
+        get => _catalogue;
+        set => _catalogue = value ?? new LogOnlyCatalogue();
+    }
+
+    public static void OpenBannerTip(string content) => _catalogue.OpenBannerTip(content);
+
+    public static void LogWarning(string message) => _catalogue.LogWarning(message);
+
+    public static void TryOpenCacheCardPanel() => _catalogue.TryOpenCacheCardPanel();
+
+    public static void OpenUI(string panelName, UIParentType layer, params object?[] args) =>
+        _catalogue.OpenUI(panelName, layer, args);
+
+    public static void CloseUI(string panelName) => _catalogue.CloseUI(panelName);
+
+    public static void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
+        _catalogue.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+
+    public static void ClearAll() => _catalogue.ClearAll();
+
+    /// <summary>Before any screen exists the player sees nothing; the log keeps what would have been shown.</summary>
+    private sealed class LogOnlyCatalogue : IUIManagerExtender
+    {
+        public void OpenBannerTip(string content)
+        {
+            if (!string.IsNullOrEmpty(content)) Log.Info("提示：" + content);
+        }
+
+        public void LogWarning(string message) => Log.Warning("错误：" + message);
+
+        public void TryOpenCacheCardPanel() { }
+
+        public void OpenUI(string panelName, UIParentType layer, params object?[] args) => Log.Info("打开界面：" + panelName);
+
+        public void CloseUI(string panelName) { }
+    }
+}
