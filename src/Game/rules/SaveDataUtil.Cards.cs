@@ -59,7 +59,7 @@ public static partial class SaveDataUtil
     public static int GetCardQuality(CardData dt) =>
         ZovManagerConfig.Instance.GetCardName(dt.SettingId).Contains(RefinedPrefix, StringComparison.Ordinal) ? 1 : 0;
 
-    public static bool CardIsRefineable(CardData dt) => RuleTables.CardIsRefineable(dt.SettingId);
+    public static bool CardIsRefineable(CardData dt) => ZovManagerConfig.Instance.CardIsRefineable(dt.SettingId);
 
     /// <summary>The card's durability, else its slot card's, else -1.</summary>
     public static float GetCardDuration(CardData? dt)

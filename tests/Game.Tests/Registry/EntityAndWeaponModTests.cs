@@ -142,6 +142,18 @@ public sealed class EntityAndWeaponModTests : FrameworkTestBase
         Assert.Equal(new[] { "词条库没有足够的词条数：2" }, Logs.Errors);
     }
 
+    public static TheoryData<string, object> BrokenWeaponRows => new()
+    {
+        { "ZovWeapon", new { name = "弓", type = "弓箭" } },
+        { "ZovWeaponMod", new { name = "x", family = "a", fitType = "近战|飞行", rarity = "绿", weight = 1 } },
+        { "ZovWeaponMod", new { name = "x", family = "a", fitType = "近战", rarity = "红", weight = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenWeaponRows))]
+    public void UnknownWeaponWords_StopCreation(string table, object row) =>
+        Assert.Throws<ZovDataException>(() => new RegistryFixture().Add(table, row).Build());
+
     [Fact]
     public void WeaponIndexes_ListModsPerTypeAndTheirWeaponLimits()
     {

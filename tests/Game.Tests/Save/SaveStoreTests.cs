@@ -61,7 +61,7 @@ public class SaveStoreTests : SaveTestBase
         }, log);
         Assert.Same(Store.saveData, seen);
         Assert.IsType<RoleProxy>(SaveDataModel.RoleProxy);
-        Assert.Equal("MTXProxy", SaveDataModel.MTXProxy);
+        Assert.Equal("GuideProxy", SaveDataModel.GuideProxy);
     }
 
     [Fact]
@@ -75,7 +75,6 @@ public class SaveStoreTests : SaveTestBase
         StartSave();
 
         Assert.Null(SaveDataModel.GuideProxy);
-        Assert.Null(SaveDataModel.MTXProxy);
         Assert.Equal(2, built);
         Assert.NotSame(first, SaveDataModel.RecordProxy);
     }
