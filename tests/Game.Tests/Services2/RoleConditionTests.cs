@@ -114,7 +114,7 @@ public class RoleConditionTests : SurvivorFixture
     }
 
     [Fact]
-    public void A_missing_condition_record_is_logged_and_filled_instead_of_failing()
+    public void A_missing_condition_record_is_filled_and_an_unknown_kind_is_refused_without_failing()
     {
         Root.RoleModel.Conditions.RemoveAt(3);
         Role.Init();
@@ -124,6 +124,10 @@ public class RoleConditionTests : SurvivorFixture
         Assert.Equal(50, Role.GetConditionVal(ConditionType.Electricity));
         Assert.Equal(4, Root.RoleModel.Conditions.Count);
         Assert.Contains(Logs.Errors, e => e.Contains("Electricity", StringComparison.Ordinal));
+
+        Role.SetConditionVal((ConditionType)7, 50);
+        Assert.Equal(0, Role.GetConditionVal((ConditionType)7));
+        Assert.Equal(4, Root.RoleModel.Conditions.Count);
     }
 
     [Fact]
