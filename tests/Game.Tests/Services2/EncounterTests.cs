@@ -6,12 +6,6 @@ namespace Holdout.Game.Tests.Services2;
 
 public class EncounterTests : SurvivorFixture
 {
-    /// <summary>The registry's preconditions read the survivor through the role service.</summary>
-    private sealed class SurvivorGameState : ZovQuietGameState, IZovGameState
-    {
-        public int GetConditionVal(ConditionType type) => SaveDataModel.RoleProxy!.GetConditionVal(type);
-    }
-
     private const int Feast = 1, Rest = 2, Lonely = 3, Woodpile = 4, Thief = 5;
 
     public EncounterTests() : base(rows => rows
@@ -21,7 +15,8 @@ public class EncounterTests : SurvivorFixture
         .Add("ZovPassiveEvent", new { ID = Woodpile, story = "一堆木头", cardRes = "木头:2", happenDays = "6", weight = 10 })
         .Add("ZovPassiveEvent", new { ID = Thief, story = "小偷来过", cardRes = "木头:-1", happenDays = "6", weight = 10 }))
     {
-        ZovManagerConfig.GameState = new SurvivorGameState();
+        // The registry's preconditions read the survivor through the services, as in the game.
+        ZovManagerConfig.GameState = new StateServiceGameState();
     }
 
     private static void TwoDraws() => Rand.Source = new ScriptedRandomSource().QueueInts(100);
