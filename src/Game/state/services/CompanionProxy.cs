@@ -57,7 +57,7 @@ public sealed partial class CompanionProxy
     /// <summary>Makes <paramref name="dt"/> the pet, on duty; a pet already there wanders off. The caller saves.</summary>
     public void AdoptThePet(CompanionData dt)
     {
-        BuffProxy.AddBuffTo(dt.Buffs, new Dictionary<BuffModType, int>(), NewPetBuff, false);
+        SaveDataUtil.AddBuff(dt.Buffs, new Dictionary<BuffModType, int>(), NewPetBuff, false);
         var old = CompanionPet;
         if (old != null) old.Status = nameof(CompanionStatus.Wondering);
         Encounter.EncountedPet = dt;
