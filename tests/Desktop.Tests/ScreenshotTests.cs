@@ -29,7 +29,7 @@ public class ScreenshotTests : IDisposable
         }
         var png = HoldoutProcess.TempPng(name);
         _files.Add(png);
-        var r = HoldoutProcess.Run(args.Concat(new[] { "--screenshot", png }).ToArray());
+        var r = HoldoutProcess.RunWindowed(args.Concat(new[] { "--screenshot", png }).ToArray());
         if (r.ExitCode == HoldoutProcess.NoWindowExitCode)
         {
             _out.WriteLine("the display cannot be opened: window test not run\n" + r.Error);
@@ -113,6 +113,17 @@ public class ScreenshotTests : IDisposable
         var r = HoldoutProcess.Run("--frames", "1", "--screenshot", "/proc/holdout-cannot-write/x.png");
         if (r.ExitCode == HoldoutProcess.NoWindowExitCode) { _out.WriteLine("the display cannot be opened: window test not run"); return; }
         Assert.NotEqual(0, r.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_reachable_display_the_run_fails_with_a_reason_instead_of_crashing(string? display)
+    {
+        var r = HoldoutProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--demo", "--frames", "1", "--screenshot", HoldoutProcess.TempPng("nodisplay"));
+        Assert.Equal(HoldoutProcess.NoWindowExitCode, r.ExitCode);
+        Assert.Contains("Cannot open a window", r.Error);
     }
 
     [Theory]

@@ -28,6 +28,12 @@ public static class UIManagerExtender
 
     public static void CloseUI(string panelName) => _catalogue.CloseUI(panelName);
 
+    public static void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
+        _catalogue.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+
+    public static void ClearAll() => _catalogue.ClearAll();
+
     /// <summary>Before any screen exists the player sees nothing; the log keeps what would have been shown.</summary>
     private sealed class LogOnlyCatalogue : IUIManagerExtender
     {

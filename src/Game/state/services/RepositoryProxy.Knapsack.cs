@@ -138,8 +138,9 @@ public partial class RepositoryProxy
             entry.PackageType = (int)CardPackageType.Player;
             AddCardToPlayer(entry);
         }
-        // Units above the limit are lost: the banner above has told the player.
-        if (entry.StackingCount > limit) entry.StackingCount = limit;
+        // Units above the limit are lost: the banner above has told the player. A card without a row has no
+        // limit to cut to; cutting it to 0 would empty the entry.
+        if (row != null && entry.StackingCount > limit) entry.StackingCount = limit;
         EventManager.SendEvent(EventConstant.CardKnapsack_RecordAddedKnapsackCardRecently, entry.Id);
         return entry;
     }
