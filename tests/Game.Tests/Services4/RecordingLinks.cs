@@ -42,7 +42,7 @@ public sealed class RecordingLinks : ProfileServiceLinks
     public override void ResetCompanion() => Calls.Add("ResetCompanion");
     public override void ClearCacheCard() => Calls.Add("ClearCacheCard");
     public override void ClearInSurvivalCurrency() => Calls.Add("ClearInSurvivalCurrency");
-    public override void RecordMileStone(string type, int value) => Calls.Add($"RecordMileStone {type} {value}");
+    public override void RecordMileStone(MileStoneType type, int value) => Calls.Add($"RecordMileStone {type} {value}");
     public override void ClearOutSideArea() => Calls.Add("ClearOutSideArea");
     public override void RecordAccessedCard(string cardName, int count) => Calls.Add($"RecordAccessedCard {cardName} {count}");
 

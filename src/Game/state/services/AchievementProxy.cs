@@ -129,5 +129,5 @@ public partial class AchievementProxy
     }
 
     private static TEnum Parse<TEnum>(string word, ZovAchievementRow row, string column) where TEnum : struct, Enum =>
-        ZovMetaEnumWords.Parse<TEnum>(word, "ZovAchievement", row.ID, column);
+        ZovEnumWords.Parse<TEnum>(word, "ZovAchievement", row.ID, column);
 }
