@@ -80,7 +80,7 @@ public sealed class CosmeticsAndShopTests : ContentTestBase
             Assert.True(info.Price > 0, $"shop row {row.ID} has no price");
             Assert.Equal(tab, info.CostCurrency);
             if (row.stuffType == "RoleMtx") Assert.NotEqual("suit", reg.FindRoleMtxSt_Player(row.name).partType);
-            else Assert.True(ZovMetaEnumWords.TryParse<CurrencyType>(row.name, out _), $"bundle {row.name} is no currency");
+            else Assert.True(ZovEnumWords.TryParse<CurrencyType>(row.name, out _), $"bundle {row.name} is no currency");
             if (!ZovCell.IsNull(info.Condition_SuitUnlock)) reg.GetRoleMtxSortedSuit_Spine(info.Condition_SuitUnlock);
         }
     }
