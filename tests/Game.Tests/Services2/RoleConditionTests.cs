@@ -131,6 +131,20 @@ public class RoleConditionTests : SurvivorFixture
     }
 
     [Fact]
+    public void A_condition_saved_twice_keeps_its_first_record()
+    {
+        Root.RoleModel.Conditions.Add(new ProtoBuf.ConditionData { Name = "Energy", Val = 7 });
+        Root.RoleModel.Conditions.Add(new ProtoBuf.ConditionData { Name = "Stamina", Val = 7 });
+        Role.Init();
+
+        Role.FixCondition(ConditionType.Energy, -10, false);
+
+        Assert.Equal(new[] { 90, 7 }, Root.RoleModel.Conditions.Where(c => c.Name == "Energy").Select(c => c.Val));
+        Assert.NotEmpty(Logs.Warnings);
+        Assert.NotEmpty(Logs.Errors);
+    }
+
+    [Fact]
     public void The_game_over_closes_every_panel_and_opens_the_game_over_screen()
     {
         Role.GameOver(EventType.GameOverBleeding, 9);

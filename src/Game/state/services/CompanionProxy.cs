@@ -111,6 +111,8 @@ public sealed partial class CompanionProxy
             case nameof(CompanionStatus.StandBy):
             case nameof(CompanionStatus.OnDuty):
             {
+                // A pet the tables do not know has no maximum; leave its health alone rather than zero it.
+                if (maxHp <= 0) break;
                 int regen = figures.Talent(CompanionModEffectType.RegeneratePartOfMaximumHpOnNewDay);
                 long gain = (long)Math.Ceiling(maxHp * (double)regen / 100.0);
                 pet.CurHp = (int)Math.Min(maxHp, pet.CurHp + gain);
