@@ -102,6 +102,20 @@ public class RoleConditionTests : SurvivorFixture
         Assert.Equal(7, Assert.Single(Events).Arg.GetValue<int>());
     }
 
+    [Theory]
+    [InlineData(true, 1, new[] { "疲惫", "强壮" })]
+    [InlineData(true, 2, new string[0])]
+    [InlineData(false, 1, new string[0])]
+    public void The_scripted_days_give_their_buffs_to_a_new_player_only(bool newPlayer, int day, string[] buffs)
+    {
+        ZovManagerConfig.GameState = new Registry.ScriptedGameState { PureNewPlayer = newPlayer };
+        Root.RoleModel.DayIndex = day;
+
+        Role.RandomTodayBuff();
+
+        Assert.Equal(buffs, BuffNames);
+    }
+
     [Fact]
     public void Choosing_a_gender_dresses_the_survivor_and_saves()
     {
