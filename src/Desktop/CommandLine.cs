@@ -33,7 +33,8 @@ public sealed class CommandLine
         "                     (pointer actions repeat and play one after another from frame 5)\n" +
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
-        "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_CONTENT (content folder), HOLDOUT_HOME (data folder)";
+        "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
+        "  HOLDOUT_HOME (data folder)";
 
     public static CommandLine Parse(string[] args, out string? error)
     {

@@ -17,6 +17,8 @@ public static class Program
     public const int ActionGap = 6;
     /// <summary>First scripted action; the first frames let the screen settle.</summary>
     public const int FirstActionFrame = 5;
+    /// <summary>Exit code when no display can be reached at all (tests treat it as "window tests not run").</summary>
+    public const int NoDisplayExitCode = 3;
 
     public static int Main(string[] args)
     {
@@ -76,10 +78,15 @@ public static class Program
         {
             window.Open(fonts);
         }
+        catch (NoDisplayException e)
+        {
+            Log.Error(e.Message);
+            return NoDisplayExitCode;
+        }
         catch (InvalidOperationException e)
         {
             Log.Error(e.Message);
-            return 3;
+            return 1;
         }
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
 
@@ -92,6 +99,10 @@ public static class Program
         window.CloseRequested = () => true;
 
         bool ok = window.Run();
+        double median = window.MedianFrameCpuMs();
+        if (scripted && !double.IsNaN(median))
+            Log.Info($"Frame CPU time (main thread, median of {Math.Min(window.FrameIndex, 1024)} frames): {median:0.000} ms, " +
+                $"of which draw-list submission {window.MedianSubmitMs():0.000} ms");
         if (!ok) return 1;
         if (scripted && sink.Errors > 0)
         {

@@ -5,14 +5,17 @@ namespace Holdout.Desktop.Tests;
 /// <summary>Runs the built game executable in its own process, as a player or CI would, with a private data folder.</summary>
 public static class HoldoutProcess
 {
-    public const int NoWindowExitCode = 3;
+    public const int NoWindowExitCode = Program.NoDisplayExitCode;
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>Runs with some environment variables replaced (a null value removes the variable).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "holdout.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -20,6 +23,9 @@ public static class HoldoutProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["HOLDOUT_HOME"] = Path.Combine(Path.GetTempPath(), "holdout-test-home");
         psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        if (env != null)
+            foreach (var (k, v) in env)
+                if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

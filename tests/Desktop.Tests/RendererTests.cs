@@ -28,7 +28,7 @@ public sealed class WindowFixture : IDisposable
             w.Open(fonts);
             Window = w;
         }
-        catch (InvalidOperationException e)
+        catch (NoDisplayException e) // only a missing display skips; any other failure to open fails the tests
         {
             Unavailable = e.Message;
             w.Dispose();

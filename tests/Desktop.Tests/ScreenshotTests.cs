@@ -116,6 +116,17 @@ public class ScreenshotTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void Without_a_reachable_display_the_run_fails_with_a_reason_instead_of_crashing(string? display)
+    {
+        var r = HoldoutProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--demo", "--frames", "1", "--screenshot", HoldoutProcess.TempPng("nodisplay"));
+        Assert.Equal(HoldoutProcess.NoWindowExitCode, r.ExitCode);
+        Assert.Contains("Cannot open a window", r.Error);
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames", "-1" }, 2)]
     [InlineData(new[] { "--bogus" }, 2)]
     [InlineData(new[] { "--help" }, 0)]

@@ -15,8 +15,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public int VoiceCount => _voices.Count;
 
+    public const string DisableVariable = "HOLDOUT_AUDIO";
+
     public static RaylibAudioDevice? TryOpen()
     {
+        if (Environment.GetEnvironmentVariable(DisableVariable) is "0" or "off" or "false")
+        {
+            Log.Info(DisableVariable + " is off; the game runs silent");
+            return null;
+        }
+        if (OperatingSystem.IsLinux() && !LinuxSoundAvailable())
+        {
+            // Asking the sound library anyway fills the console with its own errors (CI machines have no card).
+            Log.Warning("No sound card or sound server found; the game runs silent");
+            return null;
+        }
         try
         {
             RL.InitAudioDevice();
@@ -28,6 +41,22 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Warning("Audio is unavailable (" + e.Message + "); the game runs silent");
         }
         return null;
+    }
+
+    /// <summary>A playback device node, or a PulseAudio/PipeWire server the sound library can reach.</summary>
+    public static bool LinuxSoundAvailable(Func<string, string?>? env = null, Func<string, bool>? exists = null, Func<string, IEnumerable<string>>? list = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        exists ??= p => File.Exists(p) || Directory.Exists(p);
+        list ??= d => Directory.Exists(d) ? Directory.EnumerateFileSystemEntries(d) : Array.Empty<string>();
+        foreach (var node in list("/dev/snd"))
+        {
+            var name = Path.GetFileName(node);
+            if (name.StartsWith("pcmC", StringComparison.Ordinal) && name.EndsWith('p')) return true;
+        }
+        if (!string.IsNullOrEmpty(env("PULSE_SERVER"))) return true;
+        var runtime = env("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) && (exists(Path.Combine(runtime, "pulse", "native")) || exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)

@@ -43,7 +43,9 @@ public sealed class InputFeeder
         FullscreenToggleRequested = false;
         foreach (var (rk, ek) in Keys)
         {
-            if (!RL.IsKeyPressed(rk) && !RL.IsKeyPressedRepeat(rk)) continue;
+            // Editing keys repeat while held; Escape, Enter and the function keys act once per press.
+            bool repeats = ek is Key.Backspace or Key.Delete or Key.Left or Key.Right or Key.Up or Key.Down;
+            if (!RL.IsKeyPressed(rk) && !(repeats && RL.IsKeyPressedRepeat(rk))) continue;
             InputState.PressKey(ek);
             if (ek == Key.F11) FullscreenToggleRequested = true;
         }

@@ -25,6 +25,8 @@ public sealed class GameWindow : IDisposable
     private DrawListRenderer? _renderer;
     private RaylibAudioDevice? _audio;
     private bool _open;
+    private bool _closeRequested;
+    private int _appliedFps;
 
     /// <summary>Fills the frame's draw list after the engine has stepped.</summary>
     public Action<DrawList>? BuildFrame { get; set; }
@@ -39,8 +41,31 @@ public sealed class GameWindow : IDisposable
     }
 
     public int FrameIndex { get; private set; }
-    /// <summary>CPU milliseconds of the last frame's update, draw-list build and submission (not the wait for the next frame).</summary>
+    /// <summary>Wall milliseconds of the last frame's input, update, draw-list build and submission (not the wait for the next frame).</summary>
+    public double LastFrameMs { get; private set; }
+    /// <summary>CPU milliseconds the main thread spent on that work (NaN where unknown).</summary>
     public double LastFrameCpuMs { get; private set; }
+    /// <summary>Milliseconds the last frame spent turning its draw list into batched vertices (before the GPU flush).</summary>
+    public double LastSubmitMs { get; private set; }
+    private readonly double[] _cpuHistory = new double[1024];
+    private readonly double[] _submitHistory = new double[1024];
+    private int _cpuCount, _submitCount;
+    private readonly Stopwatch _submit = new();
+
+    /// <summary>Median submission milliseconds per frame over the last (up to 1024) frames.</summary>
+    public double MedianSubmitMs() => Median(_submitHistory, _submitCount);
+
+    /// <summary>Median main-thread CPU milliseconds per frame over the last (up to 1024) frames; NaN when unknown.</summary>
+    public double MedianFrameCpuMs() => Median(_cpuHistory, _cpuCount);
+
+    private static double Median(double[] history, int count)
+    {
+        int n = Math.Min(count, history.Length);
+        if (n == 0) return double.NaN;
+        var copy = history.AsSpan(0, n).ToArray();
+        Array.Sort(copy);
+        return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
+    }
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
     public GameWindow(WindowOptions options) => _options = options;
@@ -48,15 +73,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
     public void Open(FontSet fonts)
     {
+        if (!DisplayProbe.CanOpen(out var reason)) throw new NoDisplayException("Cannot open a window: " + reason);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's panels, not to the window
+        FrameClock.TargetFrameRate = _appliedFps = _options.TargetFps;
         RL.SetTargetFPS(_options.TargetFps);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
 
@@ -82,6 +110,9 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Ends the loop after the current frame (the game's own quit, after it has saved).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Runs frames until the window closes or the frame limit is reached. Returns false when the screenshot
     /// could not be written.</summary>
     public bool Run()
@@ -89,6 +120,7 @@ public sealed class GameWindow : IDisposable
         if (!_open) throw new InvalidOperationException("Open the window first");
         while (true)
         {
+            if (_closeRequested) return true;
             if (RL.WindowShouldClose() && (CloseRequested?.Invoke() ?? true)) return true;
             Frame();
             if (_options.FrameLimit is int limit && FrameIndex >= limit)
@@ -100,6 +132,8 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         _cpu.Restart();
+        double cpuStart = ThreadCpuClock.NowMs();
+        if (FrameClock.TargetFrameRate != _appliedFps) TargetFps = _appliedFps = FrameClock.TargetFrameRate; // the game sets its rate
         float delta = _options.FixedDelta ?? RL.GetFrameTime();
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _input.Feed(box, FrameIndex);
@@ -113,7 +147,7 @@ public sealed class GameWindow : IDisposable
 
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
-        _renderer!.Execute(_drawList);
+        Submit(_drawList);
         RL.EndTextureMode();
 
         RL.BeginDrawing();
@@ -121,7 +155,9 @@ public sealed class GameWindow : IDisposable
         var dst = box.Destination;
         var src = new Rectangle(0, 0, _canvas.Texture.Width, -_canvas.Texture.Height); // render targets are stored upside down
         RL.DrawTexturePro(_canvas.Texture, src, new Rectangle(dst.X, dst.Y, dst.Width, dst.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        LastFrameCpuMs = _cpu.Elapsed.TotalMilliseconds;
+        LastFrameMs = _cpu.Elapsed.TotalMilliseconds;
+        LastFrameCpuMs = ThreadCpuClock.NowMs() - cpuStart;
+        if (!double.IsNaN(LastFrameCpuMs)) _cpuHistory[_cpuCount++ % _cpuHistory.Length] = LastFrameCpuMs;
         RL.EndDrawing();
 
         InputState.EndFrame();
@@ -133,8 +169,16 @@ public sealed class GameWindow : IDisposable
     {
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
-        _renderer!.Execute(list);
+        Submit(list);
         RL.EndTextureMode();
+    }
+
+    private void Submit(DrawList list)
+    {
+        _submit.Restart();
+        _renderer!.Execute(list);
+        LastSubmitMs = _submit.Elapsed.TotalMilliseconds;
+        _submitHistory[_submitCount++ % _submitHistory.Length] = LastSubmitMs;
     }
 
     /// <summary>The canvas's pixels as they stand after the last frame or render (tests look at them).</summary>

@@ -21,4 +21,12 @@ public interface IUIManagerExtender
 
     /// <summary>Closes a panel by its type name when it is open.</summary>
     void CloseUI(string panelName);
+
+    /// <summary>The common two-button hint on the Hint layer: each button closes it, then runs its action. A
+    /// non-zero <paramref name="blockId"/> the player muted for today runs the confirm action at once instead.</summary>
+    void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
+        string cancel, int blockId, bool isScroll, bool withAd) => Holdout.Engine.Log.Info("打开提示：" + title);
+
+    /// <summary>Closes every open panel (the panel manager's ClearAll).</summary>
+    void ClearAll() { }
 }

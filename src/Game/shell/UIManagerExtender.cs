@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>The static catalogue of ready-made screens. Every call goes to <see cref="Catalogue"/>, so the
 /// services that call it need no change when the screens replace the log-only stand-in.</summary>
-public static class UIManagerExtender
+public static partial class UIManagerExtender
 {
     private static IUIManagerExtender _catalogue = new LogOnlyCatalogue();
 
@@ -27,6 +27,12 @@ public static class UIManagerExtender
         _catalogue.OpenUI(panelName, layer, args);
 
     public static void CloseUI(string panelName) => _catalogue.CloseUI(panelName);
+
+    public static void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
+        _catalogue.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+
+    public static void ClearAll() => _catalogue.ClearAll();
 
     /// <summary>Before any screen exists the player sees nothing; the log keeps what would have been shown.</summary>
     private sealed class LogOnlyCatalogue : IUIManagerExtender

@@ -106,6 +106,17 @@ public sealed class CardLookupTests : FrameworkTestBase
     }
 
     [Fact]
+    public void HandedOutMaps_CannotBeCastBackAndChanged()
+    {
+        var reg = Cards().Build();
+        Assert.Same(reg.CardFinder, reg.CardFinder);
+        Assert.False(reg.CardFinder is Dictionary<string, int>);
+        Assert.Throws<NotSupportedException>(() => ((IDictionary<string, int>)reg.CardFinder).Add("金条", 9));
+        Assert.Throws<NotSupportedException>(() => ((IDictionary<ConditionType, int>)reg.CardConditionValFinder[1001]).Clear());
+        Assert.Throws<NotSupportedException>(() => ((IDictionary<int, (int, int, string)>)reg.CardTurnByRottenFinder).Clear());
+    }
+
+    [Fact]
     public void FindBuffSt_KnownGivesSameRowAndUnknownLogs()
     {
         var reg = Cards().Build();

@@ -1,4 +1,5 @@
 using Framework;
+using Framework.common;
 using Game;
 using Holdout.Engine;
 
@@ -62,6 +63,18 @@ public sealed class RegistryCreationTests : FrameworkTestBase
         Assert.Throws<ZovDataException>(() => ZovManagerConfig.Instance);
         var reg = Base().Build();
         Assert.Equal(1002, reg.FindCard("石头", "x"));
+    }
+
+    [Fact]
+    public void MissingTableFile_StopsCreationWithNoInstance()
+    {
+        Base().Install();
+        var tables = ZovUtils.TableSource;
+        ZovUtils.TableSource = path => path.EndsWith("/ZovCraft", StringComparison.Ordinal) ? null : tables(path);
+        var e = Assert.Throws<ZovLoadException>(() => ZovManagerConfig.Instance);
+        Assert.Contains("ZovCraft", e.Message);
+        Assert.False(ZovManagerConfig.HasInstance);
+        Assert.Contains("ZovCraft文件有错误", Logs.Errors);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class LoadChainTests : SaveTestBase
         WriteSlot(0, original);
         WriteSlot(1, Bytes(MarkedSave(11)));
         int starts = 0;
-        SaveDataModel.ServiceSlot("RoleProxy").Create = _ => ++starts == 1 ? throw new InvalidOperationException("坏的服务") : new object();
+        SaveDataModel.ServiceSlot("RoleProxy").Create = root => ++starts == 1 ? throw new InvalidOperationException("坏的服务") : new RoleProxy(root);
 
         StartSave();
 

@@ -44,10 +44,12 @@ public class SaveStoreTests : SaveTestBase
         foreach (var slot in SaveDataModel.ServiceOrder)
         {
             var name = slot.Name;
-            slot.Create = root => { seen = root; log.Add("new " + name); return name; };
+            // A written service keeps its own type in its typed field; the others stand in with their name.
+            var build = slot.Create;
+            slot.Create = root => { seen = root; log.Add("new " + name); return build?.Invoke(root) ?? name; };
         }
         foreach (var name in new[] { "PublicProxy", "RoleProxy", "RepositoryProxy" })
-            SaveDataModel.ServiceSlot(name).Init = s => log.Add("init " + s);
+            SaveDataModel.ServiceSlot(name).Init = _ => log.Add("init " + name);
 
         StartSave();
 
@@ -58,22 +60,21 @@ public class SaveStoreTests : SaveTestBase
             "new CompanionProxy", "new GuideProxy", "new MTXProxy", "init RoleProxy", "init RepositoryProxy", "init PublicProxy",
         }, log);
         Assert.Same(Store.saveData, seen);
-        Assert.Equal("RoleProxy", SaveDataModel.RoleProxy);
-        Assert.Equal("MTXProxy", SaveDataModel.MTXProxy);
+        Assert.IsType<RoleProxy>(SaveDataModel.RoleProxy);
+        Assert.Equal("GuideProxy", SaveDataModel.GuideProxy);
     }
 
     [Fact]
     public void Services_not_written_yet_stay_empty_and_a_new_start_replaces_the_old_ones()
     {
         int built = 0;
-        SaveDataModel.ServiceSlot("RecordProxy").Create = _ => new object[] { ++built };
+        SaveDataModel.ServiceSlot("RecordProxy").Create = root => { ++built; return new RecordProxy(root); };
 
         StartSave();
         var first = SaveDataModel.RecordProxy;
         StartSave();
 
-        Assert.Null(SaveDataModel.EncounterProxy);
-        Assert.Null(SaveDataModel.MTXProxy);
+        Assert.Null(SaveDataModel.GuideProxy);
         Assert.Equal(2, built);
         Assert.NotSame(first, SaveDataModel.RecordProxy);
     }

@@ -23,6 +23,8 @@ public abstract class SaveTestBase : FrameworkTestBase, IDisposable
         SaveScope.Reset();
         SaveSlots.Reset();
         SaveDataModel.ResetServiceOrder();
+        // These tests look at the store; the profile's version steps (which rewrite older saves) have their own.
+        SaveDataModel.ServiceSlot("PublicProxy").Init = null;
         SaveStoreHooks.SavingIndicator = Indicator;
         SaveStoreHooks.Prompts = Prompts;
         SaveStoreHooks.FillSource = new FakeFillSource();

@@ -73,17 +73,25 @@ public sealed class GeneratorTests : ServiceFixture
         Assert.Contains(Logs.Errors, e => e.Contains("金条", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void An_entity_card_without_an_entity_row_falls_back()
+    [Theory]
+    [InlineData(Zombie)]   // no entity row
+    [InlineData(Knife)]    // the weapon's mod draw fails
+    public void A_card_whose_part_cannot_be_built_falls_back(int row)
     {
-        var stray = new GeneratorProxy(null, new EntitylessLinks());
+        var stray = new GeneratorProxy(null, new BrokenPartLinks());
 
-        Assert.Equal(Dung, stray.NewCard(Zombie, CardPackageType.Area, 1).SettingId);
+        var card = stray.NewCard(row, CardPackageType.Area, 1);
+
+        Assert.Equal(Dung, card.SettingId);
+        Assert.Equal(new[] { "卡牌生成出错：" + row }, Catalogue.Warnings);
     }
 
-    private sealed class EntitylessLinks : StateServiceLinks
+    private sealed class BrokenPartLinks : StateServiceLinks
     {
         public override ZovEntityRow? FindEntitySt(string name) => null;
+
+        public override List<ZovWeaponModRow> RandomizeWeaponMod(int count, WeaponType type, string weaponName) =>
+            throw new ZovLookupException("no mods for " + weaponName);
     }
 
     /// <summary>NewCard with a fallback row that is missing: an error and an empty card, never a call without end.</summary>
@@ -171,6 +179,29 @@ public sealed class GeneratorTests : ServiceFixture
     }
 
     [Fact]
+    public void The_players_own_entry_is_the_saved_user_with_the_last_upload()
+    {
+        var user = new UserData { Id = 7, Name = "我" };
+        Root.PublicModel.AuthData = new UserAuthData { User = user };
+        Root.PublicModel.RankData = new RankData { RecentUploadReason = (int)EventType.GameOverArmy, RecentUploadSurvivalDays = 31 };
+        SaveDataModel.Instance.saveData = Root;
+        var generator = new GeneratorProxy(Root, new DressedLinks());
+
+        var entry = generator.NewRankedPlayer();
+
+        Assert.Same(user, entry.RankedUser);
+        Assert.Equal(31, entry.Score);
+        Assert.Equal("{\"GameReason\":\"GameOverArmy\",\"Gender\":\"Male\",\"RoleMtx\":[\"m_hair\",\"kong\"]}", entry.Data);
+    }
+
+    private sealed class DressedLinks : StateServiceLinks
+    {
+        public override int Gender => (int)RoleGender.Male;
+
+        public override IReadOnlyList<string> EquippedRoleMtx => new[] { "m_hair", "kong" };
+    }
+
+    [Fact]
     public void Small_records_hold_what_they_are_given()
     {
         var empty = Generator.NewEmptyRankChart();
@@ -187,7 +218,7 @@ public sealed class GeneratorTests : ServiceFixture
     [Theory]
     [InlineData("小狗", "", "小狗", true)]
     [InlineData("小狗", "旺财", "旺财", true)]
-    [InlineData("老兵", "null", "", false)]
+    [InlineData("小狗", "null", "小狗", true)]
     public void A_met_companion_wonders_with_full_health_and_a_pet_gets_its_first_talent(string name, string alias,
         string petName, bool isPet)
     {

@@ -13,17 +13,20 @@ internal sealed class ScriptedLinks : StateServiceLinks
     public HashSet<int> Refineable = new();
     public Dictionary<AuraMod, int> Auras = new();
     public int LuckyBuff;
+    public int PairLevel;
     public int Saves;
     public readonly List<string> QuickSwitches = new();
     public readonly List<(int Count, WeaponType Type, string Name)> ModDraws = new();
 
     public override int GetModVal(AuraMod kind) => Auras.GetValueOrDefault(kind);
 
-    public override int GetBuffModVal(int buffModType) => buffModType == 4 ? LuckyBuff : 0;
+    public override int GetBuffModVal(BuffModType type) => type == BuffModType.LuckyWithModifyWeapon ? LuckyBuff : 0;
 
     public override (bool Any, bool FirstStackable, int Level) FirstCraftRecipe(CardData h0, CardData h1) => Recipe;
 
     public override (bool Combinable, bool Reversed) CardIsCombinable(CardData a, CardData b) => Combinable(a, b);
+
+    public override int GetCraftLevel_Original(CardData handCard, CardData card) => PairLevel;
 
     public override bool CardIsRefineable(CardData card) => Refineable.Contains(card.SettingId);
 

@@ -48,8 +48,7 @@ public abstract class ServiceFixture : FrameworkTestBase
             .Add("ZovAmmo", new { name = "子弹", maxCharge = 6 })
             .Add("ZovEntity", new { name = "僵尸", health = 40, damage = 7, movespeed = 2 })
             .Add("ZovPrey", new { name = "生肉", calmness = 3 })
-            .Add("ZovCompanion", new { name = "小狗", type = "Pet", maxHealth = 50, pivatePTNodeName = "嗅觉" })
-            .Add("ZovCompanion", new { name = "老兵", type = "Human", maxHealth = 80 });
+            .Add("ZovCompanion", new { name = "小狗", type = "Pet", maxHealth = 50, pivatePTNodeName = "嗅觉" });
         if (withFallback) rows.Add("ZovCard", new { ID = Dung, name = "动物粪便", type = "Material", pivateDuration = -1, limitedCount = 99, knapsackStackable = "1" });
         rows.Build();
 

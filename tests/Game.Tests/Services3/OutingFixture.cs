@@ -190,7 +190,7 @@ internal sealed class OutingLinks : StateServiceLinks
 
     public override int GetModVal(AuraMod kind) => Auras.GetValueOrDefault(kind);
 
-    public override int GetBuffModVal(int buffModType) => BuffMods.GetValueOrDefault(buffModType);
+    public override int GetBuffModVal(BuffModType buffModType) => BuffMods.GetValueOrDefault((int)buffModType);
 
     public override void SaveGame() => Saves++;
 

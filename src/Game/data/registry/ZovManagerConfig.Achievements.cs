@@ -26,18 +26,18 @@ public sealed partial class ZovManagerConfig
         foreach (var row in ZovAchievementTable.GetAllRow())
         {
             const string table = "ZovAchievement";
-            var type = ZovMetaEnumWords.Parse<AchievementType>(row.achievementType, table, row.ID, "achievementType");
-            ZovMetaEnumWords.Parse<CompareType>(row.comareType, table, row.ID, "comareType");
-            ZovMetaEnumWords.Parse<AchievementRecordType>(row.recordType, table, row.ID, "recordType");
-            ZovMetaEnumWords.Parse<AchievementClearUntilType>(row.clearUntilType, table, row.ID, "clearUntilType");
-            ZovMetaEnumWords.Parse<AchievementCheckType>(row.when, table, row.ID, "when");
+            var type = ZovEnumWords.Parse<AchievementType>(row.achievementType, table, row.ID, "achievementType");
+            ZovEnumWords.Parse<CompareType>(row.comareType, table, row.ID, "comareType");
+            ZovEnumWords.Parse<AchievementRecordType>(row.recordType, table, row.ID, "recordType");
+            ZovEnumWords.Parse<AchievementClearUntilType>(row.clearUntilType, table, row.ID, "clearUntilType");
+            ZovEnumWords.Parse<AchievementCheckType>(row.when, table, row.ID, "when");
             if (!AchievementStFinder.TryGetValue(type, out var list)) AchievementStFinder[type] = list = new List<ZovAchievementRow>();
             list.Add(row);
         }
         foreach (var row in ZovTaskTable.GetAllRow())
         {
             var (typeWord, steps) = ZovCell.SplitPair(row.taskProcess ?? "");
-            var type = ZovMetaEnumWords.Parse<TaskType>(typeWord, "ZovTask", row.ID, "taskProcess");
+            var type = ZovEnumWords.Parse<TaskType>(typeWord, "ZovTask", row.ID, "taskProcess");
             if (!int.TryParse(steps, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _))
                 throw new ZovDataException("ZovTask", row.ID, $"taskProcess \"{row.taskProcess}\" has no step count after \":\"");
             if (!TaskStFinder.TryGetValue(type, out var list)) TaskStFinder[type] = list = new List<ZovTaskRow>();

@@ -31,7 +31,7 @@ public sealed partial class ZovManagerConfig
     {
         foreach (var row in ZovAirdropCardTable.GetAllRow())
         {
-            var quality = ZovMetaEnumWords.Parse<CardQuality>(row.quality, "ZovAirdropCard", row.ID, "quality");
+            var quality = ZovEnumWords.Parse<CardQuality>(row.quality, "ZovAirdropCard", row.ID, "quality");
             foreach (var item in (row.indexes ?? "").Split('|'))
             {
                 var index = CoreCommonUtil.ToInt32(item);
@@ -113,8 +113,11 @@ public sealed partial class ZovManagerConfig
     public ZovAirdropCardRow? FindAirDropByCardIdAndNum(int id, int num)
     {
         var name = GetCardName(id);
-        foreach (var row in ZovAirdropCardTable.GetAllRow())
-            if (string.Equals(row.name, name, StringComparison.Ordinal)) return row;
+        for (var i = 0; i < ZovAirdropCardTable.RowNum; i++)
+        {
+            var row = ZovAirdropCardTable.GetDataByRow(i);
+            if (row != null && string.Equals(row.name, name, StringComparison.Ordinal)) return row;
+        }
         UIManagerExtender.LogWarning(string.Format("没有这样的空投：{0}，{1}", name, num));
         return null;
     }
@@ -122,8 +125,11 @@ public sealed partial class ZovManagerConfig
     /// <summary>The description of the first start card of that name, or the empty text.</summary>
     public string GetPrepareCardDesByCardId(string cardName)
     {
-        foreach (var row in ZovPrepareCardTable.GetAllRow())
-            if (string.Equals(row.name, cardName, StringComparison.Ordinal)) return row.des;
+        for (var i = 0; i < ZovPrepareCardTable.RowNum; i++)
+        {
+            var row = ZovPrepareCardTable.GetDataByRow(i);
+            if (row != null && string.Equals(row.name, cardName, StringComparison.Ordinal)) return row.des;
+        }
         return "";
     }
 }

@@ -32,21 +32,38 @@ public sealed partial class ZovManagerConfig
     private Dictionary<string, ZovPreyRow> _preyFinder = new(StringComparer.Ordinal);
 
     /// <summary>Card name → card id, for every card row, plus "无" → 0.</summary>
-    public IReadOnlyDictionary<string, int> CardFinder => _cardFinder;
+    public IReadOnlyDictionary<string, int> CardFinder => View(ref _cardFinderView, _cardFinder);
 
     /// <summary>Card id → its condition amounts.</summary>
-    public IReadOnlyDictionary<int, ReadOnlyDictionary<ConditionType, int>> CardConditionValFinder => _cardConditionValFinder;
+    public IReadOnlyDictionary<int, ReadOnlyDictionary<ConditionType, int>> CardConditionValFinder =>
+        View(ref _cardConditionValFinderView, _cardConditionValFinder);
 
-    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByRottenFinder => _cardTurnByRottenFinder;
-    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByGrownFinder => _cardTurnByGrownFinder;
-    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByDecomposeFinder => _cardTurnByDecomposeFinder;
-    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByRuinedFinder => _cardTurnByRuinedFinder;
+    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByRottenFinder => View(ref _rottenView, _cardTurnByRottenFinder);
+    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByGrownFinder => View(ref _grownView, _cardTurnByGrownFinder);
+    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByDecomposeFinder => View(ref _decomposeView, _cardTurnByDecomposeFinder);
+    public IReadOnlyDictionary<int, (int ToId, int Count, string Text)> CardTurnByRuinedFinder => View(ref _ruinedView, _cardTurnByRuinedFinder);
 
     /// <summary>Card id → aura row.</summary>
-    public IReadOnlyDictionary<int, ZovAuraCardRow> AuraCardFinder => _auraCardFinder;
+    public IReadOnlyDictionary<int, ZovAuraCardRow> AuraCardFinder => View(ref _auraCardView, _auraCardFinder);
 
-    public IReadOnlyDictionary<string, ZovAmmoRow> AmmoFinder => _ammoFinder;
-    public IReadOnlyDictionary<string, ZovTreasureRow> TreasureFinder => _treasureFinder;
+    public IReadOnlyDictionary<string, ZovAmmoRow> AmmoFinder => View(ref _ammoView, _ammoFinder);
+    public IReadOnlyDictionary<string, ZovTreasureRow> TreasureFinder => View(ref _treasureView, _treasureFinder);
+
+    // Read-only wrappers of the maps above, made on first use and remade if a pass has replaced the map since,
+    // so a caller cannot cast a handed-out map back and change the registry.
+    private ZovMapView<string, int>? _cardFinderView;
+    private ZovMapView<int, ReadOnlyDictionary<ConditionType, int>>? _cardConditionValFinderView;
+    private ZovMapView<int, (int ToId, int Count, string Text)>? _rottenView, _grownView, _decomposeView, _ruinedView;
+    private ZovMapView<int, ZovAuraCardRow>? _auraCardView;
+    private ZovMapView<string, ZovAmmoRow>? _ammoView;
+    private ZovMapView<string, ZovTreasureRow>? _treasureView;
+
+    private static ZovMapView<TKey, TValue> View<TKey, TValue>(ref ZovMapView<TKey, TValue>? view, Dictionary<TKey, TValue> map)
+        where TKey : notnull
+    {
+        if (view == null || !view.Wraps(map)) view = new ZovMapView<TKey, TValue>(map);
+        return view;
+    }
 
     // ---- pass 3 ----
 

@@ -17,7 +17,7 @@ public sealed partial class ZovManagerConfig
         {
             if (!_companionFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovCompanion", row.ID, $"companion name \"{row.name}\" is used twice");
-            _companionTypes.Add((row.name, ZovMetaEnumWords.Parse<CompanionType>(row.type, "ZovCompanion", row.ID, "type")));
+            _companionTypes.Add((row.name, ZovEnumWords.Parse<CompanionType>(row.type, "ZovCompanion", row.ID, "type")));
         }
         foreach (var row in ZovCompanionTreeNodeTable.GetAllRow())
         {

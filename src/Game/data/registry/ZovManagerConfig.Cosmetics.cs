@@ -32,8 +32,8 @@ public sealed partial class ZovManagerConfig
                 throw new ZovDataException(table, row.ID, $"nameForPlayer \"{row.nameForPlayer}\" is used twice");
             if (!CoreCommonUtil.IsNull(row.nameInSpine) && !_RoleMtxFinderByName_Spine.TryAdd(row.nameInSpine, row))
                 throw new ZovDataException(table, row.ID, $"nameInSpine \"{row.nameInSpine}\" is used twice");
-            var slot = ZovMetaEnumWords.Parse<RoleMtxPartType>(row.partType, table, row.ID, "partType");
-            var quality = ZovMetaEnumWords.Parse<MtxQuality>(row.quality, table, row.ID, "quality");
+            var slot = ZovEnumWords.Parse<RoleMtxPartType>(row.partType, table, row.ID, "partType");
+            var quality = ZovEnumWords.Parse<MtxQuality>(row.quality, table, row.ID, "quality");
             _roleMtxQualityFinder[row.nameForPlayer] = quality;
 
             if (!CoreCommonUtil.IsNull(row.belongToSuit))
@@ -64,7 +64,7 @@ public sealed partial class ZovManagerConfig
 
             if (!CoreCommonUtil.IsNull(row.inPool))
             {
-                var poolType = ZovMetaEnumWords.Parse<MtxRafflePoolType>(row.inPool, table, row.ID, "inPool");
+                var poolType = ZovEnumWords.Parse<MtxRafflePoolType>(row.inPool, table, row.ID, "inPool");
                 if (!_MtxRafflePoolFinder.TryGetValue(poolType, out var pool)) _MtxRafflePoolFinder[poolType] = pool = new ZovMtxRafflePoolInfo();
                 if (!pool.PoolRewardFinder.TryGetValue(quality, out var items)) pool.PoolRewardFinder[quality] = items = new List<string>();
                 items.Add(row.nameForPlayer);
@@ -73,7 +73,7 @@ public sealed partial class ZovManagerConfig
 
         foreach (var row in ZovMtxShopTable.GetAllRow())
         {
-            var tab = ZovMetaEnumWords.Parse<CurrencyType>(row.shopType, "ZovMtxShop", row.ID, "shopType");
+            var tab = ZovEnumWords.Parse<CurrencyType>(row.shopType, "ZovMtxShop", row.ID, "shopType");
             if (!_mtxShopByTypeStuffFinder.TryGetValue(tab, out var list)) _mtxShopByTypeStuffFinder[tab] = list = new List<ZovMtxShopRow>();
             list.Add(row);
             if (!_mtxShopStuffFinder.TryAdd(row.ID, new ZovMtxShopStuffInfo(row)))

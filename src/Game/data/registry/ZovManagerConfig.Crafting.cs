@@ -104,8 +104,9 @@ public sealed partial class ZovManagerConfig
     /// second's, without both. An entry is empty when its pair has no slot card. The pairs are taken in the order given.</summary>
     public List<string> GetCraftPreferenceKeys(IReadOnlyList<Vector2Int> matAndMatSlotIds)
     {
-        var first = matAndMatSlotIds[0];
-        var second = matAndMatSlotIds[1];
+        // A missing side is an empty slot.
+        var first = matAndMatSlotIds.Count > 0 ? matAndMatSlotIds[0] : Vector2Int.Zero;
+        var second = matAndMatSlotIds.Count > 1 ? matAndMatSlotIds[1] : Vector2Int.Zero;
         var keys = new List<string> { "", "", "" };
         if (first.Y != 0) keys[0] = KeyText(new[] { new Vector2Int(first.X, 0), second });
         if (second.Y != 0) keys[1] = KeyText(new[] { first, new Vector2Int(second.X, 0) });

@@ -34,7 +34,7 @@ public sealed partial class ZovManagerConfig
         {
             if (!_entityModFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovEntityMod", row.ID, $"mod name \"{row.name}\" is used twice");
-            var fit = ZovMetaEnumWords.Parse<EntityType>(row.fitType, "ZovEntityMod", row.ID, "fitType");
+            var fit = ZovEnumWords.Parse<EntityType>(row.fitType, "ZovEntityMod", row.ID, "fitType");
             if (!_entityModsTypeClassifier.TryGetValue(fit, out var list)) _entityModsTypeClassifier[fit] = list = new List<ZovEntityModRow>();
             list.Add(row);
             var w = (row.weight ?? "").Split('|');

@@ -17,7 +17,8 @@ public sealed partial class ZovManagerConfig
     private Dictionary<int, List<string>> _premadeBuffNameFinder = new();
 
     /// <summary>Personality name → row.</summary>
-    public IReadOnlyDictionary<string, ZovPersonalityRow> PersonalityFinder => _personalityFinder;
+    public IReadOnlyDictionary<string, ZovPersonalityRow> PersonalityFinder => View(ref _personalityView, _personalityFinder);
+    private ZovMapView<string, ZovPersonalityRow>? _personalityView;
 
     // ---- pass 1 ----
 

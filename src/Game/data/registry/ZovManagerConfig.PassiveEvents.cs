@@ -28,10 +28,11 @@ public sealed partial class ZovManagerConfig
         }
     }
 
-    /// <summary>The days of a row: "|" items, each a single day or an inclusive range "a-b", so "3-5|8" is 3, 4, 5 and 8.</summary>
+    /// <summary>The days of a row: "|" items, each a single day or an inclusive range "a-b", so "3-5|8" is 3, 4, 5 and 8.
+    /// An empty cell lists no day: the event never happens.</summary>
     private static IEnumerable<int> HappenDays(ZovPassiveEventRow row)
     {
-        foreach (var item in (row.happenDays ?? "").Split('|'))
+        foreach (var item in ZovCell.SplitList(row.happenDays))
         {
             var (from, to) = ZovCell.ToRange(item);
             if (to < from) throw new ZovDataException("ZovPassiveEvent", row.ID, $"happenDays \"{row.happenDays}\" has a backward range");

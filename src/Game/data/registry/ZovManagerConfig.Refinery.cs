@@ -9,7 +9,8 @@ public sealed partial class ZovManagerConfig
     private Dictionary<int, ZovRefineRow> _refineFinder = new();
 
     /// <summary>Material card id → refinery row.</summary>
-    public IReadOnlyDictionary<int, ZovRefineRow> RefineFinder => _refineFinder;
+    public IReadOnlyDictionary<int, ZovRefineRow> RefineFinder => View(ref _refineView, _refineFinder);
+    private ZovMapView<int, ZovRefineRow>? _refineView;
 
     // ---- pass 8 ----
 

@@ -20,20 +20,24 @@ public sealed partial class ZovManagerConfig
     partial void InitWeaponZov()
     {
         foreach (var row in ZovWeaponTable.GetAllRow())
+        {
             if (!WeaponFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovWeapon", row.ID, $"weapon name \"{row.name}\" is used twice");
+            // The rules read the word at every attack; a bad one is caught here, once.
+            ZovEnumWords.Parse<WeaponType>(row.type, "ZovWeapon", row.ID, "type");
+        }
         foreach (var row in ZovWeaponModTable.GetAllRow())
         {
             if (!WeaponModFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovWeaponMod", row.ID, $"mod name \"{row.name}\" is used twice");
             foreach (var word in (row.fitType ?? "").Split('|'))
             {
-                var type = ZovMetaEnumWords.Parse<WeaponType>(word, "ZovWeaponMod", row.ID, "fitType");
+                var type = ZovEnumWords.Parse<WeaponType>(word, "ZovWeaponMod", row.ID, "fitType");
                 if (!WeaponModsTypeClassifier.TryGetValue(type, out var list)) WeaponModsTypeClassifier[type] = list = new List<ZovWeaponModRow>();
                 list.Add(row);
             }
             ModFitsWeaponsFinder[row.ID] = string.IsNullOrEmpty(row.fitWeapon) ? new List<string>() : new List<string>(row.fitWeapon.Split('|'));
-            _weaponModRarity[row.ID] = ZovMetaEnumWords.Parse<ModRarity>(row.rarity, "ZovWeaponMod", row.ID, "rarity");
+            _weaponModRarity[row.ID] = ZovEnumWords.Parse<ModRarity>(row.rarity, "ZovWeaponMod", row.ID, "rarity");
         }
         WeaponModRarityIntAndWeight.Clear();
         WeaponModRarityIntAndWeight.Add(new Vector2Int((int)ModRarity.Normal, 30));

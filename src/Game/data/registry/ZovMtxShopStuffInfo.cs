@@ -17,7 +17,7 @@ public sealed class ZovMtxShopStuffInfo
         SettingId = row.ID;
         var at = (row.currencyAndPrice ?? "").IndexOf(':');
         if (at < 0) throw new ZovDataException("ZovMtxShop", row.ID, $"currencyAndPrice \"{row.currencyAndPrice}\" has no price");
-        CostCurrency = ZovMetaEnumWords.Parse<CurrencyType>(row.currencyAndPrice![..at], "ZovMtxShop", row.ID, "currencyAndPrice");
+        CostCurrency = ZovEnumWords.Parse<CurrencyType>(row.currencyAndPrice![..at], "ZovMtxShop", row.ID, "currencyAndPrice");
         Price = CoreCommonUtil.ToInt32(row.currencyAndPrice[(at + 1)..]);
         Condition_SuitUnlock = string.IsNullOrEmpty(row.condition) ? "null" : row.condition;
     }

@@ -33,23 +33,23 @@ public sealed class ZovPassiveEventInfo
         if (!CoreCommonUtil.IsNull(row.conditionPrec))
         {
             var p = Parts(row, row.conditionPrec, 3, "conditionPrec");
-            conditionPrec_Type = ZovMetaEnumWords.Parse<ConditionType>(p[0], "ZovPassiveEvent", row.ID, "conditionPrec");
-            conditionPrec_Compare = ZovMetaEnumWords.Parse<CompareType>(p[1], "ZovPassiveEvent", row.ID, "conditionPrec");
+            conditionPrec_Type = ZovEnumWords.Parse<ConditionType>(p[0], "ZovPassiveEvent", row.ID, "conditionPrec");
+            conditionPrec_Compare = ZovEnumWords.Parse<CompareType>(p[1], "ZovPassiveEvent", row.ID, "conditionPrec");
             conditionPrec_Val = CoreCommonUtil.ToInt32(p[2]);
         }
         if (!CoreCommonUtil.IsNull(row.cardPrec))
         {
             var p = Parts(row, row.cardPrec, 3, "cardPrec");
             cardPrec_Name = p[0];
-            cardPrec_Compare = ZovMetaEnumWords.Parse<CompareType>(p[1], "ZovPassiveEvent", row.ID, "cardPrec");
+            cardPrec_Compare = ZovEnumWords.Parse<CompareType>(p[1], "ZovPassiveEvent", row.ID, "cardPrec");
             cardPrec_Count = CoreCommonUtil.ToInt32(p[2]);
         }
         if (!CoreCommonUtil.IsNull(row.EventSpecialPrecType))
-            specialType = ZovMetaEnumWords.Parse<EventSpecialPrecType>(row.EventSpecialPrecType, "ZovPassiveEvent", row.ID, "EventSpecialPrecType");
+            specialType = ZovEnumWords.Parse<EventSpecialPrecType>(row.EventSpecialPrecType, "ZovPassiveEvent", row.ID, "EventSpecialPrecType");
         if (!CoreCommonUtil.IsNull(row.conditionRes))
         {
             var p = Parts(row, row.conditionRes, 2, "conditionRes");
-            conditionResult_Type = ZovMetaEnumWords.Parse<ConditionType>(p[0], "ZovPassiveEvent", row.ID, "conditionRes");
+            conditionResult_Type = ZovEnumWords.Parse<ConditionType>(p[0], "ZovPassiveEvent", row.ID, "conditionRes");
             conditionResult_Val = CoreCommonUtil.ToInt32(p[1]);
         }
         if (!CoreCommonUtil.IsNull(row.cardRes))

@@ -252,7 +252,7 @@ public partial class GeneratorProxy
                 weight += tag switch
                 {
                     CardTag.Rare => Links.GetModVal(AuraMod.AddedWeightToRareInOutsideArea)
-                                    + Links.GetBuffModVal((int)BuffModType.AddedWeightToRareInOutsideArea),
+                                    + Links.GetBuffModVal(BuffModType.AddedWeightToRareInOutsideArea),
                     CardTag.Calorific => Links.GetModVal(AuraMod.AddedWeightToCalorificInOutsideArea),
                     CardTag.Oil => Links.GetModVal(AuraMod.AddedWeightToOilInOutsideArea),
                     CardTag.Ordnance => Links.GetModVal(AuraMod.AddedWeightToOrdnanceInOutsideArea),

@@ -16,9 +16,6 @@ public partial class GeneratorProxy
 
     public const string CardBuildErrorText = "卡牌生成出错：";
 
-    /// <summary>BuffModType LuckyWithModifyWeapon: a buff that makes extra weapon mods likelier.</summary>
-    private const int LuckyWithModifyWeapon = 4;
-
     /// <summary>The waiting rounds of a horde's zombies by their place in the horde; a horde has at most 7.</summary>
     public readonly int[] ZombieAwaitRounds = { 0, 0, 1, 2, 3, 4, 5 };
 
@@ -63,6 +60,21 @@ public partial class GeneratorProxy
     {
         card = new CardData();
         failure = "";
+        try
+        {
+            return Build(id, packageType, count, card, ref failure);
+        }
+        catch (Exception e) when (e is ZovDataException or ZovLookupException or InvalidOperationException or ArgumentException
+                                      or KeyNotFoundException or FormatException)
+        {
+            // A broken weapon or entity row must not stop the caller: the card falls back like a missing row.
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    private bool Build(int id, CardPackageType packageType, int count, CardData card, ref string failure)
+    {
         var row = Registry.ZovCardTable.GetDataByID(id);
         if (row == null)
         {
@@ -162,7 +174,7 @@ public partial class GeneratorProxy
                     rate = 0;
                     break;
             }
-            if (!forced && Links.GetBuffModVal(LuckyWithModifyWeapon) >= 1)
+            if (!forced && Links.GetBuffModVal(BuffModType.LuckyWithModifyWeapon) >= 1)
                 rate = 100 - (int)Math.Round((100 - rate) * (100 - rate) / 100.0, MidpointRounding.ToEven);
             if (!CoreCommonUtil.RateToBool(rate)) break;
             modCount++;
@@ -247,7 +259,7 @@ public partial class GeneratorProxy
         if (CoreCommonUtil.IsNull(name)) return null;
         var row = Links.FindCompanionSt(name);
         var companion = new CompanionData { Status = "Wondering", CurHp = row.maxHealth, BaseName = name };
-        if (row.type == "Pet" || row.type == "0")
+        if (Enum.TryParse<CompanionType>(row.type, out var kind) && kind == CompanionType.Pet)
         {
             var pet = new PetData { Alias = CoreCommonUtil.IsNull(alias) ? name : alias, CurLevel = 0, CurExp = 0, LeftPTNodes = 0 };
             pet.Nodes.Add(NewPTNode(row.pivatePTNodeName, 1));

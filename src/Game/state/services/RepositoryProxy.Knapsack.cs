@@ -138,8 +138,9 @@ public partial class RepositoryProxy
             entry.PackageType = (int)CardPackageType.Player;
             AddCardToPlayer(entry);
         }
-        // Units above the limit are lost: the banner above has told the player.
-        if (entry.StackingCount > limit) entry.StackingCount = limit;
+        // Units above the limit are lost: the banner above has told the player. A card without a row has no
+        // limit to cut to; cutting it to 0 would empty the entry.
+        if (row != null && entry.StackingCount > limit) entry.StackingCount = limit;
         EventManager.SendEvent(EventConstant.CardKnapsack_RecordAddedKnapsackCardRecently, entry.Id);
         return entry;
     }
@@ -183,6 +184,10 @@ public partial class RepositoryProxy
         }
         if (refreshRightNow) EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
     }
+
+    /// <summary>The same as <see cref="RemoveCard_PlayerKnapsack(int, int, bool)"/>, under its other name.</summary>
+    public void RemoveCard_PlayerKnapsack_2(int settingId, int count, bool refreshRightNow) =>
+        RemoveCard_PlayerKnapsack(settingId, count, refreshRightNow);
 
     /// <summary>Marks a card gone wherever it lies; the lists are not touched.</summary>
     public void RemoveCard_Area(CardData card) => card.Id = 0;

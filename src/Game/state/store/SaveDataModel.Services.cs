@@ -8,20 +8,20 @@ namespace Game;
 public partial class SaveDataModel
 {
     public static global::Game.GeneratorProxy? GeneratorProxy;
-    public static object? RoleProxy;
+    public static global::Game.RoleProxy? RoleProxy;
     public static global::Game.RepositoryProxy? RepositoryProxy;
-    public static object? PublicProxy;
-    public static object? EncounterProxy;
-    public static object? RecordProxy;
-    public static object? CurrencyProxy;
-    public static object? RankProxy;
-    public static object? AchievementProxy;
-    public static object? BuffProxy;
+    public static global::Game.PublicProxy? PublicProxy;
+    public static global::Game.EncounterProxy? EncounterProxy;
+    public static global::Game.RecordProxy? RecordProxy;
+    public static global::Game.CurrencyProxy? CurrencyProxy;
+    public static global::Game.RankProxy? RankProxy;
+    public static global::Game.AchievementProxy? AchievementProxy;
+    public static global::Game.BuffProxy? BuffProxy;
     public static global::Game.TableProxy? TableProxy;
     public static global::Game.AreaProxy? AreaProxy;
-    public static object? CompanionProxy;
+    public static global::Game.CompanionProxy? CompanionProxy;
     public static object? GuideProxy;
-    public static object? MTXProxy;
+    public static global::Game.MTXProxy? MTXProxy;
 
     /// <summary>The creation order. Start steps (Init) run after all are built, in this same order:
     /// role (condition finder, aura totals), repository, public (version steps).</summary>
@@ -30,20 +30,21 @@ public partial class SaveDataModel
     private static StateServiceSlot[] BuildServiceOrder() => new[]
     {
         new StateServiceSlot("GeneratorProxy", v => GeneratorProxy = v as global::Game.GeneratorProxy, root => new global::Game.GeneratorProxy(root)),
-        new StateServiceSlot("RoleProxy", v => RoleProxy = v),
+        new StateServiceSlot("RoleProxy", v => RoleProxy = v as global::Game.RoleProxy, root => new global::Game.RoleProxy(root), init: s => ((global::Game.RoleProxy)s).Init()),
         new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v as global::Game.RepositoryProxy, root => new global::Game.RepositoryProxy(root)),
-        new StateServiceSlot("PublicProxy", v => PublicProxy = v),
-        new StateServiceSlot("EncounterProxy", v => EncounterProxy = v),
-        new StateServiceSlot("RecordProxy", v => RecordProxy = v),
-        new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = v),
-        new StateServiceSlot("RankProxy", v => RankProxy = v),
-        new StateServiceSlot("AchievementProxy", v => AchievementProxy = v),
-        new StateServiceSlot("BuffProxy", v => BuffProxy = v),
+        new StateServiceSlot("PublicProxy", v => PublicProxy = v as global::Game.PublicProxy, root => new global::Game.PublicProxy(root),
+            init: s => ((global::Game.PublicProxy)s).Init()),
+        new StateServiceSlot("EncounterProxy", v => EncounterProxy = v as global::Game.EncounterProxy, root => new global::Game.EncounterProxy(root)),
+        new StateServiceSlot("RecordProxy", v => RecordProxy = v as global::Game.RecordProxy, root => new global::Game.RecordProxy(root)),
+        new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = v as global::Game.CurrencyProxy, root => new global::Game.CurrencyProxy(root)),
+        new StateServiceSlot("RankProxy", v => RankProxy = v as global::Game.RankProxy, root => new global::Game.RankProxy(root)),
+        new StateServiceSlot("AchievementProxy", v => AchievementProxy = v as global::Game.AchievementProxy, root => new global::Game.AchievementProxy(root)),
+        new StateServiceSlot("BuffProxy", v => BuffProxy = v as global::Game.BuffProxy, root => new global::Game.BuffProxy(root)),
         new StateServiceSlot("TableProxy", v => TableProxy = v as global::Game.TableProxy, root => new global::Game.TableProxy(root)),
         new StateServiceSlot("AreaProxy", v => AreaProxy = v as global::Game.AreaProxy, root => new global::Game.AreaProxy(root)),
-        new StateServiceSlot("CompanionProxy", v => CompanionProxy = v),
+        new StateServiceSlot("CompanionProxy", v => CompanionProxy = v as global::Game.CompanionProxy, root => new global::Game.CompanionProxy(root)),
         new StateServiceSlot("GuideProxy", v => GuideProxy = v),
-        new StateServiceSlot("MTXProxy", v => MTXProxy = v),
+        new StateServiceSlot("MTXProxy", v => MTXProxy = v as global::Game.MTXProxy, root => new global::Game.MTXProxy(root)),
     };
 
     /// <summary>Builds every service over the root in the fixed order (the earlier ones are dropped), then runs

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Framework;
+using Holdout.Engine;
+using ProtoBuf;
+
+namespace Game;
+
+// Stat sheets of weapons, zombies and doors, and the pet, computed from the tables, the card and its buffs on each
+// call. Percentages are whole numbers meaning percent.
+public static partial class SaveDataUtil
+{
+    /// <summary>x of the attack line in front of the survivor: an entity there attacks on its next step.</summary>
+    public const float AttackLineX = -250f;
+
+    /// <summary>Rounds-until-attack of an entity that cannot move (a door): it never reaches the survivor.</summary>
+    public const int NeverAttacks = int.MaxValue;
+
+    public const int RampageAttackBonus = 30;
+    public const int RampageSpeedBonus = 50;
+    public const string AxeMark = "斧";
+
+    /// <summary>The damage mods that a special ammunition selects; plain bullets and nails select none. Kept as a
+    /// table so a new ammunition kind is one line here rather than arithmetic on member numbers.</summary>
+    private static readonly Dictionary<AmmoType, (WeaponModType Added, WeaponModType Increased)> AmmoDamageMods = new()
+    {
+        [AmmoType.Bullet_Fire] = (WeaponModType.AddedAttackWithFireBullet, WeaponModType.IncreasedAttackWithFireBullet),
+        [AmmoType.Bullet_Numb] = (WeaponModType.AddedAttackWithNumbBullet, WeaponModType.IncreasedAttackWithNumbBullet),
+        [AmmoType.Nail_Fire] = (WeaponModType.AddedAttackWithFireNail, WeaponModType.IncreasedAttackWithFireNail),
+        [AmmoType.Nail_Numb] = (WeaponModType.AddedAttackWithNumbNail, WeaponModType.IncreasedAttackWithNumbNail),
+    };
+
+    /// <summary>(damage, damage, attacks per round, max durability or magazine, weapon mods) of a weapon card against
+    /// a target kind. A ranged weapon's max is 0 until ammunition is loaded.</summary>
+    public static (int Damage, int DamageAgain, int AttackTimes, int Max, Dictionary<WeaponModType, int> Mods) GetWeaponInfo(CardData card, EntityType entityType)
+    {
+        var mods = ToWeaponModFinder(card);
+        var row = card.AsWeapon == null ? null : Registry.FindWeaponSt(card.AsWeapon.BaseName);
+        if (row == null)
+        {
+            Log.Error("武器" + card.AsWeapon?.BaseName + "不存在");
+            return (0, 0, 0, 0, mods);
+        }
+
+        int max = row.durability;
+        int added = GetModVal(mods, WeaponModType.AddedAttack);
+        if (row.name.Contains(AxeMark, StringComparison.Ordinal)) added += RoleProxy.GetModVal(AuraMod.AddedAxeAttack);
+        if (entityType == EntityType.Door) added += GetModVal(mods, WeaponModType.AddedAttackAgainstDoor);
+        else if (entityType == EntityType.Zombie) added += GetModVal(mods, WeaponModType.AddedAttackAgainstZombie);
+        int increased = GetModVal(mods, WeaponModType.IncreasedAttack);
+
+        int addedDamage = 0, increasedDamage = 0;
+        if (!IsEmptyCell(row.needAmmo))
+        {
+            max = 0;
+            if (CardIsAmmo(card.Slot))
+            {
+                var ammo = Registry.FindAmmoSt(card.Slot!.AsAmmo.Name);
+                if (ammo == null) Log.Error("弹药" + card.Slot.AsAmmo.Name + "不存在");
+                else
+                {
+                    max = ammo.maxCharge;
+                    if (EnumUtil.TryToEnum<AmmoType>(ammo.type, out var ammoType) && AmmoDamageMods.TryGetValue(ammoType, out var pair))
+                    {
+                        addedDamage = GetModVal(mods, pair.Added);
+                        increasedDamage = GetModVal(mods, pair.Increased);
+                    }
+                }
+            }
+        }
+
+        int baseAttack = BaseAttackOfLevel(row, card.AsWeapon!.Level);
+        int damage = FormulaUtil.GetWeaponDamage(baseAttack, added, increased, addedDamage, increasedDamage)
+            + BuffProxy.GetBuffModVal(BuffModType.AddedDamageToFinalPerAttack);
+        int attackTimes = row.attackTimesPerRound + GetModVal(mods, WeaponModType.AdditionalAttackTimes);
+        return (damage, damage, attackTimes, max, mods);
+    }
+
+    /// <summary>(attack, move speed, max HP, entity mods, buff mods, rampaging) of a zombie or door card. Below the
+    /// rampage threshold (percent of max HP) it gains 30 attack and 50 speed before the increases.</summary>
+    public static (int Attack, int MoveSpeed, int MaxHp, Dictionary<EntityModType, int> EntityMods, Dictionary<BuffModType, int> BuffMods, bool Rampage) GetEntityInfo(CardData card)
+    {
+        var buffMods = new Dictionary<BuffModType, int>();
+        var entity = card.AsEntity;
+        if (entity != null)
+            foreach (var buff in entity.Buffs) AnalysisBuffMod(buffMods, buff.Name, true);
+        var mods = ToEntityModFinder(card);
+        if (entity == null) return (0, 0, 0, mods, buffMods, false);
+
+        var row = Registry.FindEntitySt(entity.Name);
+        int health = row?.health ?? 0;
+        int maxHp = Ceil((1f + GetModVal(mods, EntityModType.IncreasedMaxHp) / 100f) * (health + GetModVal(mods, EntityModType.AddedMaxHp)));
+
+        // An entity without health counts as 0 % rather than dividing by zero.
+        int hpPercent = maxHp > 0 ? (int)(card.Durability / maxHp * 100f) : 0;
+        bool rampage = hpPercent < GetModVal(mods, EntityModType.RampageHpThreshold);
+
+        int attack = Ceil((1f + GetModVal(mods, EntityModType.IncreasedAttackDamage) / 100f)
+            * (entity.Damage + (rampage ? RampageAttackBonus : 0) + GetModVal(mods, EntityModType.AddedAttackDamage)));
+        int speedUp = GetModVal(mods, EntityModType.IncreasedMovementSpeed) + GetModVal(buffMods, BuffModType.IncreasedMovementSpeed);
+        int speed = Ceil((1f + speedUp / 100f)
+            * (entity.Movespeed + (rampage ? RampageSpeedBonus : 0) + GetModVal(mods, EntityModType.AddedMovementSpeed)));
+        return (attack, speed, maxHp, mods, buffMods, rampage);
+    }
+
+    /// <summary>(attack, max HP, cover rate, farm rate, calories a day, buff mods, talent effects) of a pet; all 0
+    /// and empty without one.</summary>
+    public static (int Attack, int MaxHp, int CoverRate, int FarmRate, int CostCalorie, Dictionary<BuffModType, int> BuffMods, Dictionary<CompanionModEffectType, int> Effects) GetCompanionInfo(CompanionData? companion)
+    {
+        var effects = new Dictionary<CompanionModEffectType, int>();
+        var buffMods = new Dictionary<BuffModType, int>();
+        if (companion == null) return (0, 0, 0, 0, 0, buffMods, effects);
+
+        if (companion.AsPet != null)
+        {
+            foreach (var node in companion.AsPet.Nodes)
+            {
+                var nodeRow = Lenient(() => Registry.FindCompanionTreeNodeSt(node.Name));
+                if (nodeRow == null) continue;
+                if (!EnumUtil.TryToEnum<CompanionModEffectType>(nodeRow.effect, out var type))
+                {
+                    Log.Error($"宠物天赋{node.Name}的效果无法识别：{nodeRow.effect}");
+                    continue;
+                }
+                effects[type] = effects.GetValueOrDefault(type) + Registry.GetCompanionPTNodeEffectValByLevel(node.Name, node.Level);
+            }
+        }
+        foreach (var buff in companion.Buffs) AnalysisBuffMod(buffMods, buff.Name, true);
+
+        var row = Lenient(() => Registry.FindCompanionSt(companion.BaseName));
+        if (row == null) return (0, 0, 0, 0, 0, buffMods, effects);
+        int attack = Ceil((1f + GetModVal(effects, CompanionModEffectType.IncreasedAttackToCompanion) / 100f)
+            * (row.damage + GetModVal(effects, CompanionModEffectType.AddedAttackToCompanion)));
+        int maxHp = Ceil((1f + GetModVal(effects, CompanionModEffectType.IncreasedMaximumHpToCompanion) / 100f)
+            * (row.maxHealth + GetModVal(effects, CompanionModEffectType.AddedMaximumHpToCompanion)));
+        int cover = row.coverRate + GetModVal(effects, CompanionModEffectType.IncreasedCoverRate) - GetModVal(effects, CompanionModEffectType.ReducedCoverRate);
+        int farm = row.farmRate + GetModVal(effects, CompanionModEffectType.IncreasedSuccessRateWithFarming);
+        int calorie = Math.Max(0, row.costCalorie - GetModVal(effects, CompanionModEffectType.SubbedCostOfCalorieOnNewDay));
+        return (attack, maxHp, cover, farm, calorie, buffMods, effects);
+    }
+
+    /// <summary>The weapon's mod totals. A mod whose row is gone is dropped from the card itself, so an old save
+    /// heals; a second mod of a type already counted is a content fault and is left out.</summary>
+    public static Dictionary<WeaponModType, int> ToWeaponModFinder(CardData card)
+    {
+        var finder = new Dictionary<WeaponModType, int>();
+        var weaponMods = card.AsWeapon?.Mods;
+        if (weaponMods == null) return finder;
+        for (int i = weaponMods.Count - 1; i >= 0; i--)
+        {
+            var row = Registry.FindWeaponModSt(weaponMods[i].ModName);
+            if (row == null)
+            {
+                Log.Warning("武器词条" + weaponMods[i].ModName + "已不存在，已从武器上移除");
+                weaponMods.RemoveAt(i);
+                continue;
+            }
+            AddEffect(finder, row.effects, weaponMods[i].ModName);
+        }
+        return finder;
+    }
+
+    /// <summary>The entity's mod totals, in the order of its mods; a mod without a row is logged and left out.</summary>
+    public static Dictionary<EntityModType, int> ToEntityModFinder(CardData card)
+    {
+        var finder = new Dictionary<EntityModType, int>();
+        var entityMods = card.AsEntity?.Mods;
+        if (entityMods == null) return finder;
+        foreach (var mod in entityMods)
+        {
+            var row = Registry.FindEntityModSt(mod.ModName);
+            if (row != null) AddEffect(finder, row.effects, mod.ModName);
+        }
+        return finder;
+    }
+
+    public static int GetModVal(IReadOnlyDictionary<CompanionModEffectType, int> dic, CompanionModEffectType type) => dic.GetValueOrDefault(type);
+
+    public static int GetModVal(IReadOnlyDictionary<WeaponModType, int> dic, WeaponModType type) => dic.GetValueOrDefault(type);
+
+    public static int GetModVal(IReadOnlyDictionary<BuffModType, int> dic, BuffModType type) => dic.GetValueOrDefault(type);
+
+    /// <summary>The entity mod's total; with <paramref name="showTriggerLog"/> a mod that is present floats its name
+    /// at the position (or at the no-position point).</summary>
+    public static int GetModVal(IReadOnlyDictionary<EntityModType, int> dic, EntityModType type, bool showTriggerLog = false, Vector3? pos = null)
+    {
+        int value = dic.GetValueOrDefault(type);
+        if (value != 0 && showTriggerLog)
+            RuleServices.Feedback.FloatOnEntityModWorks(EnumUtil.ToStringCN(type), pos ?? CommonConstant.V3_Nil);
+        return value;
+    }
+
+    /// <summary>Rounds until an entity at <paramref name="posX"/> attacks: the steps to the attack line, plus the
+    /// attack itself. An entity that cannot move never attacks.</summary>
+    public static int GetEntityAttackStepLeft(float posX, int movementSpeed)
+    {
+        if (movementSpeed <= 0) return NeverAttacks;
+        return (int)MathF.Ceiling((posX - AttackLineX) / movementSpeed) + 1;
+    }
+
+    private static void AddEffect<T>(Dictionary<T, int> finder, string effects, string modName) where T : struct, Enum
+    {
+        int colon = (effects ?? "").IndexOf(':');
+        var word = colon >= 0 ? effects![..colon] : effects ?? "";
+        if (!EnumUtil.TryToEnum<T>(word, out var type))
+        {
+            Log.Error($"词条{modName}的效果无法识别：{effects}");
+            return;
+        }
+        if (finder.ContainsKey(type))
+        {
+            Log.Error($"词条{modName}的效果{type}重复，已忽略");
+            return;
+        }
+        finder[type] = CoreCommonUtil.ToInt32(colon >= 0 ? effects![(colon + 1)..] : "");
+    }
+
+    private static int BaseAttackOfLevel(ZovWeaponRow row, int level)
+    {
+        var entries = string.IsNullOrEmpty(row.damageByLevel) ? Array.Empty<string>() : row.damageByLevel.Split('|');
+        if (level >= 0 && level < entries.Length) return CoreCommonUtil.ToInt32(entries[level]);
+        Log.Error($"武器{row.name}没有等级{level}的伤害");
+        return 0;
+    }
+
+    private static ZovManagerConfig Registry => ZovManagerConfig.Instance;
+
+    // Pet rows are strict lookups in the registry; a pet or talent that an old save still names must not stop the
+    // stat sheet, so the miss is logged and that part counts as absent.
+    private static T? Lenient<T>(Func<T> lookup) where T : class
+    {
+        try
+        {
+            return lookup();
+        }
+        catch (ZovLookupException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    private static bool IsEmptyCell(string? cell) => string.IsNullOrWhiteSpace(cell) || cell == "null";
+
+    private static int Ceil(float value) => (int)MathF.Ceiling(value);
+}
