@@ -8,11 +8,12 @@ namespace Holdout.Game.Tests.Services3;
 
 /// <summary>A save root with the generator, repository and area services over it, a small world of tables (areas of
 /// every kind at levels 1 to 3, two zombies, a camp with land and sea wild cards and a trap, hordes on days 2 to 5,
-/// three pets, airdrop pools for three branches), the recording catalogue and scripted neighbours.</summary>
+/// three pets, airdrop pools for three branches), the role, companion and public services the outings read, the
+/// recording catalogue and scripted neighbours.</summary>
 public abstract class OutingFixture : FrameworkTestBase
 {
     protected const int Walker = 2001;      // zombie of every level, health 30
-    protected const int Brute = 2002;       // zombie of levels 2 and 3, health 50; never in a horde
+    protected const int Brute = 2002;       // zombie of levels 2 and 3, health 50 and a built-in +20; never in a horde
     protected const int IronDoor = 2003;
     protected const int Can = 2010;         // food, 4 calories
     protected const int Biscuit = 2011;     // food, 3 calories
@@ -65,7 +66,8 @@ public abstract class OutingFixture : FrameworkTestBase
             .Add("ZovCard", new { ID = DropUniqueB, name = "军用背包", type = "Material", pivateDuration = -1, limitedCount = 20 })
             .Add("ZovCard", new { ID = Dung, name = "动物粪便", type = "Material", pivateDuration = -1, limitedCount = 99 })
             .Add("ZovEntity", new { name = "丧尸", health = 30, damage = 5, movespeed = 2, type = "Zombie", weightByAreaLevel = "10|10|10", excludedMods = "", initMods = "" })
-            .Add("ZovEntity", new { name = "胖丧尸", health = 50, damage = 9, movespeed = 1, type = "Zombie", weightByAreaLevel = "0|10|10", excludedMods = "", initMods = "" })
+            .Add("ZovEntity", new { name = "胖丧尸", health = 50, damage = 9, movespeed = 1, type = "Zombie", weightByAreaLevel = "0|10|10", excludedMods = "", initMods = "生命+20" })
+            .Add("ZovEntityMod", new { name = "生命+20", alias = "生命+20", effects = "AddedMaxHp:20", family = "Unique", fitType = "Zombie", rarity = "Normal", weight = "0|0|0" })
             .Add("ZovTrap", new { targetWild = "鲫鱼#活", trap_1 = "60|0" })
             .Add("ZovTrap", new { targetWild = "鲨鱼#活", trap_1 = "60|0" })
             .Add("ZovArea", new { name = "营地后院", type = "CampBackSide", level = 0, weight = 1, door = "", producedCalorieAndElectricity = "0,0",
@@ -107,6 +109,9 @@ public abstract class OutingFixture : FrameworkTestBase
             PublicModel = new PublicModel { AuthData = new UserAuthData() },
         };
         SaveDataModel.GeneratorProxy = new GeneratorProxy(Root);
+        SaveDataModel.RoleProxy = new RoleProxy(Root);
+        SaveDataModel.CompanionProxy = new CompanionProxy(Root);
+        SaveDataModel.PublicProxy = new PublicProxy(Root);
         SaveDataModel.TableProxy = new TableProxy(Root);
         SaveDataModel.RepositoryProxy = new RepositoryProxy(Root);
         SaveDataModel.AreaProxy = new AreaProxy(Root);
