@@ -179,7 +179,10 @@ public sealed class RankProxyTests : ProfileTestBase
         }
 
         foreach (var upload in Tool.Uploads) upload.OnSuc();
+        // A failure that comes in after all has nothing left to retry.
+        first.OnFail("超时");
 
+        Assert.DoesNotContain(Links.Hints, h => h.Text.Contains("结算失败", StringComparison.Ordinal));
         Assert.Equal(333_333, Links.Paid[CurrencyType.MTXGold]);
         Assert.Equal(1, Links.Paid[CurrencyType.WinnerGold]);
         var panel = Assert.Single(Links.Panels);
