@@ -45,15 +45,24 @@ public sealed class GameWindow : IDisposable
     public double LastFrameMs { get; private set; }
     /// <summary>CPU milliseconds the main thread spent on that work (NaN where unknown).</summary>
     public double LastFrameCpuMs { get; private set; }
+    /// <summary>Milliseconds the last frame spent turning its draw list into batched vertices (before the GPU flush).</summary>
+    public double LastSubmitMs { get; private set; }
     private readonly double[] _cpuHistory = new double[1024];
-    private int _cpuCount;
+    private readonly double[] _submitHistory = new double[1024];
+    private int _cpuCount, _submitCount;
+    private readonly Stopwatch _submit = new();
+
+    /// <summary>Median submission milliseconds per frame over the last (up to 1024) frames.</summary>
+    public double MedianSubmitMs() => Median(_submitHistory, _submitCount);
 
     /// <summary>Median main-thread CPU milliseconds per frame over the last (up to 1024) frames; NaN when unknown.</summary>
-    public double MedianFrameCpuMs()
+    public double MedianFrameCpuMs() => Median(_cpuHistory, _cpuCount);
+
+    private static double Median(double[] history, int count)
     {
-        int n = Math.Min(_cpuCount, _cpuHistory.Length);
+        int n = Math.Min(count, history.Length);
         if (n == 0) return double.NaN;
-        var copy = _cpuHistory.AsSpan(0, n).ToArray();
+        var copy = history.AsSpan(0, n).ToArray();
         Array.Sort(copy);
         return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
     }
@@ -70,6 +79,7 @@ public sealed class GameWindow : IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
@@ -137,7 +147,7 @@ public sealed class GameWindow : IDisposable
 
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
-        _renderer!.Execute(_drawList);
+        Submit(_drawList);
         RL.EndTextureMode();
 
         RL.BeginDrawing();
@@ -159,8 +169,16 @@ public sealed class GameWindow : IDisposable
     {
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
-        _renderer!.Execute(list);
+        Submit(list);
         RL.EndTextureMode();
+    }
+
+    private void Submit(DrawList list)
+    {
+        _submit.Restart();
+        _renderer!.Execute(list);
+        LastSubmitMs = _submit.Elapsed.TotalMilliseconds;
+        _submitHistory[_submitCount++ % _submitHistory.Length] = LastSubmitMs;
     }
 
     /// <summary>The canvas's pixels as they stand after the last frame or render (tests look at them).</summary>
