@@ -226,6 +226,39 @@ public sealed class RankProxyTests : ProfileTestBase
         Assert.Equal(("", 0L), (Rank.RecentUploadNamE, Rank.RankCheckedOnlineTimestamp));
     }
 
+    public static TheoryData<int, string, string[], string?, long> RunEndChecks => new()
+    {
+        // check day (days before today, -1 for none), pending chart, requests, hint button, check day afterwards
+        { -1, "", new[] { "upload A 12" }, null, Midnight(12, 26) },
+        { 2, "C", Array.Empty<string>(), "继续上传", 0 },
+        { 1, "", Array.Empty<string>(), null, Midnight(12, 26) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunEndChecks))]
+    public void The_run_end_check_uploads_or_tells_of_a_missed_settlement(int daysBack, string pending, string[] requests, string? button,
+        long checkDayAfter)
+    {
+        Rank.RecentUploadNamE = pending;
+        Rank.RecentUploadSurvivalDays = pending == "" ? 0 : 25;
+        Rank.RankCheckedOnlineTimestamp = daysBack < 0 ? 0 : Midnight(12, 26 - daysBack);
+
+        Ranks.CheckRankSettlementAndUploadRank(Midnight(12, 26), (int)EventType.GameOverStarve, 12);
+        foreach (var upload in Tool.Uploads) upload.OnSuc();
+
+        Assert.Equal(requests, Tool.Requests);
+        Assert.Equal(button, Links.Hints.FirstOrDefault(h => h.Text.Contains("已错过结算时间", StringComparison.Ordinal))?.Button1);
+        Assert.Equal(checkDayAfter, Rank.RankCheckedOnlineTimestamp);
+        if (button != null)
+        {
+            // "继续上传" uploads the new result; the missed one is not settled.
+            Links.Hints[0].Action1!();
+            Tool.Uploads[^1].OnSuc();
+            Assert.Equal(new[] { "upload A 12" }, Tool.Requests);
+            Assert.Equal(("A", Midnight(12, 26)), (Rank.RecentUploadNamE, Rank.RankCheckedOnlineTimestamp));
+        }
+    }
+
     [Theory]
     [InlineData(false, 26, false)]
     [InlineData(true, 26, false)]
