@@ -83,6 +83,7 @@ public sealed class GameWindow : IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        FitToMonitor();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's panels, not to the window
         FrameClock.TargetFrameRate = _appliedFps = _options.TargetFps;
         RL.SetTargetFPS(_options.TargetFps);
@@ -98,6 +99,24 @@ public sealed class GameWindow : IDisposable
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;
+    }
+
+    /// <summary>A default-sized window on a small screen (a 1366x768 laptop) is shrunk to fit, keeping 16:9.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = FitWindow(_options.Width, _options.Height, mw, mh, _options.MinWidth, _options.MinHeight);
+        if (w != _options.Width || h != _options.Height) RL.SetWindowSize(w, h);
+    }
+
+    /// <summary>The window size to use on a monitor: at most 90% of it, aspect kept, never below the minimum.</summary>
+    public static (int Width, int Height) FitWindow(int width, int height, int monitorWidth, int monitorHeight, int minWidth, int minHeight)
+    {
+        float scale = MathF.Min(1f, MathF.Min(monitorWidth * 0.9f / width, monitorHeight * 0.9f / height));
+        int w = Math.Max(minWidth, (int)MathF.Round(width * scale)), h = Math.Max(minHeight, (int)MathF.Round(height * scale));
+        return (w, h);
     }
 
     public int TargetFps
