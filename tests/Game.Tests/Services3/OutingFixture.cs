@@ -94,6 +94,7 @@ public abstract class OutingFixture : FrameworkTestBase
             .Add("ZovAirdropCard", new { name = "手电筒", num = 1, quality = "Rare", indexes = "2|3" })
             .Add("ZovAirdropCard", new { name = "发电机零件", num = 1, quality = "Unique", indexes = "1|2|3" })
             .Add("ZovAirdropCard", new { name = "军用背包", num = 1, quality = "Unique", indexes = "1|3" });
+        rows.Add("ZovPremade", new { ID = 1, todayCards = "鲫鱼#活|野莓", buffsDes = "", buffs = "" });
         rows.Build();
 
         UIManagerExtender.Catalogue = Catalogue;
@@ -129,9 +130,37 @@ public abstract class OutingFixture : FrameworkTestBase
     /// <summary>Replays the given integers for the next draws, then a seeded source.</summary>
     protected static void Script(params int[] ints) => Rand.Source = new ScriptedRandomSource(7).QueueInts(ints);
 
+    /// <summary>Scripts the percent rolls and the other draws apart; record ids draw nothing from the script.</summary>
+    protected static void Script(int[] rolls, int[] draws) => Rand.Source = new SplitScript(rolls, draws);
+
     protected static void Seed(int seed) => Rand.Source = new SystemRandomSource(seed);
 
     protected IEnumerable<string> Boards => Catalogue.Opened.Select(o => o.Panel);
+}
+
+/// <summary>Percent rolls (1 to 100) and other draws come from their own queues, so a script need not count the
+/// random part of each new record id; an empty queue falls back to a seeded source.</summary>
+internal sealed class SplitScript : IRandomSource
+{
+    private readonly Queue<int> _rolls;
+    private readonly Queue<int> _draws;
+    private readonly SystemRandomSource _fallback = new(7);
+
+    public SplitScript(IEnumerable<int> rolls, IEnumerable<int> draws)
+    {
+        _rolls = new Queue<int>(rolls);
+        _draws = new Queue<int>(draws);
+    }
+
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (minInclusive == 0 && maxExclusive == 1000) return 0; // the random part of a record id
+        var queue = minInclusive == 1 && maxExclusive == 101 ? _rolls : _draws;
+        if (queue.Count == 0) return _fallback.Range(minInclusive, maxExclusive);
+        return Math.Clamp(queue.Dequeue(), minInclusive, Math.Max(minInclusive, maxExclusive - 1));
+    }
+
+    public float Range(float minInclusive, float maxInclusive) => _fallback.Range(minInclusive, maxInclusive);
 }
 
 /// <summary>The dialog catalogue as a recorder.</summary>
