@@ -27,6 +27,10 @@ public sealed class GameWindow : IDisposable
     private bool _open;
     private bool _closeRequested;
     private int _appliedFps;
+    private readonly Stopwatch _submit = new();
+    private readonly double[] _cpuHistory = new double[1024];
+    private readonly double[] _submitHistory = new double[1024];
+    private int _cpuCount, _submitCount;
 
     /// <summary>Fills the frame's draw list after the engine has stepped.</summary>
     public Action<DrawList>? BuildFrame { get; set; }
@@ -47,10 +51,6 @@ public sealed class GameWindow : IDisposable
     public double LastFrameCpuMs { get; private set; }
     /// <summary>Milliseconds the last frame spent turning its draw list into batched vertices (before the GPU flush).</summary>
     public double LastSubmitMs { get; private set; }
-    private readonly double[] _cpuHistory = new double[1024];
-    private readonly double[] _submitHistory = new double[1024];
-    private int _cpuCount, _submitCount;
-    private readonly Stopwatch _submit = new();
 
     /// <summary>Median submission milliseconds per frame over the last (up to 1024) frames.</summary>
     public double MedianSubmitMs() => Median(_submitHistory, _submitCount);
@@ -66,6 +66,7 @@ public sealed class GameWindow : IDisposable
         Array.Sort(copy);
         return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
     }
+
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
     public GameWindow(WindowOptions options) => _options = options;
