@@ -27,6 +27,10 @@ public sealed class GameWindow : IDisposable
     private bool _open;
     private bool _closeRequested;
     private int _appliedFps;
+    private readonly Stopwatch _submit = new();
+    private readonly double[] _cpuHistory = new double[1024];
+    private readonly double[] _submitHistory = new double[1024];
+    private int _cpuCount, _submitCount;
 
     /// <summary>Fills the frame's draw list after the engine has stepped.</summary>
     public Action<DrawList>? BuildFrame { get; set; }
@@ -47,10 +51,6 @@ public sealed class GameWindow : IDisposable
     public double LastFrameCpuMs { get; private set; }
     /// <summary>Milliseconds the last frame spent turning its draw list into batched vertices (before the GPU flush).</summary>
     public double LastSubmitMs { get; private set; }
-    private readonly double[] _cpuHistory = new double[1024];
-    private readonly double[] _submitHistory = new double[1024];
-    private int _cpuCount, _submitCount;
-    private readonly Stopwatch _submit = new();
 
     /// <summary>Median submission milliseconds per frame over the last (up to 1024) frames.</summary>
     public double MedianSubmitMs() => Median(_submitHistory, _submitCount);
@@ -66,6 +66,7 @@ public sealed class GameWindow : IDisposable
         Array.Sort(copy);
         return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
     }
+
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
     public GameWindow(WindowOptions options) => _options = options;
@@ -83,6 +84,7 @@ public sealed class GameWindow : IDisposable
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        FitToMonitor();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's panels, not to the window
         FrameClock.TargetFrameRate = _appliedFps = _options.TargetFps;
         RL.SetTargetFPS(_options.TargetFps);
@@ -98,6 +100,24 @@ public sealed class GameWindow : IDisposable
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;
+    }
+
+    /// <summary>A default-sized window on a small screen (a 1366x768 laptop) is shrunk to fit, keeping 16:9.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = FitWindow(_options.Width, _options.Height, mw, mh, _options.MinWidth, _options.MinHeight);
+        if (w != _options.Width || h != _options.Height) RL.SetWindowSize(w, h);
+    }
+
+    /// <summary>The window size to use on a monitor: at most 90% of it, aspect kept, never below the minimum.</summary>
+    public static (int Width, int Height) FitWindow(int width, int height, int monitorWidth, int monitorHeight, int minWidth, int minHeight)
+    {
+        float scale = MathF.Min(1f, MathF.Min(monitorWidth * 0.9f / width, monitorHeight * 0.9f / height));
+        int w = Math.Max(minWidth, (int)MathF.Round(width * scale)), h = Math.Max(minHeight, (int)MathF.Round(height * scale));
+        return (w, h);
     }
 
     public int TargetFps
