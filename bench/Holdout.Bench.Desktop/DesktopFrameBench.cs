@@ -43,8 +43,28 @@ public class DesktopFrameBench
         _window.RenderOnly(_widgets);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => _window?.Dispose();
+    /// <summary>The submission part of <see cref="FiveHundredWidgets"/> alone (draw list to batched vertices, before
+    /// the GPU flush), printed once the run ends: with a software renderer the flush is the GPU's work done on the CPU.</summary>
+    [GlobalCleanup(Target = nameof(FiveHundredWidgets))]
+    public void ReportWidgetSubmission()
+    {
+        var times = new double[200];
+        for (int i = 0; i < times.Length; i++)
+        {
+            _window!.RenderOnly(_widgets);
+            times[i] = _window.LastSubmitMs;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"// 500 widgets: draw-list submission median {times[times.Length / 2]:0.000} ms (of the whole render above)");
+        Cleanup();
+    }
+
+    [GlobalCleanup(Targets = new[] { nameof(DemoFrame), nameof(DemoDrawListOnly), nameof(EmptyCanvas) })]
+    public void Cleanup()
+    {
+        _window?.Dispose();
+        _window = null;
+    }
 
     /// <summary>A demo frame: step, walk the canvases, submit the draw list.</summary>
     [Benchmark]

@@ -100,7 +100,9 @@ public static class Program
 
         bool ok = window.Run();
         double median = window.MedianFrameCpuMs();
-        if (scripted && !double.IsNaN(median)) Log.Info($"Frame CPU time (main thread, median of {Math.Min(window.FrameIndex, 1024)} frames): {median:0.000} ms");
+        if (scripted && !double.IsNaN(median))
+            Log.Info($"Frame CPU time (main thread, median of {Math.Min(window.FrameIndex, 1024)} frames): {median:0.000} ms, " +
+                $"of which draw-list submission {window.MedianSubmitMs():0.000} ms");
         if (!ok) return 1;
         if (scripted && sink.Errors > 0)
         {

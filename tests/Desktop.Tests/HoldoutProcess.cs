@@ -14,15 +14,6 @@ public static class HoldoutProcess
 
     public static Result Run(params string[] args) => RunWith(null, args);
 
-    /// <summary>Like <see cref="Run"/>, but tries once more when the window library lost its display connection at
-    /// start-up (a virtual display shared with other jobs can refuse one connection); any other failure stands.</summary>
-    public static Result RunWindowed(params string[] args)
-    {
-        var r = Run(args);
-        if (r.ExitCode != 0 && r.Error.Contains("GLFW: Failed to initialize GLFW", StringComparison.Ordinal)) r = Run(args);
-        return r;
-    }
-
     /// <summary>Runs with some environment variables replaced (a null value removes the variable).</summary>
     public static Result RunWith(IReadOnlyDictionary<string, string?>? env, params string[] args)
     {

@@ -7,37 +7,6 @@ using Xunit.Abstractions;
 
 namespace Holdout.Desktop.Tests;
 
-/// <summary>One hidden window for all renderer tests (the window library allows one per process).</summary>
-public sealed class WindowFixture : IDisposable
-{
-    public GameWindow? Window { get; }
-    public string? Unavailable { get; }
-
-    public WindowFixture()
-    {
-        if (!HoldoutProcess.HasDisplay)
-        {
-            Unavailable = "no display (DISPLAY is not set)";
-            return;
-        }
-        EngineHost.ResetForTests();
-        var fonts = new FontLocator().LoadSet();
-        var w = new GameWindow(new WindowOptions { Hidden = true, Width = 1280, Height = 720, Background = Color.Black });
-        try
-        {
-            w.Open(fonts);
-            Window = w;
-        }
-        catch (NoDisplayException e) // only a missing display skips; any other failure to open fails the tests
-        {
-            Unavailable = e.Message;
-            w.Dispose();
-        }
-    }
-
-    public void Dispose() => Window?.Dispose();
-}
-
 /// <summary>Hand-built draw lists rendered on the real canvas, checked pixel by pixel.</summary>
 public class RendererTests : IClassFixture<WindowFixture>
 {

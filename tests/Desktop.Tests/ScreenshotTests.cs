@@ -29,7 +29,7 @@ public class ScreenshotTests : IDisposable
         }
         var png = HoldoutProcess.TempPng(name);
         _files.Add(png);
-        var r = HoldoutProcess.RunWindowed(args.Concat(new[] { "--screenshot", png }).ToArray());
+        var r = HoldoutProcess.Run(args.Concat(new[] { "--screenshot", png }).ToArray());
         if (r.ExitCode == HoldoutProcess.NoWindowExitCode)
         {
             _out.WriteLine("the display cannot be opened: window test not run\n" + r.Error);

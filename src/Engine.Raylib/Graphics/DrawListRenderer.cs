@@ -21,9 +21,30 @@ public sealed class DrawListRenderer
         _text = text;
     }
 
+    /// <summary>The canvas itself: nothing outside it can show.</summary>
+    public static readonly Rect Canvas = new(0, 0, 1920, 1080);
+
+    /// <summary>Commands skipped last time because they lay wholly outside the clip (long scroll lists, mostly).</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>True when an unrotated command cannot touch <paramref name="visible"/>. Text is judged by its lines'
+    /// height only (a run may be drawn wider than its box), with a margin of one size for ascenders and descenders.</summary>
+    public static bool IsOutside(in DrawCommand c, Rect visible)
+    {
+        if (c.Rotation != 0f) return false;
+        var b = c.Bounds;
+        if (c.Kind == DrawKind.Text)
+        {
+            float margin = c.FontSize;
+            return b.YMax + margin < visible.YMin || b.YMin - margin > visible.YMax;
+        }
+        return b.XMax < visible.XMin || b.XMin > visible.XMax || b.YMax < visible.YMin || b.YMin > visible.YMax;
+    }
+
     public void Execute(DrawList list)
     {
         _clips.Clear();
+        Culled = 0;
         var items = list.Items;
         for (int i = 0; i < items.Length; i++) Draw(in items[i]);
         if (_clips.Count > 0)
@@ -41,6 +62,11 @@ public sealed class DrawListRenderer
             case DrawKind.PopClip: PopClip(); return;
         }
         if (c.Color.A <= 0f && c.Kind != DrawKind.Gradient) return;
+        if (IsOutside(in c, _clips.Count > 0 ? _clips[^1] : Canvas))
+        {
+            Culled++;
+            return;
+        }
         bool rotated = c.Rotation != 0f;
         if (rotated)
         {

@@ -36,7 +36,7 @@ public sealed class InputFeeder
         else
         {
             var canvas = box.ToCanvas(RL.GetMousePosition(), out bool inside);
-            InputState.SetPointer(canvas, RL.IsMouseButtonDown(MouseButton.Left), inside);
+            InputState.SetPointer(canvas, RL.IsMouseButtonDown(MouseButton.Left), inside && RL.IsCursorOnScreen());
         }
         if (wheel != 0f) InputState.AddWheel(wheel);
 

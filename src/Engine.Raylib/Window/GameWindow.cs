@@ -27,6 +27,10 @@ public sealed class GameWindow : IDisposable
     private bool _open;
     private bool _closeRequested;
     private int _appliedFps;
+    private readonly Stopwatch _submit = new();
+    private readonly double[] _cpuHistory = new double[1024];
+    private readonly double[] _submitHistory = new double[1024];
+    private int _cpuCount, _submitCount;
 
     /// <summary>Fills the frame's draw list after the engine has stepped.</summary>
     public Action<DrawList>? BuildFrame { get; set; }
@@ -45,18 +49,24 @@ public sealed class GameWindow : IDisposable
     public double LastFrameMs { get; private set; }
     /// <summary>CPU milliseconds the main thread spent on that work (NaN where unknown).</summary>
     public double LastFrameCpuMs { get; private set; }
-    private readonly double[] _cpuHistory = new double[1024];
-    private int _cpuCount;
+    /// <summary>Milliseconds the last frame spent turning its draw list into batched vertices (before the GPU flush).</summary>
+    public double LastSubmitMs { get; private set; }
+
+    /// <summary>Median submission milliseconds per frame over the last (up to 1024) frames.</summary>
+    public double MedianSubmitMs() => Median(_submitHistory, _submitCount);
 
     /// <summary>Median main-thread CPU milliseconds per frame over the last (up to 1024) frames; NaN when unknown.</summary>
-    public double MedianFrameCpuMs()
+    public double MedianFrameCpuMs() => Median(_cpuHistory, _cpuCount);
+
+    private static double Median(double[] history, int count)
     {
-        int n = Math.Min(_cpuCount, _cpuHistory.Length);
+        int n = Math.Min(count, history.Length);
         if (n == 0) return double.NaN;
-        var copy = _cpuHistory.AsSpan(0, n).ToArray();
+        var copy = history.AsSpan(0, n).ToArray();
         Array.Sort(copy);
         return n % 2 == 1 ? copy[n / 2] : (copy[n / 2 - 1] + copy[n / 2]) / 2;
     }
+
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
     public GameWindow(WindowOptions options) => _options = options;
@@ -70,9 +80,11 @@ public sealed class GameWindow : IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
+        DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
         _open = true;
         RL.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        FitToMonitor();
         RL.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's panels, not to the window
         FrameClock.TargetFrameRate = _appliedFps = _options.TargetFps;
         RL.SetTargetFPS(_options.TargetFps);
@@ -88,6 +100,24 @@ public sealed class GameWindow : IDisposable
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;
+    }
+
+    /// <summary>A default-sized window on a small screen (a 1366x768 laptop) is shrunk to fit, keeping 16:9.</summary>
+    private void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var (w, h) = FitWindow(_options.Width, _options.Height, mw, mh, _options.MinWidth, _options.MinHeight);
+        if (w != _options.Width || h != _options.Height) RL.SetWindowSize(w, h);
+    }
+
+    /// <summary>The window size to use on a monitor: at most 90% of it, aspect kept, never below the minimum.</summary>
+    public static (int Width, int Height) FitWindow(int width, int height, int monitorWidth, int monitorHeight, int minWidth, int minHeight)
+    {
+        float scale = MathF.Min(1f, MathF.Min(monitorWidth * 0.9f / width, monitorHeight * 0.9f / height));
+        int w = Math.Max(minWidth, (int)MathF.Round(width * scale)), h = Math.Max(minHeight, (int)MathF.Round(height * scale));
+        return (w, h);
     }
 
     public int TargetFps
@@ -137,7 +167,7 @@ public sealed class GameWindow : IDisposable
 
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
-        _renderer!.Execute(_drawList);
+        Submit(_drawList);
         RL.EndTextureMode();
 
         RL.BeginDrawing();
@@ -159,8 +189,16 @@ public sealed class GameWindow : IDisposable
     {
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
-        _renderer!.Execute(list);
+        Submit(list);
         RL.EndTextureMode();
+    }
+
+    private void Submit(DrawList list)
+    {
+        _submit.Restart();
+        _renderer!.Execute(list);
+        LastSubmitMs = _submit.Elapsed.TotalMilliseconds;
+        _submitHistory[_submitCount++ % _submitHistory.Length] = LastSubmitMs;
     }
 
     /// <summary>The canvas's pixels as they stand after the last frame or render (tests look at them).</summary>

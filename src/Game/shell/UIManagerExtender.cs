@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>The static catalogue of ready-made screens. Every call goes to <see cref="Catalogue"/>, so the
 /// services that call it need no change when the screens replace the log-only stand-in.</summary>
-public static class UIManagerExtender
+public static partial class UIManagerExtender
 {
     private static IUIManagerExtender _catalogue = new LogOnlyCatalogue();
 

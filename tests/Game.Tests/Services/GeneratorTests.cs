@@ -179,6 +179,29 @@ public sealed class GeneratorTests : ServiceFixture
     }
 
     [Fact]
+    public void The_players_own_entry_is_the_saved_user_with_the_last_upload()
+    {
+        var user = new UserData { Id = 7, Name = "我" };
+        Root.PublicModel.AuthData = new UserAuthData { User = user };
+        Root.PublicModel.RankData = new RankData { RecentUploadReason = (int)EventType.GameOverArmy, RecentUploadSurvivalDays = 31 };
+        SaveDataModel.Instance.saveData = Root;
+        var generator = new GeneratorProxy(Root, new DressedLinks());
+
+        var entry = generator.NewRankedPlayer();
+
+        Assert.Same(user, entry.RankedUser);
+        Assert.Equal(31, entry.Score);
+        Assert.Equal("{\"GameReason\":\"GameOverArmy\",\"Gender\":\"Male\",\"RoleMtx\":[\"m_hair\",\"kong\"]}", entry.Data);
+    }
+
+    private sealed class DressedLinks : StateServiceLinks
+    {
+        public override int Gender => (int)RoleGender.Male;
+
+        public override IReadOnlyList<string> EquippedRoleMtx => new[] { "m_hair", "kong" };
+    }
+
+    [Fact]
     public void Small_records_hold_what_they_are_given()
     {
         var empty = Generator.NewEmptyRankChart();

@@ -248,6 +248,34 @@ public sealed class PlacementTests : ServiceFixture
         Assert.Null(lost.ToCard);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Bench_and_refinery_cards_given_back_fly_from_where_their_views_answer(bool viewsOpen)
+    {
+        if (viewsOpen)
+        {
+            EventManager.BindMessage(EventConstant.CraftingTable_GetModifyingCardPos, _ => new EventArg(new Vector2(1, 2)));
+            EventManager.BindMessage(EventConstant.RefineTable_GetMaterialCardPos,
+                arg => new EventArg(new Vector2(arg.GetValue<int>(), 9)));
+        }
+        var table = Root.RepositoryModel.Table;
+        table.ModifyingCard = Generator.NewCard(Knife, CardPackageType.Player, 1);
+        table.RefineCards[1] = Card(Wood, 2);
+        Record(EventConstant.RefineTable_RefreshView, EventConstant.CraftingTable_RefreshModify);
+
+        Repo.RemoveCard_PutModifyCardBack();
+        Repo.RemoveCard_PutRefineCardBack(table.RefineCards[1]);
+        Repo.RemoveCard_PutRefineCardBack(Card(Stone));              // in no slot: nothing happens
+
+        Assert.Equal(viewsOpen ? "1,2" : "", Pack.Single(c => c.SettingId == Knife).FlyFromPos);
+        Assert.Equal(viewsOpen ? "1,9" : "", Pack.Single(c => c.SettingId == Wood).FlyFromPos);
+        Assert.Equal(2, Repo.GetCardTotalCount(Wood, false));
+        Assert.Equal(0UL, Tables.ModifyingCard.Id);
+        Assert.Equal(0UL, table.RefineCards[1].Id);
+        Assert.Equal(new[] { 20060, 20066 }, Codes);
+    }
+
     [Fact]
     public void A_hand_card_taken_back_returns_to_the_knapsack_and_saves_while_an_area_card_stays()
     {

@@ -9,8 +9,8 @@ namespace Game;
 /// <summary>What the public, achievement, cosmetics and leaderboard services ask of their neighbours: the run-bound
 /// services that a run start and end reset, the currency and record services, the hints and panels the player
 /// sees, the save and the remote tuning switches. Each member is named after the operation it stands for. The
-/// defaults forward to the services that exist and do nothing for those still to come; the start-up can install
-/// a subclass that forwards to the rest, and tests install one that records the calls.</summary>
+/// defaults forward to the services the store holds (and do nothing while one is missing); the start-up can install
+/// a subclass that forwards elsewhere, and tests install one that records the calls.</summary>
 public class ProfileServiceLinks
 {
     private static ProfileServiceLinks _current = new();
@@ -40,18 +40,18 @@ public class ProfileServiceLinks
 
     public virtual void ClearAllCards() => SaveDataModel.RepositoryProxy?.ClearAllCards();
 
-    public virtual void ClearAirdrop() { }
+    public virtual void ClearAirdrop() => SaveDataModel.RepositoryProxy?.ClearAirdrop();
 
-    public virtual void ClearBuff() { }
+    public virtual void ClearBuff() => SaveDataModel.BuffProxy?.ClearBuff();
 
-    public virtual void ClearAllMods() { }
+    public virtual void ClearAllMods() => SaveDataModel.RoleProxy?.ClearAllMods();
 
-    public virtual void OnPersonalityAuraAdded(string personality) { }
+    public virtual void OnPersonalityAuraAdded(string personality) => SaveDataModel.RoleProxy?.OnPersonalityAuraAdded(personality);
 
-    public virtual void ResetConditions() { }
+    public virtual void ResetConditions() => SaveDataModel.RoleProxy?.ResetConditions();
 
     /// <summary>RoleProxy.SetConditionVal: a condition set to a value.</summary>
-    public virtual void SetCondition(ConditionType type, int value) { }
+    public virtual void SetCondition(ConditionType type, int value) => SaveDataModel.RoleProxy?.SetConditionVal(type, value);
 
     /// <summary>RoleProxy.DayIndex written through the role service (the tutorial start).</summary>
     public virtual void SetDayIndex(int day)
@@ -59,37 +59,36 @@ public class ProfileServiceLinks
         if (SaveDataModel.Instance.saveData?.RoleModel is { } role) role.DayIndex = day;
     }
 
-    public virtual void ResetRecord() { }
+    public virtual void ResetRecord() => SaveDataModel.RecordProxy?.ResetRecord();
 
     public virtual void FinishCardPickPreparation(IReadOnlyList<CardData> startCards) =>
         SaveDataModel.RepositoryProxy?.FinishCardPickPreparation(startCards);
 
-    public virtual void ResetAreas() { }
+    public virtual void ResetAreas() => SaveDataModel.AreaProxy?.ResetAreas();
 
-    public virtual void ResetEncounter() { }
+    public virtual void ResetEncounter() => SaveDataModel.EncounterProxy?.ResetEncounter();
 
-    public virtual void ResetCompanion() { }
+    public virtual void ResetCompanion() => SaveDataModel.CompanionProxy?.ResetCompanion();
 
     public virtual void ClearCacheCard() => SaveDataModel.RepositoryProxy?.ClearCacheCard();
 
-    public virtual void ClearInSurvivalCurrency() { }
+    public virtual void ClearInSurvivalCurrency() => SaveDataModel.CurrencyProxy?.ClearInSurvivalCurrency();
 
-    /// <summary>RecordProxy.RecordMileStone with the milestone's member name: "TriedTimes", "LongestDays", "WonTimes".</summary>
-    public virtual void RecordMileStone(string type, int value) { }
+    public virtual void RecordMileStone(MileStoneType type, int value) => SaveDataModel.RecordProxy?.RecordMileStone(type, value);
 
-    public virtual void ClearOutSideArea() { }
+    public virtual void ClearOutSideArea() => SaveDataModel.AreaProxy?.ClearOutSideArea();
 
     // ---- currencies, records, cards ----
 
-    public virtual void AddCurrency(long count, CurrencyType type) { }
+    public virtual void AddCurrency(long count, CurrencyType type) => SaveDataModel.CurrencyProxy?.AddCurrency(count, type);
 
-    public virtual void RecordAccessedCard(string cardName, int count) { }
+    public virtual void RecordAccessedCard(string cardName, int count) => SaveDataModel.RecordProxy?.RecordAccessedCard(cardName, count);
 
     public virtual bool CardIsWeapon(CardData card) => card.AsWeapon != null;
 
     /// <summary>RoleProxy.Gender.</summary>
     public virtual RoleGender Gender =>
-        (RoleGender)(SaveDataModel.Instance.saveData?.RoleModel?.Gender ?? 0);
+        (RoleGender)(SaveDataModel.RoleProxy?.Gender ?? SaveDataModel.Instance.saveData?.RoleModel?.Gender ?? 0);
 
     public virtual CardData NewCard(string cardName, CardPackageType packageType, int count) =>
         (SaveDataModel.GeneratorProxy ?? new GeneratorProxy(null)).NewCard(cardName, packageType, count);
@@ -118,11 +117,11 @@ public class ProfileServiceLinks
 
     /// <summary>A hint with one action button; its second button "取消" only closes it.</summary>
     public virtual void OpenTipsHint(string title, string text, string button, Action? action) =>
-        UIManagerExtender.OpenUI("TipsHintPanel", UIParentType.Hint, title, text, button, action);
+        UIManagerExtender.OpenCommonHint(title, text, action, null, button, "取消", 0, false, false);
 
     /// <summary>A hint with two buttons and an action for each.</summary>
     public virtual void OpenChoiceHint(string title, string text, string button1, Action? action1, string button2, Action? action2) =>
-        UIManagerExtender.OpenUI("TipsHintPanel", UIParentType.Hint, title, text, button1, action1, button2, action2);
+        UIManagerExtender.OpenCommonHint(title, text, action1, action2, button1, button2, 0, false, false);
 
     public virtual void OpenForceHint(string text, bool closable, Action? action) =>
         UIManagerExtender.OpenUI("ForceHintPanel", UIParentType.Hint, text, closable, action);

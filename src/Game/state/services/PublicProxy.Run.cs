@@ -57,14 +57,14 @@ public partial class PublicProxy
         ResetSurvivalRedpoints();
         Links.ClearCacheCard();
         Links.ClearInSurvivalCurrency();
-        Links.RecordMileStone("TriedTimes", 1);
-        Links.RecordMileStone("LongestDays", dayIndex);
+        Links.RecordMileStone(MileStoneType.TriedTimes, 1);
+        Links.RecordMileStone(MileStoneType.LongestDays, dayIndex);
         Role.IsInServival = false;
 
         var achievements = SaveDataModel.AchievementProxy;
         if (reason == EventType.GameOverArmy)
         {
-            Links.RecordMileStone("WonTimes", 1);
+            Links.RecordMileStone(MileStoneType.WonTimes, 1);
             achievements?.FillAchievement(AchievementType.WinGame, 1);
         }
         else

@@ -185,6 +185,10 @@ public partial class RepositoryProxy
         if (refreshRightNow) EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
     }
 
+    /// <summary>The same as <see cref="RemoveCard_PlayerKnapsack(int, int, bool)"/>, under its other name.</summary>
+    public void RemoveCard_PlayerKnapsack_2(int settingId, int count, bool refreshRightNow) =>
+        RemoveCard_PlayerKnapsack(settingId, count, refreshRightNow);
+
     /// <summary>Marks a card gone wherever it lies; the lists are not touched.</summary>
     public void RemoveCard_Area(CardData card) => card.Id = 0;
 

@@ -62,6 +62,8 @@ public partial class RepositoryProxy
         return true;
     }
 
+    public bool AddCard_Crafting(CardData card, float x, float y = 0f) => AddCard_Crafting(card, new Vector2(x, y));
+
     /// <summary>Puts a card into a hand, one more unit onto a hand, or quick-switches a weapon or a loadable card.</summary>
     public bool AddCard_Crafting(CardData card, Vector2 fromWhere)
     {

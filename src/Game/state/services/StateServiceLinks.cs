@@ -7,8 +7,8 @@ namespace Game;
 
 /// <summary>What the generator, repository and crafting-table services ask of their neighbours: the other
 /// state services (role, buff, achievement, public, rank, cosmetics), the survival rules and the registry's
-/// recipe lookups. Each member is named after the operation it stands for. The defaults here are what the game
-/// does before those neighbours exist (no aura or buff bonus, no recipe, no quick switch); wiring the real
+/// recipe lookups. Each member is named after the operation it stands for. The defaults forward to the neighbours that exist
+/// and answer as the game does without the others (no quick switch, no craft preview); wiring the real
 /// neighbours in means installing a subclass that forwards to them, and no service code changes.</summary>
 public class StateServiceLinks
 {
@@ -27,31 +27,32 @@ public class StateServiceLinks
     // ---- role, buff, achievement, public, rank and cosmetics services ----
 
     /// <summary>RoleProxy.GetModVal: the survivor's aura total of a kind.</summary>
-    public virtual int GetModVal(AuraMod kind) => 0;
+    public virtual int GetModVal(AuraMod kind) => SaveDataModel.RoleProxy?.GetModVal(kind) ?? 0;
 
     /// <summary>BuffProxy.GetBuffModVal: the survivor's buff total of a buff modifier key.</summary>
-    public virtual int GetBuffModVal(BuffModType type) => (SaveDataModel.BuffProxy as BuffProxy)?.GetBuffModVal(type) ?? 0;
+    public virtual int GetBuffModVal(BuffModType type) => SaveDataModel.BuffProxy?.GetBuffModVal(type) ?? 0;
 
     /// <summary>RoleProxy.OnAuraCardAdded: an aura card entered the knapsack.</summary>
-    public virtual void OnAuraCardAdded(CardData card, bool asLoading) { }
+    public virtual void OnAuraCardAdded(CardData card, bool asLoading) => SaveDataModel.RoleProxy?.OnAuraCardAdded(card, asLoading);
 
     /// <summary>RoleProxy.OnAuraCardRemoved: an aura card left the knapsack.</summary>
-    public virtual void OnAuraCardRemoved(CardData card) { }
+    public virtual void OnAuraCardRemoved(CardData card) => SaveDataModel.RoleProxy?.OnAuraCardRemoved(card);
 
     /// <summary>AchievementProxy.AchievementOnPlayerCardGet.</summary>
-    public virtual void AchievementOnPlayerCardGet(CardChannel channel, string cardName, CardData card) { }
+    public virtual void AchievementOnPlayerCardGet(CardChannel channel, string cardName, CardData card) =>
+        SaveDataModel.AchievementProxy?.AchievementOnPlayerCardGet(channel, cardName, card);
 
     /// <summary>RoleProxy.Gender: the stored gender, 0 when not chosen.</summary>
-    public virtual int Gender => 0;
+    public virtual int Gender => SaveDataModel.RoleProxy?.Gender ?? 0;
 
     /// <summary>PublicProxy.User: the player's saved user record.</summary>
-    public virtual UserData? User => null;
+    public virtual UserData? User => SaveDataModel.PublicProxy?.User ?? SaveDataModel.Instance.saveData?.PublicModel?.AuthData?.User;
 
     /// <summary>RankProxy.Rank: the saved leaderboard record.</summary>
-    public virtual RankData? Rank => null;
+    public virtual RankData? Rank => SaveDataModel.RankProxy?.Rank ?? SaveDataModel.Instance.saveData?.PublicModel?.RankData;
 
     /// <summary>MTXProxy.EquippedRoleMtx: the equipped outfit part names in slot order.</summary>
-    public virtual IReadOnlyList<string> EquippedRoleMtx => Array.Empty<string>();
+    public virtual IReadOnlyList<string> EquippedRoleMtx => SaveDataModel.MTXProxy?.EquippedRoleMtx ?? new List<string>();
 
     // ---- registry lookups ----
 

@@ -33,7 +33,7 @@ public partial class SaveDataModel
         new StateServiceSlot("RoleProxy", v => RoleProxy = v as global::Game.RoleProxy, root => new global::Game.RoleProxy(root), init: s => ((global::Game.RoleProxy)s).Init()),
         new StateServiceSlot("RepositoryProxy", v => RepositoryProxy = v as global::Game.RepositoryProxy, root => new global::Game.RepositoryProxy(root)),
         new StateServiceSlot("PublicProxy", v => PublicProxy = v as global::Game.PublicProxy, root => new global::Game.PublicProxy(root),
-            s => ((global::Game.PublicProxy)s).Init()),
+            init: s => ((global::Game.PublicProxy)s).Init()),
         new StateServiceSlot("EncounterProxy", v => EncounterProxy = v as global::Game.EncounterProxy, root => new global::Game.EncounterProxy(root)),
         new StateServiceSlot("RecordProxy", v => RecordProxy = v as global::Game.RecordProxy, root => new global::Game.RecordProxy(root)),
         new StateServiceSlot("CurrencyProxy", v => CurrencyProxy = v as global::Game.CurrencyProxy, root => new global::Game.CurrencyProxy(root)),
