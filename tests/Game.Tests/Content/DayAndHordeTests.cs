@@ -53,6 +53,9 @@ public sealed class DayAndHordeTests : ContentTestBase
             if (amounts.Count == 0) problems.Add($"horde {row.ID}: no zombie amount");
             else if (amounts.Max() > limit || amounts.Min() < 1)
                 problems.Add($"horde {row.ID}: amounts {string.Join(",", amounts)} must be 1 to {limit}");
+            // Loot is drawn once per zombie without putting back: a smaller pool pays the largest hordes short.
+            var loot = Weighted.Items(row.rewardPool).Select(i => i.Value).Distinct().Count();
+            if (amounts.Count > 0 && loot < amounts.Max()) problems.Add($"horde {row.ID}: {loot} loot cards for up to {amounts.Max()} zombies");
             var rates = row.rate.Split('|');
             if (rates.Length != 2 || rates.Any(r => !int.TryParse(r, out var v) || v < 0 || v > 100))
                 problems.Add($"horde {row.ID}: rate {row.rate} needs a chance for the way out and the way home");
