@@ -21,6 +21,8 @@ public sealed partial class AssetNameTests : ContentTestBase
     [InlineData("ZovAmmo", "iconName", true, false)]
     [InlineData("ZovArmyCommodity", "bgName", true, false)]
     [InlineData("ZovRoleMtx", "nameInSpine", false, false)]
+    [InlineData("ZovTreasure", "quality", true, false)] // the treasure frame sprite
+    [InlineData("ZovGameOver", "name", true, false)] // the ending picture
     public void AssetCells_HoldBareNames(string table, string column, bool required, bool list)
     {
         var problems = new List<string>();
