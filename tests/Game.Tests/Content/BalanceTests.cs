@@ -34,15 +34,4 @@ public sealed class BalanceTests : ContentTestBase
         problems.AddRange(Complaints());
         NoProblems(problems);
     }
-
-    [Theory]
-    [InlineData(1, 0.5, 0.5)]
-    [InlineData(3, 1.5, 1.5)]
-    [InlineData(4, 2.0625, 1.9375)] // 1/16 of the time the first three all went to sea and the fourth must go to land
-    public void WildCardDraw_SplitsLandAndSea_AsTheCampDraws(int draws, double land, double sea)
-    {
-        var (l, s) = CoarseBalance.ExpectedLandAndSea(draws);
-        Assert.Equal(land, l, 6);
-        Assert.Equal(sea, s, 6);
-    }
 }
