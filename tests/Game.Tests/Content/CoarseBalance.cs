@@ -13,8 +13,10 @@ internal sealed class CoarseBalance
     /// <summary>A full day's energy (100) spent costs one calorie per ten points at night.</summary>
     public const int EnergyCalories = 10;
 
-    /// <summary>Wild cards go to the sea half the time, until three have; after that they all go to land.</summary>
+    /// <summary>Wild cards go to the sea half the time, until three have; after that they all go to land, and once four
+    /// are on land the rest go to the sea.</summary>
     private const int SeaCardsAtMost = 3;
+    private const int LandCardsAtMost = 4;
 
     private readonly ZovManagerConfig _reg;
 
@@ -60,6 +62,7 @@ internal sealed class CoarseBalance
         void Walk(int left, int l, int s, double p)
         {
             if (left == 0) { land += p * l; sea += p * s; return; }
+            if (l >= LandCardsAtMost) { Walk(left - 1, l, s + 1, p); return; }
             if (s >= SeaCardsAtMost) { Walk(left - 1, l + 1, s, p); return; }
             Walk(left - 1, l + 1, s, p / 2);
             Walk(left - 1, l, s + 1, p / 2);

@@ -40,6 +40,7 @@ public sealed class CoarseBalanceTests : FrameworkTestBase
     [InlineData(1, 0.5, 0.5)]
     [InlineData(3, 1.5, 1.5)]
     [InlineData(4, 2.0625, 1.9375)] // 1/16 of the time the first three all went to sea and the fourth must go to land
+    [InlineData(5, 2.6875, 2.3125)] // a fifth card goes to sea when the first four all went to land
     public void WildCardDraw_SplitsLandAndSea_AsTheCampDraws(int draws, double land, double sea)
     {
         var (l, s) = CoarseBalance.ExpectedLandAndSea(draws);
