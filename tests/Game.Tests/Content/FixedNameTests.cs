@@ -39,17 +39,19 @@ public sealed class FixedNameTests : ContentTestBase
     }
 
     [Theory]
-    [InlineData("空投箱", true)]
-    [InlineData("腐烂物", true)]
-    [InlineData("锁死", true)]
-    [InlineData("斧", true)]
-    public void NameMarkersTheRulesSearchFor_AppearInSomeCard(string marker, bool expected)
-    {
-        Assert.Equal(expected, Registry.ZovCardTable.GetAllRow().Any(r => r.name.Contains(marker, StringComparison.Ordinal)));
-    }
+    [InlineData("空投箱")]
+    [InlineData("腐烂物")]
+    [InlineData("锁死")]
+    public void NameMarkersTheRulesSearchFor_AppearInSomeCard(string marker) =>
+        Assert.Contains(Registry.ZovCardTable.GetAllRow(), r => r.name.Contains(marker, StringComparison.Ordinal));
 
     [Fact]
     public void ShopKeywordForARandomItem_IsNoCard() => Assert.Null(Card("随机物资"));
+
+    [Fact]
+    public void SomeMeleeWeapon_IsAnAxe_ForFelling() =>
+        Assert.Contains(Registry.ZovWeaponTable.GetAllRow(), w => w.name.Contains(SaveDataUtil.AxeMark, StringComparison.Ordinal)
+            && ZovEnumWords.TryParse<WeaponType>(w.type, out var t) && t == WeaponType.Melee);
 
     [Theory]
     [InlineData("燃烧")]
