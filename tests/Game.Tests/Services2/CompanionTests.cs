@@ -165,6 +165,19 @@ public class CompanionTests : SurvivorFixture
     }
 
     [Fact]
+    public void A_pet_the_tables_do_not_know_keeps_its_health_and_eats_nothing()
+    {
+        var pet = Pet("幽灵", 30, "OnDuty", ("恢复", 1));
+        Keep(pet);
+
+        Pets.EncounterCompanionOnNewDay();
+
+        Assert.Equal(30, pet.CurHp);
+        Assert.Equal(0, Pets.GetCompanionCostCalorieOnNewDay());
+        Assert.NotEmpty(Logs.Errors);
+    }
+
+    [Fact]
     public void Without_a_pet_it_eats_nothing_and_its_night_does_nothing()
     {
         Assert.Equal(0, Pets.GetCompanionCostCalorieOnNewDay());

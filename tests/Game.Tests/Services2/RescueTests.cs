@@ -107,4 +107,17 @@ public class RescueTests : SurvivorFixture
 
         AssertGameOverBleeding();
     }
+
+    [Fact]
+    public void An_offer_left_open_when_the_run_ends_does_not_block_the_next_run()
+    {
+        Bleed();
+        Role.GameOver(EventType.GameOverStarve, 3);
+        Role.ResetConditions();
+        Records.OnceAd.FillHealth = false;
+
+        Bleed();
+
+        Assert.Equal(2, Catalogue.Hints.Count);
+    }
 }

@@ -102,6 +102,20 @@ public class RoleConditionTests : SurvivorFixture
         Assert.Equal(7, Assert.Single(Events).Arg.GetValue<int>());
     }
 
+    [Theory]
+    [InlineData(true, 1, new[] { "疲惫", "强壮" })]
+    [InlineData(true, 2, new string[0])]
+    [InlineData(false, 1, new string[0])]
+    public void The_scripted_days_give_their_buffs_to_a_new_player_only(bool newPlayer, int day, string[] buffs)
+    {
+        ZovManagerConfig.GameState = new Registry.ScriptedGameState { PureNewPlayer = newPlayer };
+        Root.RoleModel.DayIndex = day;
+
+        Role.RandomTodayBuff();
+
+        Assert.Equal(buffs, BuffNames);
+    }
+
     [Fact]
     public void Choosing_a_gender_dresses_the_survivor_and_saves()
     {
@@ -114,7 +128,7 @@ public class RoleConditionTests : SurvivorFixture
     }
 
     [Fact]
-    public void A_missing_condition_record_is_logged_and_filled_instead_of_failing()
+    public void A_missing_condition_record_is_filled_and_an_unknown_kind_is_refused_without_failing()
     {
         Root.RoleModel.Conditions.RemoveAt(3);
         Role.Init();
@@ -124,6 +138,24 @@ public class RoleConditionTests : SurvivorFixture
         Assert.Equal(50, Role.GetConditionVal(ConditionType.Electricity));
         Assert.Equal(4, Root.RoleModel.Conditions.Count);
         Assert.Contains(Logs.Errors, e => e.Contains("Electricity", StringComparison.Ordinal));
+
+        Role.SetConditionVal((ConditionType)7, 50);
+        Assert.Equal(0, Role.GetConditionVal((ConditionType)7));
+        Assert.Equal(4, Root.RoleModel.Conditions.Count);
+    }
+
+    [Fact]
+    public void A_condition_saved_twice_keeps_its_first_record()
+    {
+        Root.RoleModel.Conditions.Add(new ProtoBuf.ConditionData { Name = "Energy", Val = 7 });
+        Root.RoleModel.Conditions.Add(new ProtoBuf.ConditionData { Name = "Stamina", Val = 7 });
+        Role.Init();
+
+        Role.FixCondition(ConditionType.Energy, -10, false);
+
+        Assert.Equal(new[] { 90, 7 }, Root.RoleModel.Conditions.Where(c => c.Name == "Energy").Select(c => c.Val));
+        Assert.NotEmpty(Logs.Warnings);
+        Assert.NotEmpty(Logs.Errors);
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public abstract class SurvivorFixture : FrameworkTestBase
             .Add("ZovCompanionTreeNode", new { name = "恢复", effect = "RegeneratePartOfMaximumHpOnNewDay", values = "10|20" })
             .Add("ZovCompanionTreeNode", new { name = "节食", effect = "SubbedCostOfCalorieOnNewDay", values = "3|10" })
             .Add("ZovArea", new { name = "超市", type = "Market", level = 1, producedFood = "生肉:5", producedFuel = "汽油:5" })
+            .Add("ZovPremade", new { ID = 1, buffs = "疲惫|强壮" })
             .Add("ZovArmyCommodity", new { cardName = "木头", boughtLimits = 2, price = 10 })
             .Add("ZovArmyCommodity", new { cardName = "生肉", boughtLimits = 1, price = 20 });
         foreach (var (name, effect, duration, kind, bad) in new[]

@@ -14,7 +14,7 @@ public class CampDayTests : OutingFixture
         Area.CampSeaWilds.Add(new WildCardData());
         Areas.ResetAreas();
 
-        Assert.Equal(new[] { Generator_ }, Areas.CampFontArea.PermanentCards.Select(c => c.SettingId));
+        Assert.Equal(new[] { GeneratorCard }, Areas.CampFontArea.PermanentCards.Select(c => c.SettingId));
         Assert.Equal(new[] { Woodcutting, Fishing }, Areas.CampBackArea.PermanentCards.Select(c => c.SettingId));
         Assert.Equal(6, Areas.FarmLandCards.Count(c => c.SettingId == FarmLand));
         Assert.Equal(2, Areas.TrapCards.Count(c => c.SettingId == Trap));

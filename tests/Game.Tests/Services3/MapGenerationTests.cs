@@ -131,6 +131,25 @@ public class MapGenerationTests : OutingFixture
     }
 
     [Fact]
+    public void A_new_zombie_carries_its_built_in_mods_and_starts_at_its_full_health_with_them()
+    {
+        var seen = new HashSet<int>();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            Seed(seed);
+            foreach (var z in Generator.NewOutsideArea("Fort", 3, 0, 0, "null", false).Zombies)
+            {
+                seen.Add(z.SettingId);
+                var (hp, mods) = z.SettingId == Brute ? (70f, new[] { "生命+20" }) : (30f, Array.Empty<string>());
+                Assert.Equal(hp, z.Durability);
+                Assert.Equal(mods, z.AsEntity.Mods.Select(m => m.ModName));
+            }
+        }
+        Assert.Equal(new HashSet<int> { Walker, Brute }, seen);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
     public void An_outside_area_holds_its_zombies_door_supplies_special_supply_and_pet()
     {
         Seed(5);

@@ -8,11 +8,12 @@ namespace Holdout.Game.Tests.Services3;
 
 /// <summary>A save root with the generator, repository and area services over it, a small world of tables (areas of
 /// every kind at levels 1 to 3, two zombies, a camp with land and sea wild cards and a trap, hordes on days 2 to 5,
-/// three pets, airdrop pools for three branches), the recording catalogue and scripted neighbours.</summary>
+/// three pets, airdrop pools for three branches), the role, companion and public services the outings read, the
+/// recording catalogue and scripted neighbours.</summary>
 public abstract class OutingFixture : FrameworkTestBase
 {
     protected const int Walker = 2001;      // zombie of every level, health 30
-    protected const int Brute = 2002;       // zombie of levels 2 and 3, health 50; never in a horde
+    protected const int Brute = 2002;       // zombie of levels 2 and 3, health 50 and a built-in +20; never in a horde
     protected const int IronDoor = 2003;
     protected const int Can = 2010;         // food, 4 calories
     protected const int Biscuit = 2011;     // food, 3 calories
@@ -25,7 +26,7 @@ public abstract class OutingFixture : FrameworkTestBase
     protected const int SharkAlive = 2022;  // sea wild, large fish, caught by the trap, but the tables lack its corpse
     protected const int Berry = 2030;       // land wild
     protected const int Trap = 2040;
-    protected const int Generator_ = 2041, FarmLand = 2042, Woodcutting = 2043, Fishing = 2044;
+    protected const int GeneratorCard = 2041, FarmLand = 2042, Woodcutting = 2043, Fishing = 2044;
     protected const int DropNormalA = 2050, DropNormalB = 2051, DropRareA = 2052, DropRareB = 2053, DropUniqueA = 2054, DropUniqueB = 2055;
     protected const int Dung = 2099;
 
@@ -53,7 +54,7 @@ public abstract class OutingFixture : FrameworkTestBase
             .Add("ZovCard", new { ID = SharkAlive, name = "鲨鱼#活", type = "Material", pivateDuration = -1, limitedCount = 20, tag = "大型鱼" })
             .Add("ZovCard", new { ID = Berry, name = "野莓", type = "Food", pivateDuration = 3, limitedCount = 20 })
             .Add("ZovCard", new { ID = Trap, name = "陷阱放置点", type = "Permanent", pivateDuration = -1, limitedCount = 9, onParam = "#1" })
-            .Add("ZovCard", new { ID = Generator_, name = "发电机", type = "Permanent", pivateDuration = -1, limitedCount = 9 })
+            .Add("ZovCard", new { ID = GeneratorCard, name = "发电机", type = "Permanent", pivateDuration = -1, limitedCount = 9 })
             .Add("ZovCard", new { ID = FarmLand, name = "土地种植点", type = "Permanent", pivateDuration = -1, limitedCount = 9 })
             .Add("ZovCard", new { ID = Woodcutting, name = "伐木点", type = "Permanent", pivateDuration = -1, limitedCount = 9 })
             .Add("ZovCard", new { ID = Fishing, name = "钓鱼点", type = "Permanent", pivateDuration = -1, limitedCount = 9 })
@@ -65,7 +66,8 @@ public abstract class OutingFixture : FrameworkTestBase
             .Add("ZovCard", new { ID = DropUniqueB, name = "军用背包", type = "Material", pivateDuration = -1, limitedCount = 20 })
             .Add("ZovCard", new { ID = Dung, name = "动物粪便", type = "Material", pivateDuration = -1, limitedCount = 99 })
             .Add("ZovEntity", new { name = "丧尸", health = 30, damage = 5, movespeed = 2, type = "Zombie", weightByAreaLevel = "10|10|10", excludedMods = "", initMods = "" })
-            .Add("ZovEntity", new { name = "胖丧尸", health = 50, damage = 9, movespeed = 1, type = "Zombie", weightByAreaLevel = "0|10|10", excludedMods = "", initMods = "" })
+            .Add("ZovEntity", new { name = "胖丧尸", health = 50, damage = 9, movespeed = 1, type = "Zombie", weightByAreaLevel = "0|10|10", excludedMods = "", initMods = "生命+20" })
+            .Add("ZovEntityMod", new { name = "生命+20", alias = "生命+20", effects = "AddedMaxHp:20", family = "Unique", fitType = "Zombie", rarity = "Normal", weight = "0|0|0" })
             .Add("ZovTrap", new { targetWild = "鲫鱼#活", trap_1 = "60|0" })
             .Add("ZovTrap", new { targetWild = "鲨鱼#活", trap_1 = "60|0" })
             .Add("ZovArea", new { name = "营地后院", type = "CampBackSide", level = 0, weight = 1, door = "", producedCalorieAndElectricity = "0,0",
@@ -107,6 +109,9 @@ public abstract class OutingFixture : FrameworkTestBase
             PublicModel = new PublicModel { AuthData = new UserAuthData() },
         };
         SaveDataModel.GeneratorProxy = new GeneratorProxy(Root);
+        SaveDataModel.RoleProxy = new RoleProxy(Root);
+        SaveDataModel.CompanionProxy = new CompanionProxy(Root);
+        SaveDataModel.PublicProxy = new PublicProxy(Root);
         SaveDataModel.TableProxy = new TableProxy(Root);
         SaveDataModel.RepositoryProxy = new RepositoryProxy(Root);
         SaveDataModel.AreaProxy = new AreaProxy(Root);
@@ -136,78 +141,4 @@ public abstract class OutingFixture : FrameworkTestBase
     protected static void Seed(int seed) => Rand.Source = new SystemRandomSource(seed);
 
     protected IEnumerable<string> Boards => Catalogue.Opened.Select(o => o.Panel);
-}
-
-/// <summary>Percent rolls (1 to 100) and other draws come from their own queues, so a script need not count the
-/// random part of each new record id; an empty queue falls back to a seeded source.</summary>
-internal sealed class SplitScript : IRandomSource
-{
-    private readonly Queue<int> _rolls;
-    private readonly Queue<int> _draws;
-    private readonly SystemRandomSource _fallback = new(7);
-
-    public SplitScript(IEnumerable<int> rolls, IEnumerable<int> draws)
-    {
-        _rolls = new Queue<int>(rolls);
-        _draws = new Queue<int>(draws);
-    }
-
-    public int Range(int minInclusive, int maxExclusive)
-    {
-        if (minInclusive == 0 && maxExclusive == 1000) return 0; // the random part of a record id
-        var queue = minInclusive == 1 && maxExclusive == 101 ? _rolls : _draws;
-        if (queue.Count == 0) return _fallback.Range(minInclusive, maxExclusive);
-        return Math.Clamp(queue.Dequeue(), minInclusive, Math.Max(minInclusive, maxExclusive - 1));
-    }
-
-    public float Range(float minInclusive, float maxInclusive) => _fallback.Range(minInclusive, maxInclusive);
-}
-
-/// <summary>The dialog catalogue as a recorder.</summary>
-internal sealed class OutingCatalogue : IUIManagerExtender
-{
-    public readonly List<string> Banners = new();
-    public readonly List<(string Panel, UIParentType Layer, object?[] Args)> Opened = new();
-
-    public void OpenBannerTip(string content) => Banners.Add(content);
-
-    public void LogWarning(string message) => Banners.Add(message);
-
-    public void TryOpenCacheCardPanel() { }
-
-    public void OpenUI(string panelName, UIParentType layer, params object?[] args) => Opened.Add((panelName, layer, args));
-
-    public void CloseUI(string panelName) { }
-}
-
-/// <summary>Scripted aura and buff totals, counted saves and recorded durability ticks.</summary>
-internal sealed class OutingLinks : StateServiceLinks
-{
-    public readonly Dictionary<AuraMod, int> Auras = new();
-    public readonly Dictionary<int, int> BuffMods = new();
-    public int Saves;
-    public readonly List<CardData> Turned = new();
-
-    public override int GetModVal(AuraMod kind) => Auras.GetValueOrDefault(kind);
-
-    public override int GetBuffModVal(BuffModType buffModType) => BuffMods.GetValueOrDefault((int)buffModType);
-
-    public override void SaveGame() => Saves++;
-
-    public override (bool Changed, CardData Before, CardTurnType Reason, string Text) TurnCardByDuration(CardData card)
-    {
-        Turned.Add(card);
-        return base.TurnCardByDuration(card);
-    }
-}
-
-/// <summary>Records achievements and analytics events; boards still go through the catalogue.</summary>
-internal sealed class OutingAreaLinks : AreaProxyLinks
-{
-    public readonly List<(AchievementType Type, int Num)> Achievements = new();
-    public readonly List<string> Tracked = new();
-
-    public override void FillAchievement(AchievementType type, int num) => Achievements.Add((type, num));
-
-    public override void TrackEventOnce(string eventName) => Tracked.Add(eventName);
 }

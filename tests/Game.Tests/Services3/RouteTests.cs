@@ -200,6 +200,23 @@ public class RouteTests : OutingFixture
         Assert.Equal(0, Areas.ExploreAreaProcessIndex);
     }
 
+    [Theory]
+    [InlineData("Market", 9, "等级9")]        // a level without tables
+    [InlineData("Spaceport", 1, "Spaceport")] // no area kind
+    [InlineData("CampBackSide", 0, "CampBackSide")]
+    public void A_stop_the_tables_cannot_build_is_passed_by_with_an_error_line(string type, int level, string logged)
+    {
+        Area.Plans.Add(Generator.NewAreaPlan(type, level, 0, 0, "null", false, false));
+        Area.Plans.AddRange(Route("H"));
+        Area.ExploreAreaProcessIndex = -1;
+
+        Areas.ToNextArea();
+
+        Assert.Equal("AreaPanel_Hospital", Boards.Single());
+        Assert.Equal(1, Areas.ExploreAreaProcessIndex);
+        Assert.Contains(Logs.Errors, e => e.Contains(logged));
+    }
+
     [Fact]
     public void The_days_map_and_fog_filtering_set_the_planning_state()
     {

@@ -8,7 +8,7 @@ namespace Holdout.Game.Tests.Services4;
 
 /// <summary>A save with a profile, the four profile services over it with recording neighbours and a scripted
 /// leaderboard tool, and a small registry of achievements, tasks, outfits and charts.</summary>
-public abstract class ProfileTestBase : FrameworkTestBase
+public abstract class ProfileTestBase : FrameworkTestBase, IDisposable
 {
     protected readonly RecordingLinks Links = new();
     protected readonly ScriptedSdkTool Tool = new();
@@ -30,6 +30,16 @@ public abstract class ProfileTestBase : FrameworkTestBase
         RankProxy.DefaultTool = Tool;
         Fixture().Build();
         NewServices(new SaveData { RoleModel = new RoleModel(), PublicModel = NewProfile() });
+    }
+
+    /// <summary>The store's fields are process-wide: later tests of other services must not meet these.</summary>
+    public void Dispose()
+    {
+        SaveDataModel.PublicProxy = null;
+        SaveDataModel.RankProxy = null;
+        SaveDataModel.AchievementProxy = null;
+        SaveDataModel.MTXProxy = null;
+        GC.SuppressFinalize(this);
     }
 
     protected static PublicModel NewProfile() => new()

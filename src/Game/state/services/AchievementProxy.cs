@@ -8,7 +8,7 @@ namespace Game;
 /// of small goals for a new player's runs, each paid with a card). The only code that changes either save list.
 /// Game events come in as fill calls and as hooks that turn a richer event into fills; the run end and the day
 /// change call the check and clear passes. This file holds the records and the achievement rules.</summary>
-public partial class AchievementProxy
+public partial class AchievementProxy : IAchievementRules
 {
     public readonly SaveData saveData;
     private readonly ProfileServiceLinks? _links;
@@ -17,6 +17,8 @@ public partial class AchievementProxy
     public Dictionary<int, AchievementData> AchievementFinder { get; private set; } = new();
 
     public Dictionary<int, TaskData> TaskFinder { get; private set; } = new();
+
+    IReadOnlyDictionary<int, AchievementData> IAchievementRules.AchievementFinder => AchievementFinder;
 
     public AchievementProxy(SaveData saveData, ProfileServiceLinks? links = null)
     {

@@ -88,13 +88,35 @@ public partial class AreaProxy
 
             var entry = Area.Plans[i + 1];
             if (!IsUsable(entry)) continue;
+            var outside = TryNewOutsideArea(entry, Registry.IsRampage(day), out var type);
+            if (outside == null) continue;
 
-            Area.CurOutsideArea = Generator.NewOutsideArea(entry.AreaType, entry.AreaLevel, entry.SepacialsCount, entry.SuppliesSId,
-                entry.Companion, Registry.IsRampage(day));
-            AreaLinks.OpenArea(Enum.TryParse<AreaType>(entry.AreaType, out var type) ? type : AreaType.None);
+            Area.CurOutsideArea = outside;
+            AreaLinks.OpenArea(type);
             if (entry.AreaLevel == 3) AreaLinks.FillAchievement(AchievementType.ExploreWithThreeStarAreaInDay, 1);
             Links.SaveGame();
             return;
+        }
+    }
+
+    /// <summary>The area of a stop; none, with an error line, for a stop the tables cannot build (a damaged save
+    /// naming no outside area kind or a level without tables), which the walk then passes by.</summary>
+    private AreaOutsideData? TryNewOutsideArea(PlannedAreaData entry, bool isRampage, out AreaType type)
+    {
+        if (!Enum.TryParse(entry.AreaType, out type) || !Enum.IsDefined(type)
+            || type is AreaType.None or AreaType.CampFontSide or AreaType.CampBackSide)
+        {
+            Log.Error("路线上的区域类型无效，已跳过：" + entry.AreaType);
+            return null;
+        }
+        try
+        {
+            return Generator.NewOutsideArea(entry.AreaType, entry.AreaLevel, entry.SepacialsCount, entry.SuppliesSId, entry.Companion, isRampage);
+        }
+        catch (ZovLookupException e)
+        {
+            Log.Error(string.Format("区域{0}（等级{1}）无法生成，已跳过：{2}", entry.AreaType, entry.AreaLevel, e.Message));
+            return null;
         }
     }
 

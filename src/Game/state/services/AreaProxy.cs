@@ -91,12 +91,13 @@ public partial class AreaProxy
 
     public bool IsInCampArea => Area.CurOutsideArea == null && !RampageIsActive;
 
-    public List<CardData> FacingZombies
+    /// <summary>The live zombie list of the active horde, else of the outside area; a new empty list in the camp.</summary>
+    public IList<CardData> FacingZombies
     {
         get
         {
-            if (RampageIsActive) return new List<CardData>(Area.CurRampageArea!.Zombies);
-            if (Area.CurOutsideArea != null) return new List<CardData>(Area.CurOutsideArea.Zombies);
+            if (RampageIsActive) return Area.CurRampageArea!.Zombies;
+            if (Area.CurOutsideArea != null) return Area.CurOutsideArea.Zombies;
             return new List<CardData>();
         }
     }

@@ -5,10 +5,10 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>What the outings (map, area and horde generation, the route walk, the camp's wild cards) and the army
-/// help (airdrops, army supplies, VIP) ask of their neighbours that are not state services of this group: the
-/// achievement service, the survival rules' entity sums, the analytics tool and the few boards these services open.
-/// Boards go through the dialog catalogue (<see cref="UIManagerExtender"/>); everything else has the default an
-/// empty run gives. Wiring the real neighbours in means installing a subclass that forwards to them.</summary>
+/// help (airdrops, army supplies, VIP) ask of their neighbours: the role, companion, public and achievement
+/// services, the survival rules' entity sums, the analytics tool and the few boards these services open. The
+/// defaults forward to the real neighbours (boards through the dialog catalogue, <see cref="UIManagerExtender"/>);
+/// tests install a subclass that records instead.</summary>
 public class AreaProxyLinks
 {
     public const string AreaPanelPrefix = "AreaPanel_";
@@ -25,32 +25,28 @@ public class AreaProxyLinks
         set => _current = value ?? new AreaProxyLinks();
     }
 
-    /// <summary>RoleProxy.DayIndex: the run day.</summary>
-    public virtual int DayIndex(SaveData root) => root.RoleModel?.DayIndex ?? 0;
+    /// <summary>RoleProxy.DayIndex: the run day (read from the save when the role service is not built).</summary>
+    public virtual int DayIndex(SaveData root) => SaveDataModel.RoleProxy?.DayIndex ?? root.RoleModel?.DayIndex ?? 0;
 
     /// <summary>CompanionProxy.ExistedCompanions: the companions already taken in during this run.</summary>
     public virtual IReadOnlyCollection<string> ExistedCompanions(SaveData? root) =>
-        (IReadOnlyCollection<string>?)root?.RoleModel?.Encounter?.ExcludedCompanions ?? Array.Empty<string>();
+        SaveDataModel.CompanionProxy?.ExistedCompanions
+        ?? (IReadOnlyCollection<string>?)root?.RoleModel?.Encounter?.ExcludedCompanions
+        ?? Array.Empty<string>();
 
     /// <summary>PublicProxy.IsVipPlayer.</summary>
-    public virtual bool IsVipPlayer(SaveData root) => root.PublicModel?.AuthData?.IsVipPlayer ?? false;
+    public virtual bool IsVipPlayer(SaveData root) =>
+        SaveDataModel.PublicProxy?.IsVipPlayer ?? root.PublicModel?.AuthData?.IsVipPlayer ?? false;
 
-    /// <summary>AchievementProxy.FillAchievement.</summary>
-    public virtual void FillAchievement(AchievementType type, int num) { }
+    /// <summary>AchievementProxy.FillAchievement; nothing to fill before the achievement service is built.</summary>
+    public virtual void FillAchievement(AchievementType type, int num) => SaveDataModel.AchievementProxy?.FillAchievement(type, num);
 
-    /// <summary>The maximum health of a zombie card with its mods (the third value of SaveDataUtil.GetEntityInfo).
-    /// Until the rules are wired in, the entity row's health without mods.</summary>
-    public virtual int GetEntityMaxHealth(CardData card)
-    {
-        if (card.AsEntity == null) return (int)card.Durability;
-        var registry = ZovManagerConfig.Instance;
-        var row = registry.FindEntitySt(card.AsEntity.Name);
-        if (row == null) return (int)card.Durability;
-        return row.health;
-    }
+    /// <summary>The maximum health of a zombie card with its mods, which a new zombie starts with.</summary>
+    public virtual int GetEntityMaxHealth(CardData card) =>
+        card.AsEntity == null ? (int)card.Durability : SaveDataUtil.GetEntityInfo(card).MaxHp;
 
     /// <summary>SaveDataUtil.ToCorpseName: the dead form of a live animal's name.</summary>
-    public virtual string ToCorpseName(string cardName) => cardName.Replace("#活", "#死", StringComparison.Ordinal);
+    public virtual string ToCorpseName(string cardName) => SaveDataUtil.ToCorpseName(cardName);
 
     /// <summary>The platform tool's analytics event, sent at most once per save.</summary>
     public virtual void TrackEventOnce(string eventName) =>

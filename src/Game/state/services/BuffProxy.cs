@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>The survivor's buffs (<c>roleModel.buffs</c>) and the totals of the modifiers they grant; it also
 /// counts down the pet's buffs. The totals are not saved: right after a load they read 0 until
 /// <see cref="SetBuffOnBackToGame"/> rebuilds them from the saved buffs.</summary>
-public sealed partial class BuffProxy : IBuffRules
+public sealed class BuffProxy : IBuffRules
 {
     /// <summary>Buffs whose every gain counts towards an achievement.</summary>
     private static readonly Dictionary<string, AchievementType> AchievementOnGain = new(StringComparer.Ordinal)
@@ -38,7 +38,7 @@ public sealed partial class BuffProxy : IBuffRules
     /// modifiers still count once.</summary>
     public void AddBuff(string buffName)
     {
-        AddBuffTo(Buffs, _buffModFinder, buffName, true);
+        SaveDataUtil.AddBuff(Buffs, _buffModFinder, buffName, true);
         if (AchievementOnGain.TryGetValue(buffName ?? "", out var achievement))
             RoleProxyLinks.Current.FillAchievement(achievement, 1);
         EventManager.SendEvent(EventConstant.OnRoleModChanged);
@@ -47,7 +47,7 @@ public sealed partial class BuffProxy : IBuffRules
     /// <summary>Removes the buff of that name when held, floating its loss; the event goes out either way.</summary>
     public void RemoveBuff(string buffName)
     {
-        RemoveBuffFrom(Buffs, _buffModFinder, buffName, true);
+        SaveDataUtil.RemoveBuff(Buffs, _buffModFinder, buffName, true);
         EventManager.SendEvent(EventConstant.OnRoleModChanged);
     }
 
@@ -62,7 +62,7 @@ public sealed partial class BuffProxy : IBuffRules
     public void SetBuffOnBackToGame()
     {
         _buffModFinder = new Dictionary<BuffModType, int>();
-        foreach (var buff in Buffs) AnalysisBuffMod(_buffModFinder, buff.Name, true);
+        foreach (var buff in Buffs) SaveDataUtil.AnalysisBuffMod(_buffModFinder, buff.Name, true);
         EventManager.SendEvent(EventConstant.OnRoleModChanged);
     }
 
@@ -91,7 +91,7 @@ public sealed partial class BuffProxy : IBuffRules
             var buff = petBuffs[i];
             if (buff.DurationType != kind || buff.Duration <= 0) continue;
             buff.Duration--;
-            if (buff.Duration <= 0) RemoveBuffFrom(petBuffs, throwaway, buff.Name, false);
+            if (buff.Duration <= 0) SaveDataUtil.RemoveBuff(petBuffs, throwaway, buff.Name, false);
         }
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class CompanionProxy
     /// <summary>Makes <paramref name="dt"/> the pet, on duty; a pet already there wanders off. The caller saves.</summary>
     public void AdoptThePet(CompanionData dt)
     {
-        BuffProxy.AddBuffTo(dt.Buffs, new Dictionary<BuffModType, int>(), NewPetBuff, false);
+        SaveDataUtil.AddBuff(dt.Buffs, new Dictionary<BuffModType, int>(), NewPetBuff, false);
         var old = CompanionPet;
         if (old != null) old.Status = nameof(CompanionStatus.Wondering);
         Encounter.EncountedPet = dt;
@@ -111,6 +111,8 @@ public sealed partial class CompanionProxy
             case nameof(CompanionStatus.StandBy):
             case nameof(CompanionStatus.OnDuty):
             {
+                // A pet the tables do not know has no maximum; leave its health alone rather than zero it.
+                if (maxHp <= 0) break;
                 int regen = figures.Talent(CompanionModEffectType.RegeneratePartOfMaximumHpOnNewDay);
                 long gain = (long)Math.Ceiling(maxHp * (double)regen / 100.0);
                 pet.CurHp = (int)Math.Min(maxHp, pet.CurHp + gain);

@@ -94,7 +94,7 @@ public class MTXProxy
             return false;
         }
         var row = Registry.FindRoleMtxSt_Player(forPlayerName);
-        if (!string.IsNullOrEmpty(row.nameInSpine)) return IsRoleMtxUnlocked_Spine(row.nameInSpine);
+        if (!CoreCommonUtil.IsNull(row.nameInSpine)) return IsRoleMtxUnlocked_Spine(row.nameInSpine);
         return SuitIsComplete(forPlayerName);
     }
 
@@ -137,7 +137,7 @@ public class MTXProxy
     {
         var row = Registry.FindRoleMtxSt_Player(playerName);
         string? personality = null;
-        if (string.IsNullOrEmpty(row.nameInSpine))
+        if (CoreCommonUtil.IsNull(row.nameInSpine))
         {
             Data.RedPointUnlockedRecentlyName.Add(playerName);
             foreach (var part in Registry.GetRoleMtxSortedSuit_Spine(playerName))

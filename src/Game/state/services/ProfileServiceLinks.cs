@@ -117,11 +117,11 @@ public class ProfileServiceLinks
 
     /// <summary>A hint with one action button; its second button "取消" only closes it.</summary>
     public virtual void OpenTipsHint(string title, string text, string button, Action? action) =>
-        UIManagerExtender.OpenUI("TipsHintPanel", UIParentType.Hint, title, text, button, action);
+        UIManagerExtender.OpenCommonHint(title, text, action, null, button, "取消", 0, false, false);
 
     /// <summary>A hint with two buttons and an action for each.</summary>
     public virtual void OpenChoiceHint(string title, string text, string button1, Action? action1, string button2, Action? action2) =>
-        UIManagerExtender.OpenUI("TipsHintPanel", UIParentType.Hint, title, text, button1, action1, button2, action2);
+        UIManagerExtender.OpenCommonHint(title, text, action1, action2, button1, button2, 0, false, false);
 
     public virtual void OpenForceHint(string text, bool closable, Action? action) =>
         UIManagerExtender.OpenUI("ForceHintPanel", UIParentType.Hint, text, closable, action);

@@ -196,7 +196,7 @@ public partial class RankProxy
             tool.DownloadHistoryStatistic(key, (totalCount, curRankCount) =>
             {
                 EventManager.SendEvent(EventConstant.StopWaiting);
-                if (Rank.RecentUploadNamE != key || Rank.RankCheckedOnlineTimestamp != checkDay)
+                if (!StillPending(key, checkDay))
                 {
                     Log.Info("排行榜结算已完成，忽略迟到的结果：" + key);
                     return;
@@ -233,6 +233,8 @@ public partial class RankProxy
             }, msg =>
             {
                 EventManager.SendEvent(EventConstant.StopWaiting);
+                // A failure that arrives after another answer settled the result offers nothing to retry.
+                if (!StillPending(key, checkDay)) return;
                 Links.OpenChoiceHint("提示", date + "排行榜结算失败：" + msg, "重试", retry, "取消", giveUp);
             });
         }
@@ -243,4 +245,8 @@ public partial class RankProxy
             Links.OpenChoiceHint("提示", date + "排排行榜结算失败：" + e.Message, "重试", retry, "取消", giveUp);
         }
     }
+
+    /// <summary>Whether the result a settlement started for is still the one waiting to be settled.</summary>
+    private bool StillPending(string key, long checkDay) =>
+        Rank.RecentUploadNamE == key && Rank.RankCheckedOnlineTimestamp == checkDay;
 }

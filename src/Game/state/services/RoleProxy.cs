@@ -141,6 +141,7 @@ public sealed partial class RoleProxy : IRoleRules
             SetConditionVal(type, StartValue(type));
         }
         Role.AccumulatedToxins = 0;
+        _rescueAsked = false;
     }
 
     private static int StartValue(ConditionType type) => type switch
@@ -157,6 +158,12 @@ public sealed partial class RoleProxy : IRoleRules
     private ConditionData Condition(ConditionType type)
     {
         if (ConditionFinder.TryGetValue(type, out var condition)) return condition;
+        if (!Enum.IsDefined(type))
+        {
+            // Not one of the four: nothing to read or keep, and nothing is added to the save.
+            Log.Error("未知的状态类型：" + (int)type);
+            return new ConditionData { Name = type.ToString(), Val = 0 };
+        }
         Log.Error("存档中缺少状态：" + type);
         condition = new ConditionData { Name = type.ToString(), Val = 0 };
         Role.Conditions.Add(condition);
@@ -184,6 +191,8 @@ public sealed partial class RoleProxy : IRoleRules
     /// <summary>Closes every panel and opens the game-over screen with how the run ended and the day.</summary>
     public void GameOver(EventType gameOverType, int dayIndex)
     {
+        // The run is over, so an offer still on screen will never be answered; the next run may ask again.
+        _rescueAsked = false;
         UIManagerExtender.ClearAll();
         UIManagerExtender.OpenUI("GameOverPanel", UIParentType.Hint, gameOverType, dayIndex);
     }

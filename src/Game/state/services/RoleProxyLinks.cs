@@ -4,11 +4,11 @@ using ProtoBuf;
 
 namespace Game;
 
-/// <summary>What the role, buff, currency, record, companion and encounter services ask of the parts around
-/// them besides the dialog catalogue (<see cref="UIManagerExtender"/>): the advertisement hub, the cosmetics, public, area, achievement, repository and
-/// generator services. Each member is named after the operation it stands for. The defaults are what the game
-/// does while those parts are absent: an advertisement is never granted, cards
-/// are not moved. Wiring the real parts in means installing a subclass that forwards to them.</summary>
+/// <summary>What the role, buff, currency, record, companion and encounter services ask of the parts around them
+/// besides the dialog catalogue (<see cref="UIManagerExtender"/>): the advertisement hub and the cosmetics, public,
+/// area, achievement, repository and generator services. Each member is named after the operation it stands for.
+/// The defaults forward to the state services once the save has built them and do nothing before; an
+/// advertisement is never granted until start-up installs a subclass that reaches the advertisement hub.</summary>
 public class RoleProxyLinks
 {
     private static RoleProxyLinks _current = new();
@@ -30,19 +30,19 @@ public class RoleProxyLinks
     // ---- cosmetics, public, area and achievement services ----
 
     /// <summary>MTXProxy.TryEquipWholeRoleMtxSuit: equips the owned parts of an outfit by its player-facing name.</summary>
-    public virtual void TryEquipWholeRoleMtxSuit(string suitName) { }
+    public virtual void TryEquipWholeRoleMtxSuit(string suitName) => SaveDataModel.MTXProxy?.TryEquipWholeRoleMtxSuit(suitName);
 
     /// <summary>MTXProxy.EquippedPersonality: the equipped personality's name, empty when none.</summary>
-    public virtual string EquippedPersonality => "";
+    public virtual string EquippedPersonality => SaveDataModel.MTXProxy?.EquippedPersonality ?? "";
 
     /// <summary>PublicProxy.SetRedPoint with the kind EachSurvival.</summary>
-    public virtual void SetSurvivalRedPoint(RedPointId id, bool show) { }
+    public virtual void SetSurvivalRedPoint(RedPointId id, bool show) => SaveDataModel.PublicProxy?.SetRedPoint(RedPointType.EachSurvival, id, show);
 
     /// <summary>AreaProxy.SendPlayerToCamp: ends the outing at once.</summary>
-    public virtual void SendPlayerToCamp() { }
+    public virtual void SendPlayerToCamp() => SaveDataModel.AreaProxy?.SendPlayerToCamp();
 
     /// <summary>AchievementProxy.FillAchievement.</summary>
-    public virtual void FillAchievement(AchievementType type, int num) { }
+    public virtual void FillAchievement(AchievementType type, int num) => SaveDataModel.AchievementProxy?.FillAchievement(type, num);
 
     // ---- repository and generator services ----
 

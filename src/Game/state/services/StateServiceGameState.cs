@@ -7,6 +7,8 @@ namespace Game;
 /// once the save has created the services; the role and public services add their answers when they arrive.</summary>
 public class StateServiceGameState : ZovQuietGameState, IZovGameState
 {
+    public override int GetModVal(AuraMod kind) => SaveDataModel.RoleProxy?.GetModVal(kind) ?? 0;
+
     public override bool CraftingTable_Craft_IsOn => SaveDataModel.TableProxy?.CraftingTable_Craft_IsOn ?? false;
 
     public override IReadOnlyList<CardData> CraftingCards =>
@@ -31,6 +33,8 @@ public class StateServiceGameState : ZovQuietGameState, IZovGameState
         var repository = SaveDataModel.RepositoryProxy;
         return repository == null ? 0 : repository.GetCardTotalCount(ZovManagerConfig.Instance.FindCard(cardName, "Knapsack"), false);
     }
+
+    int IZovGameState.GetConditionVal(ConditionType type) => SaveDataModel.RoleProxy?.GetConditionVal(type) ?? 0;
 
     bool IZovGameState.RefineIsOn => SaveDataModel.TableProxy?.RefineProcess.Max is > 0;
 }
