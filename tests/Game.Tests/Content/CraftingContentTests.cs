@@ -1,0 +1,102 @@
+using Game;
+using ProtoBuf;
+
+namespace Holdout.Game.Tests.Content;
+
+/// <summary>The recipes cover what the run hands the player: every food can be used, every melee weapon repaired, every
+/// corpse searched whatever door card its mods put in it, every door but the welded ones pried, and every reward pool a
+/// recipe calls holds something.</summary>
+public sealed class CraftingContentTests : ContentTestBase
+{
+    private static readonly string[] Doors = { "木门", "铁门", "银门", "金门" };
+
+    private CardData Held(int settingId, int slotId = 0)
+    {
+        var card = new CardData { Id = 1, SettingId = settingId, StackingCount = 1 };
+        if (slotId != 0) card.Slot = new CardData { Id = 2, SettingId = slotId, StackingCount = 1 };
+        return card;
+    }
+
+    private bool Makes(CardData a, CardData b)
+    {
+        var rows = Registry.GetAccessableCraftRows(a, b);
+        return rows.Good.Count + rows.Bad.Count > 0;
+    }
+
+    [Fact]
+    public void EveryFood_CanBeUsedByHand()
+    {
+        var reg = Registry;
+        var problems = reg.ZovCardTable.GetAllRow().Where(c => c.type == "Food" && !Makes(Held(c.ID), new CardData()))
+            .Select(c => c.name + " cannot be eaten or used").ToList();
+        NoProblems(problems);
+    }
+
+    [Fact]
+    public void EveryMeleeWeapon_CanBeRepaired()
+    {
+        var reg = Registry;
+        var kit = reg.FindCard("维修箱", "repair");
+        // Ranged weapons do not wear; their magazines run out instead.
+        var problems = reg.ZovWeaponTable.GetAllRow()
+            .Where(w => ZovEnumWords.TryParse<WeaponType>(w.type, out var t) && t == WeaponType.Melee)
+            .Where(w => !Makes(Held(reg.FindCard(w.name, "repair")), Held(kit)))
+            .Select(w => w.name + " cannot be repaired").ToList();
+        NoProblems(problems);
+    }
+
+    [Fact]
+    public void EveryDrawnZombiesCorpse_CanBeSearched_WithEveryDoorCardInIt()
+    {
+        var reg = Registry;
+        var problems = new List<string>();
+        foreach (var zombie in reg.ZovEntityTable.GetAllRow().Where(e => e.movespeed > 0))
+        {
+            if (ZovCell.SplitList(zombie.weightByAreaLevel).All(w => ZovCell.ToInt32(w) <= 0)) continue;
+            var corpse = reg.FindCard("击倒的" + zombie.name, "corpse");
+            foreach (var door in Doors)
+                if (!Makes(Held(corpse, reg.FindCard(door, "corpse")), new CardData())) problems.Add($"击倒的{zombie.name} with {door} cannot be searched");
+        }
+        problems.AddRange(Complaints());
+        NoProblems(problems);
+    }
+
+    [Fact]
+    public void EveryAreaDoor_CanBeOpened_ThePryableOnesWithTheCrowbar()
+    {
+        var reg = Registry;
+        var crowbar = reg.FindCard(CommonConstant.CardName_CrowBar, "door");
+        var problems = new List<string>();
+        foreach (var door in reg.AreaInfoFinder.Values.Select(a => a.DoorName)
+                     .Where(d => !ZovCell.IsNull(d) && d != ZovManagerConfig.NoCardName).Distinct())
+        {
+            var entity = reg.FindEntitySt(door);
+            if (entity is not { movespeed: 0 }) { problems.Add($"{door} is no door"); continue; }
+            var pryable = Makes(Held(crowbar), Held(reg.FindCard(door, "door")));
+            if (pryable == door.Contains(CommonConstant.CardName_LockedUp, StringComparison.Ordinal))
+                problems.Add(pryable ? $"the crowbar opens the welded {door}" : $"the crowbar cannot pry {door}");
+            if (entity.health <= 0) problems.Add($"{door} cannot be broken");
+        }
+        NoProblems(problems);
+    }
+
+    [Fact]
+    public void EveryRewardPoolARecipeCalls_HoldsACard()
+    {
+        var reg = Registry;
+        var problems = new List<string>();
+        foreach (var row in reg.ZovCraftTable.GetAllRow().Where(r => !ZovCell.IsNull(r.callEvent)))
+        {
+            foreach (var word in ZovCell.SplitList(row.callEvent))
+            {
+                if (!ZovEnumWords.TryParse<EventType>(word, out var kind)) { problems.Add($"recipe {row.ID}: event {word}"); continue; }
+                if (IsRewardPool(kind) && reg.FindsCardByCraftEvent(kind, null).CardId == 0) problems.Add($"recipe {row.ID} calls the empty pool {kind}");
+            }
+        }
+        problems.AddRange(Complaints());
+        NoProblems(problems);
+    }
+
+    private static bool IsRewardPool(EventType kind) =>
+        kind is >= EventType.FishA and <= EventType.ArmyCommodityRandomReward;
+}
