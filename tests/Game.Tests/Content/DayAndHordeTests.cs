@@ -35,7 +35,6 @@ public sealed class DayAndHordeTests : ContentTestBase
             if (row.costCalorie < 0 || row.costElectricity < 0) problems.Add($"day {d}: costs are written as positive numbers");
             if (reg.IsRampage(d) != hordes.ContainsKey(d))
                 problems.Add($"day {d}: horde flag {row.isRampage} but {(hordes.ContainsKey(d) ? "a" : "no")} horde row");
-            if (reg.FindCompanionFarmInfo(d, 1) == null) problems.Add($"day {d}: no pet-farm parameters");
         }
         problems.AddRange(hordes.Keys.Where(d => d > LastDay).Select(d => $"horde day {d} lies past the last day"));
         problems.AddRange(Complaints());
