@@ -38,6 +38,10 @@ public class UIBase : Component
         if (_redPointListener != null) EventManager.UnbindEvent(CoreEventConstant.OnRedPointChanged, _redPointListener);
     }
 
+    /// <summary>The Escape key is offered to the open panels from the top-most down; a panel that acts on it
+    /// (usually by closing) returns true and the offer stops there. Panels ignore it unless they say otherwise.</summary>
+    public virtual bool OnEscape() => false;
+
     /// <summary>Resolves or re-binds the declarations and sets the dots; the panel manager calls it before OnOpen.</summary>
     public void Init() => _initListener();
 

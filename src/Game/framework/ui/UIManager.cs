@@ -183,6 +183,39 @@ public sealed class UIManager : ManagerMonoBase<UIManager>
 
     public int GetTimeBlockPanelCount() => _frozenByUi.Count;
 
+    // Layers from the one drawn last (on top) to the one drawn first.
+    private static readonly UIParentType[] TopDownLayers = { UIParentType.System, UIParentType.Hint, UIParentType.World, UIParentType.Panel };
+
+    public override void OnLateUpdate()
+    {
+        if (InputState.WasPressed(Key.Escape)) OfferEscape();
+    }
+
+    /// <summary>Offers Escape to the open panels, top-most first: layer by layer from the top, and within a layer
+    /// from the last child (drawn over its siblings) to the first. Returns the panel that took it, or null.</summary>
+    public UIBase? OfferEscape()
+    {
+        foreach (var layer in TopDownLayers)
+        {
+            if (!panelParentDic.TryGetValue(layer, out var root) || !root.IsAlive() || !root.SceneObject.ActiveInHierarchy) continue;
+            var children = root.Children;
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var obj = children[i].SceneObject;
+                if (!obj.ActiveInHierarchy) continue;
+                var panel = obj.GetComponent<UIBase>();
+                if (panel == null) continue;
+                bool taken;
+                try { taken = panel.OnEscape(); }
+                catch (Exception e) { Log.Exception(e, panel.objType + ".OnEscape"); taken = true; }
+                if (!taken) continue;
+                InputState.TakeKey(Key.Escape);
+                return panel;
+            }
+        }
+        return null;
+    }
+
     public string GetFrozenUIName()
     {
         var names = new string[_frozenByUi.Count];

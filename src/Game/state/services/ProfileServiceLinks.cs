@@ -26,9 +26,10 @@ public class ProfileServiceLinks
     /// <summary>The installed game's version text, as the version steps compare it with the save's.</summary>
     public virtual string AppVersion => InstalledVersion.Value;
 
+    // The installed game is the executable that started the process; its version is the one the player sees.
     private static readonly Lazy<string> InstalledVersion = new(() =>
-        typeof(ProfileServiceLinks).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0]
-        ?? "0.0.0");
+        (Assembly.GetEntryAssembly() ?? typeof(ProfileServiceLinks).Assembly)
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.0.0");
 
     /// <summary>The remote switch that keeps results off the leaderboard.</summary>
     public virtual bool BlockRank => ZovManagerConfig.Instance.CloudData?.BlockRank ?? false;
