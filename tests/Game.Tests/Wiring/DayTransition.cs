@@ -8,12 +8,20 @@ namespace Holdout.Game.Tests.Wiring;
 /// them, without the screen. A game over stops the night and is returned instead of a new day.</summary>
 internal static class DayTransition
 {
+    /// <summary>The conditions right after the night's costs, before the new day's events move them again.</summary>
+    public static Dictionary<ConditionType, int> AfterCosts { get; } = new();
+
+    /// <summary>The passive events the last new day drew.</summary>
+    public static List<(string Story, ConditionType Condition, int Delta, string CardName, int Count)> Events { get; private set; } = new();
+
     public static EventType? RunNight(int today, int toTheDay)
     {
         var role = SaveDataModel.RoleProxy!;
+        AfterCosts.Clear();
         if (today != toTheDay)
         {
             role.SetConditionsOnNewDayCome(today);
+            foreach (var type in Enum.GetValues<ConditionType>()) AfterCosts[type] = role.GetConditionVal(type);
             SaveDataModel.BuffProxy!.CheckBuff(DurationType.Day);
             SaveDataModel.AchievementProxy!.ClearAchievementOnNextDay();
             SaveDataModel.AreaProxy!.ClearTodayCards();
@@ -49,7 +57,7 @@ internal static class DayTransition
             achievements.FillAchievement(AchievementType.SurvivalToDays, toTheDay);
         }
         role.DayIndex = toTheDay;
-        SaveDataModel.EncounterProxy!.EncounterPassiveEventsOnNewDay();
+        Events = SaveDataModel.EncounterProxy!.EncounterPassiveEventsOnNewDay();
         SaveDataModel.CompanionProxy!.EncounterCompanionOnNewDay();
         role.RandomTodayBuff();
         areas.RandomTodayMap();

@@ -87,6 +87,37 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         return picked;
     }
 
+    /// <summary>Day 6 brings the second airdrop, so a run to day 7 takes two.</summary>
+    private const int LastDay = 7;
+
+    /// <summary>What the airdrop choice does when the player keeps the first card on offer.</summary>
+    private static void TakeFirstAirdropCard()
+    {
+        var offer = Root.RepositoryModel.Airdrop.AirdropCards;
+        var chosen = offer[0];
+        var row = ZovManagerConfig.Instance.FindAirDropByCardIdAndNum(chosen.SettingId, chosen.StackingCount);
+        var quality = Enum.TryParse<CardQuality>(row?.quality, out var q) ? q : CardQuality.Normal;
+        int before = Repository.GetCardTotalCount(chosen.SettingId, false);
+        Assert.False(Repository.CheckCardCountIsFull(chosen.SettingId));
+        Repository.AddCard_PlayerKnapsack(chosen, new Vector2(114514, 0), true, CardChannel.Airdrop, false);
+        Repository.OnAirdropChosen(quality, chosen.SettingId, chosen.StackingCount);
+        SaveDataModel.AchievementProxy!.FillTask(TaskType.PickUpAirdrop);
+        Seconds(0.7f);
+        Assert.Empty(offer);
+        Assert.True(Repository.GetCardTotalCount(chosen.SettingId, false) > before);
+    }
+
+    /// <summary>The bat goes from the knapsack into a hand and back again.</summary>
+    private static void BatIntoAHandAndBack()
+    {
+        int bat = ZovManagerConfig.Instance.FindCard("棒球棍", "test");
+        Assert.True(Repository.AddCard_CraftOrModifyOrRefine(Repository.FindCard(bat)!, Vector2.Zero));
+        var inHand = SaveDataModel.TableProxy!.CraftingCards.Single(c => c.SettingId == bat);
+        Assert.Equal(0, Repository.GetCardTotalCount(bat, false));
+        Repository.RemoveCard_PutToCraftCardBack(inHand, false);
+        Assert.Equal(1, Repository.GetCardTotalCount(bat, false));
+    }
+
     [Fact]
     public void A_run_from_day_one_goes_through_the_wired_services_and_reloads_unchanged()
     {
@@ -104,49 +135,56 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         Assert.True(Root.RoleModel.IsInServival);
         Assert.Equal(9, Root.RepositoryModel.Area.Map.Count);
 
-        // The first airdrop is on offer on day 1; the player keeps its first card.
-        var offer = Root.RepositoryModel.Airdrop.AirdropCards;
-        Assert.NotEmpty(offer);
-        var chosen = offer[0];
-        var row = ZovManagerConfig.Instance.FindAirDropByCardIdAndNum(chosen.SettingId, chosen.StackingCount);
-        var quality = Enum.TryParse<CardQuality>(row?.quality, out var q) ? q : CardQuality.Normal;
-        int before = Repository.GetCardTotalCount(chosen.SettingId, false);
-        Repository.AddCard_PlayerKnapsack(chosen, new Vector2(114514, 0), true, CardChannel.Airdrop, false);
-        Repository.OnAirdropChosen(quality, chosen.SettingId, chosen.StackingCount);
-        SaveDataModel.AchievementProxy!.FillTask(TaskType.PickUpAirdrop);
-        Seconds(0.7f);
-        Assert.Empty(offer);
-        Assert.True(Repository.GetCardTotalCount(chosen.SettingId, false) > before);
+        // A brand-new player gets the scripted first day: its buff, and its finds on the shore (unless a trap took one).
+        Assert.True(Root.PublicModel.AuthData.IsPureNewPlayer);
+        Assert.Contains(SaveDataModel.BuffProxy!.PlayerBuffs, b => b.Name == "好运");
+        var registry = ZovManagerConfig.Instance;
+        var shore = Root.RepositoryModel.Area.CampSeaWilds.Select(w => registry.GetCardName(w.Card.SettingId)).ToList();
+        Assert.Subset(new HashSet<string> { "巧克力", "漂流木", "蚯蚓" }, shore.ToHashSet());
 
-        // The bat goes into a hand and back again.
-        int bat = ZovManagerConfig.Instance.FindCard("棒球棍", "test");
-        var batCard = Repository.FindCard(bat)!;
-        Assert.True(Repository.AddCard_CraftOrModifyOrRefine(batCard, Vector2.Zero));
-        var inHand = SaveDataModel.TableProxy!.CraftingCards.Single(c => c.SettingId == bat);
-        Assert.Equal(0, Repository.GetCardTotalCount(bat, false));
-        Repository.RemoveCard_PutToCraftCardBack(inHand, false);
-        Assert.Equal(1, Repository.GetCardTotalCount(bat, false));
+        // The first airdrop is on offer on day 1.
+        Assert.NotEmpty(Root.RepositoryModel.Airdrop.AirdropCards);
+        int airdropsTaken = 0, picked = 0, outings = 0, eventsSeen = 0;
 
-        int knapsackBefore = Root.RepositoryModel.PlayerCards.Sum(c => c.StackingCount);
-        int picked = PlanAndWalk();
-        Assert.True(Root.RepositoryModel.PlayerCards.Sum(c => c.StackingCount) >= knapsackBefore + picked - 0);
-
-        // Three nights, each moving the conditions by the costs foretold for it.
-        for (int today = 1; today <= 3; today++)
+        for (int today = 1; today <= LastDay - 1; today++)
         {
-            // A meal on the third day keeps the survivor from starving that night.
-            if (today == 3) Role.FixCondition(ConditionType.Calorie, 40, false);
+            if (Root.RepositoryModel.Airdrop.AirdropCards.Count > 0)
+            {
+                TakeFirstAirdropCard();
+                airdropsTaken++;
+            }
+            if (today == 1) BatIntoAHandAndBack();
+            if (Root.RepositoryModel.Area.IsInPlanning)
+            {
+                picked += PlanAndWalk();
+                outings++;
+            }
+
+            // A meal whenever the survivor runs low keeps the run going through the nights.
+            if (Role.GetConditionVal(ConditionType.Calorie) < 40) Role.FixCondition(ConditionType.Calorie, 50, false);
+            if (Role.GetConditionVal(ConditionType.Electricity) < 40) Role.FixCondition(ConditionType.Electricity, 50, false);
+
+            // Each night moves the conditions by the costs foretold for it.
             var predicted = Role.PredictConditionChanges(today);
             var was = Conditions();
             Assert.Null(DayTransition.RunNight(today, today + 1));
             DayTransition.Leave(today + 1);
             Seconds(0.7f);
             Assert.Equal(today + 1, Role.DayIndex);
-            Assert.Equal(Math.Max(0, was[ConditionType.Calorie] + predicted[ConditionType.Calorie]), Role.GetConditionVal(ConditionType.Calorie));
-            Assert.Equal(Math.Max(0, was[ConditionType.Electricity] + predicted[ConditionType.Electricity]), Role.GetConditionVal(ConditionType.Electricity));
-            Assert.Equal(Role.GetConditionMaximum(ConditionType.Energy), Role.GetConditionVal(ConditionType.Energy));
+            var after = DayTransition.AfterCosts;
+            Assert.Equal(was[ConditionType.Calorie] + predicted[ConditionType.Calorie], after[ConditionType.Calorie]);
+            Assert.Equal(was[ConditionType.Electricity] + predicted[ConditionType.Electricity], after[ConditionType.Electricity]);
+            Assert.Equal(Role.GetConditionMaximum(ConditionType.Energy), after[ConditionType.Energy]);
+            Assert.True(predicted[ConditionType.Calorie] < 0 && predicted[ConditionType.Electricity] < 0);
+            eventsSeen += DayTransition.Events.Count;
             Assert.Equal(9, Root.RepositoryModel.Area.Map.Count);
         }
+        Assert.Equal(LastDay, Role.DayIndex);
+        Assert.Equal(2, airdropsTaken);
+        Assert.True(outings >= 3, "outings: " + outings);
+        Assert.True(picked > 0);
+        Assert.True(eventsSeen > 0);
+        Assert.True(Root.RoleModel.IsInServival);
 
         // The save on disk reloads into exactly the state in memory.
         GameManager.Instance.SaveGame();
@@ -155,7 +193,7 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         StartSave();
         Assert.Equal(inMemory, Root);
         Assert.Same(SaveDataModel.AchievementProxy, RuleServices.AchievementProxy);
-        Assert.Equal(4, Role.DayIndex);
+        Assert.Equal(LastDay, Role.DayIndex);
 
         Assert.Empty(Errors());
     }
