@@ -184,6 +184,13 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         Assert.True(outings >= 3, "outings: " + outings);
         Assert.True(picked > 0);
         Assert.True(eventsSeen > 0);
+
+        // The new player's tasks and the achievements counted the run: the airdrop, the nights, the days lived.
+        var tasks = Root.PublicModel.Tasks.ToDictionary(t => t.SettingId);
+        Assert.True(tasks[2].IsDone);
+        Assert.True(tasks[4].IsDone);
+        var lived = Root.PublicModel.Achievements.Single(a => a.SettingId == 51);
+        Assert.Equal(LastDay, lived.Val);
         Assert.True(Root.RoleModel.IsInServival);
 
         // The save on disk reloads into exactly the state in memory.
