@@ -204,4 +204,54 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
 
         Assert.Empty(Errors());
     }
+
+    [Fact]
+    public void A_starving_survivor_ends_the_run_at_night_and_the_next_run_starts_clean()
+    {
+        StartSave();
+        SaveDataModel.PublicProxy!.StartSurvival(new[] { NewCard("棒球棍", 1) });
+        DayTransition.RunNight(1, 1);
+        DayTransition.Leave(1);
+        Seconds(0.7f);
+
+        // Nobody eats: the calories run out after a few nights, and the run ends with the day it ended on.
+        EventType? over = null;
+        int today = 1;
+        for (; today < 10 && over == null; today++)
+        {
+            over = DayTransition.RunNight(today, today + 1);
+            if (over == null) DayTransition.Leave(today + 1);
+            Seconds(0.7f);
+        }
+        int lastDay = today - 1;
+        Assert.Equal(EventType.GameOverStarve, over);
+        Assert.Equal(lastDay, Role.DayIndex);
+        Assert.True(Role.GetConditionVal(ConditionType.Calorie) <= 0);
+
+        // The game-over screen settles the run; a new player's result waits for tomorrow's bot chart.
+        SaveDataModel.PublicProxy.EndSurvival(true, EventType.GameOverStarve, lastDay);
+        Seconds(0.7f);
+        Assert.False(Root.RoleModel.IsInServival);
+        Assert.Contains(nameof(EventType.GameOverStarve), Root.PublicModel.Record.UnlockedGameOverTypes);
+        Assert.Equal(lastDay, Root.PublicModel.RankData.RecentUploadSurvivalDays);
+        Assert.Empty(Root.RepositoryModel.Area.Plans);
+
+        // The next run starts from scratch: day 1, full conditions, only the new kit, no events met.
+        SaveDataModel.PublicProxy.StartSurvival(new[] { NewCard("木头", 2) });
+        Assert.Equal(80, Role.GetConditionVal(ConditionType.Calorie));
+        Assert.Empty(Root.RoleModel.Encounter.EncountedPassiveEvents);
+        DayTransition.RunNight(1, 1);
+        DayTransition.Leave(1);
+        Seconds(0.7f);
+        Assert.Equal(1, Role.DayIndex);
+        Assert.DoesNotContain(Root.RepositoryModel.PlayerCards, c => c.SettingId == ZovManagerConfig.Instance.FindCard("棒球棍", "test"));
+        Assert.True(Root.RepositoryModel.Airdrop.AirdropCards.Count > 0);
+
+        GameManager.Instance.SaveGame();
+        Seconds(0.7f);
+        var inMemory = Root.Clone();
+        StartSave();
+        Assert.Equal(inMemory, Root);
+        Assert.Empty(Errors());
+    }
 }
