@@ -20,7 +20,8 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         _home = Path.Combine(Path.GetTempPath(), "holdout-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_home);
         AppFolders.Persistent = _home;
-        Rand.Source = new SystemRandomSource(20261226);
+        // With this seed the hordes of days 7 and 8 come out at least once, so the horde board is walked too.
+        Rand.Source = new SystemRandomSource(3);
         _ = ZovManagerConfig.Instance;
         GameServiceWiring.Install();
     }
@@ -62,6 +63,21 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
 
     /// <summary>Plans three cells next to the camp and walks the route to its end, taking the first supply of every
     /// outside stop into the knapsack. Returns how many cards were picked up.</summary>
+    private static int _hordesMet;
+
+    /// <summary>What the map does on a horde day when the player clears the fog cell by cell.</summary>
+    private static void ClearTheFog()
+    {
+        var fogged = Root.RepositoryModel.Area.Map.Where(c => c.WithFog).ToList();
+        Assert.NotEmpty(fogged);
+        for (int i = 0; i < fogged.Count; i++)
+        {
+            fogged[i].WithFog = false;
+            Areas.OnMapFogFiltered(i == fogged.Count - 1);
+        }
+        Assert.True(Root.RepositoryModel.Area.IsInPlanning);
+    }
+
     private static int PlanAndWalk()
     {
         var area = Root.RepositoryModel.Area;
@@ -71,6 +87,7 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         int picked = 0;
         for (int guard = 0; guard < 12 && !Areas.IsInCampArea; guard++)
         {
+            if (area.CurRampageArea is { SettingId: not 0 }) _hordesMet++;
             var outside = area.CurOutsideArea;
             var supply = outside?.Supplies.FirstOrDefault(c => c.Id != 0 && c.StackingCount > 0);
             if (supply != null)
@@ -87,8 +104,8 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         return picked;
     }
 
-    /// <summary>Day 6 brings the second airdrop, so a run to day 7 takes two.</summary>
-    private const int LastDay = 7;
+    /// <summary>Day 6 brings the second airdrop and days 7 and 8 are horde days, so a run to day 9 sees both.</summary>
+    private const int LastDay = 9;
 
     /// <summary>What the airdrop choice does when the player keeps the first card on offer.</summary>
     private static void TakeFirstAirdropCard()
@@ -144,7 +161,7 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
 
         // The first airdrop is on offer on day 1.
         Assert.NotEmpty(Root.RepositoryModel.Airdrop.AirdropCards);
-        int airdropsTaken = 0, picked = 0, outings = 0, eventsSeen = 0;
+        int airdropsTaken = 0, picked = 0, outings = 0, eventsSeen = 0, hordeDays = 0;
 
         for (int today = 1; today <= LastDay - 1; today++)
         {
@@ -154,6 +171,12 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
                 airdropsTaken++;
             }
             if (today == 1) BatIntoAHandAndBack();
+            if (ZovManagerConfig.Instance.IsRampage(today))
+            {
+                Assert.False(Root.RepositoryModel.Area.IsInPlanning);
+                ClearTheFog();
+                hordeDays++;
+            }
             if (Root.RepositoryModel.Area.IsInPlanning)
             {
                 picked += PlanAndWalk();
@@ -181,9 +204,20 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         }
         Assert.Equal(LastDay, Role.DayIndex);
         Assert.Equal(2, airdropsTaken);
-        Assert.True(outings >= 3, "outings: " + outings);
+        Assert.Equal(2, hordeDays);
+        Assert.Equal(LastDay - 1, outings);
+        Assert.True(_hordesMet > 0);
         Assert.True(picked > 0);
         Assert.True(eventsSeen > 0);
+
+        // The new player's tasks and the achievements counted the run: the airdrop, the nights, the days lived.
+        var tasks = Root.PublicModel.Tasks.ToDictionary(t => t.SettingId);
+        Assert.True(tasks[2].IsDone);
+        Assert.True(tasks[4].IsDone);
+        var lived = Root.PublicModel.Achievements.Single(a => a.SettingId == 51);
+        Assert.NotEqual(0, lived.DoneTimestamp);
+        var endless = Root.PublicModel.Achievements.Single(a => a.SettingId == 52);
+        Assert.Equal((0L, LastDay), (endless.DoneTimestamp, endless.Val));
         Assert.True(Root.RoleModel.IsInServival);
 
         // The save on disk reloads into exactly the state in memory.
@@ -195,6 +229,56 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         Assert.Same(SaveDataModel.AchievementProxy, RuleServices.AchievementProxy);
         Assert.Equal(LastDay, Role.DayIndex);
 
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_starving_survivor_ends_the_run_at_night_and_the_next_run_starts_clean()
+    {
+        StartSave();
+        SaveDataModel.PublicProxy!.StartSurvival(new[] { NewCard("棒球棍", 1) });
+        DayTransition.RunNight(1, 1);
+        DayTransition.Leave(1);
+        Seconds(0.7f);
+
+        // Nobody eats: the calories run out after a few nights, and the run ends with the day it ended on.
+        EventType? over = null;
+        int today = 1;
+        for (; today < 10 && over == null; today++)
+        {
+            over = DayTransition.RunNight(today, today + 1);
+            if (over == null) DayTransition.Leave(today + 1);
+            Seconds(0.7f);
+        }
+        int lastDay = today - 1;
+        Assert.Equal(EventType.GameOverStarve, over);
+        Assert.Equal(lastDay, Role.DayIndex);
+        Assert.True(Role.GetConditionVal(ConditionType.Calorie) <= 0);
+
+        // The game-over screen settles the run; a new player's result waits for tomorrow's bot chart.
+        SaveDataModel.PublicProxy.EndSurvival(true, EventType.GameOverStarve, lastDay);
+        Seconds(0.7f);
+        Assert.False(Root.RoleModel.IsInServival);
+        Assert.Contains(nameof(EventType.GameOverStarve), Root.PublicModel.Record.UnlockedGameOverTypes);
+        Assert.Equal(lastDay, Root.PublicModel.RankData.RecentUploadSurvivalDays);
+        Assert.Empty(Root.RepositoryModel.Area.Plans);
+
+        // The next run starts from scratch: day 1, full conditions, only the new kit, no events met.
+        SaveDataModel.PublicProxy.StartSurvival(new[] { NewCard("木头", 2) });
+        Assert.Equal(80, Role.GetConditionVal(ConditionType.Calorie));
+        Assert.Empty(Root.RoleModel.Encounter.EncountedPassiveEvents);
+        DayTransition.RunNight(1, 1);
+        DayTransition.Leave(1);
+        Seconds(0.7f);
+        Assert.Equal(1, Role.DayIndex);
+        Assert.DoesNotContain(Root.RepositoryModel.PlayerCards, c => c.SettingId == ZovManagerConfig.Instance.FindCard("棒球棍", "test"));
+        Assert.True(Root.RepositoryModel.Airdrop.AirdropCards.Count > 0);
+
+        GameManager.Instance.SaveGame();
+        Seconds(0.7f);
+        var inMemory = Root.Clone();
+        StartSave();
+        Assert.Equal(inMemory, Root);
         Assert.Empty(Errors());
     }
 }
