@@ -16,6 +16,10 @@ public static class SaveStoreHooks
     /// <summary>The device clock, for card ids and the names of kept damaged files.</summary>
     public static Func<DateTimeOffset> DeviceNow { get; set; } = static () => DateTimeOffset.UtcNow;
 
+    /// <summary>Runs each time the save has built its state services, before their start steps, so the services
+    /// can be joined to each other and to the rules and the registry before anything asks them.</summary>
+    public static Action? ServicesBuilt { get; set; }
+
     internal static void Reset()
     {
         SavingIndicator = new NoSavingIndicator();
@@ -23,5 +27,6 @@ public static class SaveStoreHooks
         FillSource = new EmptySaveFillSource();
         ApplyVolumes = static (_, _) => { };
         DeviceNow = static () => DateTimeOffset.UtcNow;
+        ServicesBuilt = null;
     }
 }
