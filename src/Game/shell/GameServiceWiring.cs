@@ -16,6 +16,8 @@ public static class GameServiceWiring
         // The fills of a new or old save run before the services exist, so the registry answers them directly.
         SaveStoreHooks.FillSource = new RegistrySaveFillSource();
         SaveStoreHooks.ServicesBuilt = Wire;
+        // The saved volumes reach the sound manager on every save start, or the settings would only hold on screen.
+        SaveStoreHooks.ApplyVolumes = static (se, bgm) => Framework.AudioManager.Instance.OnVolumeChanged(se, bgm);
 
         // These forward to whichever services the store holds at the moment of the call, so they survive a reload.
         ZovManagerConfig.GameState = new StateServiceGameState();

@@ -44,6 +44,8 @@ public sealed class GameServiceWiringTests : FrameworkTestBase, IDisposable
         Assert.True(ZovManagerConfig.GameState.IsPureNewPlayer);
         Assert.Equal(100, ZovManagerConfig.GameState.GetConditionVal(ConditionType.Energy));
 
+        SaveDataModel.Instance.saveData!.PublicModel.GameSt.SeVolume = 0.25f;
+        SaveDataModel.Instance.saveData!.PublicModel.GameSt.BgmVolume = 0.5f;
         bool saved = false;
         RuleServices.Feedback.SaveGame(() => saved = true);
         for (int i = 0; i < 7; i++) FrameDriver.Step(0.1f);
@@ -53,6 +55,7 @@ public sealed class GameServiceWiringTests : FrameworkTestBase, IDisposable
         Assert.NotSame(first, SaveDataModel.AchievementProxy);
         Assert.Same(SaveDataModel.AchievementProxy, RuleServices.AchievementProxy);
         Assert.Equal(5, RuleServices.RoleProxy.DayIndex);
+        Assert.Equal((0.25f, 0.5f), (global::Framework.AudioManager.Instance.effectVolume, global::Framework.AudioManager.Instance.bgmVolmue));
         Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
     }
 }
