@@ -54,8 +54,10 @@ public static class GameServiceWiring
         {
             var generator = SaveDataModel.GeneratorProxy;
             var repository = SaveDataModel.RepositoryProxy;
-            if (generator == null || repository == null || count <= 0) return;
-            repository.AddCard_PlayerKnapsack(generator.NewCard(cardName, CardPackageType.Player, count), true, CardChannel.None, false);
+            if (generator == null || repository == null) return;
+            // One unit at a time, as every other gift arrives, so stack limits and card kinds that never stack hold.
+            for (int i = 0; i < count; i++)
+                repository.AddCard_PlayerKnapsack(generator.NewCard(cardName, CardPackageType.Player, 1), i == count - 1, CardChannel.None, false);
         }
 
         public void AddCurrency(int count, CurrencyType type) => SaveDataModel.CurrencyProxy?.AddCurrency(count, type);

@@ -41,6 +41,10 @@ public sealed class GameServiceWiringTests : FrameworkTestBase, IDisposable
         Assert.Equal(30, SaveDataModel.CurrencyProxy!.GetCurrencyCount(CurrencyType.MTXGold));
         RuleServices.Rewards.AddCardsToKnapsack("木头", 4);
         Assert.Equal(4, SaveDataModel.RepositoryProxy!.GetCardTotalCount(ZovManagerConfig.Instance.FindCard("木头", "test"), false));
+        RuleServices.Rewards.AddCardsToKnapsack("棒球棍", 2);
+        var bats = SaveDataModel.RepositoryProxy.PlayerKnapsackCards.Where(c => c.SettingId == ZovManagerConfig.Instance.FindCard("棒球棍", "test")).ToList();
+        Assert.Equal(2, bats.Sum(c => c.StackingCount));
+        Assert.All(bats, b => Assert.NotNull(b.AsWeapon));
         Assert.True(ZovManagerConfig.GameState.IsPureNewPlayer);
         Assert.Equal(100, ZovManagerConfig.GameState.GetConditionVal(ConditionType.Energy));
 
