@@ -4,7 +4,7 @@ namespace Game;
 /// The composition root installs the real ones; tests install recorders.</summary>
 public static class SaveStoreHooks
 {
-    public static ISavingIndicator SavingIndicator { get; set; } = new NoSavingIndicator();
+    public static ISavingIndicator SavingIndicator { get; set; } = new CatalogueSavingIndicator();
 
     public static ISavePrompts Prompts { get; set; } = new LoggingSavePrompts();
 
@@ -26,7 +26,7 @@ public static class SaveStoreHooks
 
     internal static void Reset()
     {
-        SavingIndicator = new NoSavingIndicator();
+        SavingIndicator = new CatalogueSavingIndicator();
         Prompts = new LoggingSavePrompts();
         FillSource = new EmptySaveFillSource();
         ApplyVolumes = ToSoundManager;
