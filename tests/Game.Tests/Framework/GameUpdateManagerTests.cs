@@ -223,17 +223,22 @@ public class GameUpdateManagerTests : FrameworkTestBase
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_and_later_frames_still_run()
+    public void A_throwing_callback_or_timer_is_logged_and_starves_nobody_else()
     {
-        int after = 0, timerDone = 0;
+        int after = 0, timerDone = 0, earlyTimerDone = 0;
+        Loop.CreateFrameTimer(2, () => earlyTimerDone++);     // reached after the throwing progress in the sweep
         Loop.AddUpdater(() => after++);                       // reached after the thrower in the walk
         Loop.AddUpdater(() => throw new InvalidOperationException("callback broke"));
         Loop.CreateFrameTimer(1, () => throw new InvalidOperationException("timer broke"));
         Loop.CreateFrameTimer(2, () => timerDone++);
+        var broken = Loop.CreateFrameTimer(5, () => { }, _ => throw new InvalidOperationException("progress broke"));
 
         Frames(3);
-        Assert.Equal(0, after);                               // the stage ends at the throw, every frame
-        Assert.Equal(1, timerDone);                           // the failed timer is swept; others carry on
+        Assert.Equal(3, after);
+        Assert.Equal(1, timerDone);
+        Assert.Equal(1, earlyTimerDone);
+        Assert.False(broken.IsPlaying);                       // dropped instead of throwing every frame
+        Assert.Single(Logs.Errors, m => m.Contains("progress broke"));
         Assert.Contains(Logs.Errors, m => m.Contains("callback broke") && m.Contains("at "));
         Assert.Contains(Logs.Errors, m => m.Contains("timer broke"));
     }

@@ -58,6 +58,11 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
     private static CardData NewCard(string name, int count) =>
         SaveDataModel.GeneratorProxy!.NewCard(name, CardPackageType.Player, count);
 
+    /// <summary>The aura and buff totals the services keep outside the save.</summary>
+    private static string Totals() =>
+        string.Join(",", Enum.GetValues<AuraMod>().Select(m => Role.GetModVal(m)))
+        + "|" + string.Join(",", Enum.GetValues<BuffModType>().Select(t => SaveDataModel.BuffProxy!.GetBuffModVal(t)));
+
     private static Dictionary<ConditionType, int> Conditions() =>
         Enum.GetValues<ConditionType>().ToDictionary(t => t, Role.GetConditionVal);
 
@@ -220,14 +225,21 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         Assert.Equal((0L, LastDay), (endless.DoneTimestamp, endless.Val));
         Assert.True(Root.RoleModel.IsInServival);
 
-        // The save on disk reloads into exactly the state in memory.
+        // The save on disk reloads into exactly the state in memory, an aura card and a burning wound included.
+        Repository.AddCard_PlayerKnapsack(NewCard("幸运硬币", 1), new Vector2(114514, 0), true, CardChannel.Area, false);
+        SaveDataModel.BuffProxy!.AddBuff("燃烧");
         GameManager.Instance.SaveGame();
         Seconds(0.7f);
         var inMemory = Root.Clone();
+        var totals = Totals();
+        Assert.Matches("[1-9].*\\|.*-8", totals);
         StartSave();
         Assert.Equal(inMemory, Root);
         Assert.Same(SaveDataModel.AchievementProxy, RuleServices.AchievementProxy);
         Assert.Equal(LastDay, Role.DayIndex);
+        // Back in the run, the play screen rebuilds the buff totals; the aura totals come back with the load.
+        SaveDataModel.BuffProxy!.SetBuffOnBackToGame();
+        Assert.Equal(totals, Totals());
 
         Assert.Empty(Errors());
     }

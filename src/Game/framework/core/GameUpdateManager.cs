@@ -83,12 +83,10 @@ public partial class GameUpdateManager : Component
                         Items.Remove(e);
                         continue;
                     }
-                    e.Call();
+                    // One broken callback must not starve the ones after it in the walk, frame after frame.
+                    try { e.Call(); }
+                    catch (Exception ex) { Log.Exception(ex, "GameUpdateManager: " + stage + " callback failed"); }
                 }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, "GameUpdateManager: " + stage + " callback failed; the rest of the stage waits for the next frame");
             }
             finally
             {
@@ -197,23 +195,23 @@ public partial class GameUpdateManager : Component
     {
         // Timers created during the sweep are appended past n and wait for the next frame.
         int n = list.Count;
-        try
+        for (int i = n - 1; i >= 0; i--)
         {
-            for (int i = n - 1; i >= 0; i--)
+            if (i >= list.Count) continue;
+            var t = list[i];
+            if (t == null || t.IsDone || t.isKill)
             {
-                if (i >= list.Count) continue;
-                var t = list[i];
-                if (t == null || t.IsDone || t.isKill)
-                {
-                    list.RemoveAt(i);
-                    continue;
-                }
-                t.Update();
+                list.RemoveAt(i);
+                continue;
             }
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "GameUpdateManager: timer failed; the rest of the sweep waits for the next frame");
+            try { t.Update(); }
+            catch (Exception ex)
+            {
+                // A timer whose progress callback throws would never advance and would throw every frame:
+                // drop it, and let the other timers tick.
+                t.isKill = true;
+                Log.Exception(ex, "GameUpdateManager: timer failed and was dropped");
+            }
         }
     }
 
