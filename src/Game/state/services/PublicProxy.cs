@@ -15,7 +15,7 @@ public partial class PublicProxy
 
     public static string NewVersionContentIntro = "";
 
-    public const string RedeemPanelName = "GiftCodePanel";
+    public const string RedeemPanelName = "CodeVerifyPanel";
 
     public readonly SaveData saveData;
     private readonly ProfileServiceLinks? _links;
