@@ -173,4 +173,43 @@ public sealed class RunFromDayOneTests : WiredRunTestBase
         Assert.Equal(inMemory, Root);
         Assert.Empty(Errors());
     }
+
+    [Fact]
+    public void An_outing_cut_short_by_a_restart_goes_on_from_the_same_stop_with_the_hands_given_back()
+    {
+        StartSave();
+        SaveDataModel.PublicProxy!.StartSurvival(new[] { NewCard("棒球棍", 1) });
+        DayTransition.RunNight(1, 1);
+        DayTransition.Leave(1);
+        TakeFirstAirdropCard();
+
+        var area = Root.RepositoryModel.Area;
+        area.ChosenAreaPosOnMap.AddRange(new[] { "0,1", "0,0", "1,0", "1,1" });
+        Assert.True(Areas.CheckAreaPlanDoableAndGo());
+        Assert.NotNull(area.CurOutsideArea);
+        int bat = ZovManagerConfig.Instance.FindCard("棒球棍", "test");
+        Assert.True(Repository.AddCard_CraftOrModifyOrRefine(Repository.FindCard(bat)!, Vector2.Zero));
+        int stop = area.ExploreAreaProcessIndex;
+        var board = area.CurOutsideArea!.Clone();
+        // The end of a round saves with the bat still in the hand.
+        GameManager.Instance.SaveGame();
+        Seconds(0.7f);
+
+        // The game is closed here and started again: the save is loaded, the play screen brings the player back.
+        StartSave();
+        area = Root.RepositoryModel.Area;
+        Assert.Equal(stop, area.ExploreAreaProcessIndex);
+        Assert.Equal(board, area.CurOutsideArea);
+        Assert.Equal(0, Repository.GetCardTotalCount(bat, false));
+        SaveDataModel.BuffProxy!.SetBuffOnBackToGame();
+        SaveDataModel.TableProxy!.OnCardToCraftChanged();
+        SaveDataModel.TableProxy.DeFocusAndReturnAllCraftingCard();
+        Assert.Equal(1, Repository.GetCardTotalCount(bat, false));
+        Assert.All(SaveDataModel.TableProxy.CraftingCards, c => Assert.Equal(0UL, c.Id));
+
+        for (int guard = 0; guard < 12 && !Areas.IsInCampArea; guard++) Areas.ToNextArea();
+        Assert.True(Areas.IsInCampArea);
+        Assert.Equal(area.Plans.Count - 1, area.ExploreAreaProcessIndex);
+        Assert.Empty(Errors());
+    }
 }
