@@ -14,7 +14,9 @@ internal static class DayTransition
     /// <summary>The passive events the last new day drew.</summary>
     public static List<(string Story, ConditionType Condition, int Delta, string CardName, int Count)> Events { get; private set; } = new();
 
-    public static EventType? RunNight(int today, int toTheDay)
+    /// <summary>Runs the night; on day 31 the player's answer to the endless-mode question is
+    /// <paramref name="goOnAt31"/>.</summary>
+    public static EventType? RunNight(int today, int toTheDay, bool goOnAt31 = true)
     {
         var role = SaveDataModel.RoleProxy!;
         AfterCosts.Clear();
@@ -33,6 +35,11 @@ internal static class DayTransition
             {
                 role.GameOver(over.Value, today);
                 return over;
+            }
+            if (toTheDay == 31 && !goOnAt31)
+            {
+                role.GameOver(EventType.GameOverArmy, 31);
+                return EventType.GameOverArmy;
             }
             if (toTheDay == 60)
             {

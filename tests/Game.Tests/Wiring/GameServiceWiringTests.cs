@@ -62,4 +62,27 @@ public sealed class GameServiceWiringTests : FrameworkTestBase, IDisposable
         Assert.Equal((0.25f, 0.5f), (global::Framework.AudioManager.Instance.effectVolume, global::Framework.AudioManager.Instance.bgmVolmue));
         Assert.DoesNotContain(Logs.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    // event 807 needs the refinery at work; 802 needs a chocolate in the knapsack; 826 needs calories at 30 or less
+    [InlineData(807, 0, 0, 0, 80, false)]
+    [InlineData(807, 10, 30, 0, 80, true)]
+    [InlineData(807, 30, 30, 0, 80, false)]
+    [InlineData(802, 0, 0, 0, 80, false)]
+    [InlineData(802, 0, 0, 1, 80, true)]
+    [InlineData(826, 0, 0, 0, 31, false)]
+    [InlineData(826, 0, 0, 0, 30, true)]
+    public void A_nights_event_tests_its_preconditions_on_the_running_game(int eventId, int refined, int refineMax, int chocolates,
+        int calories, bool fits)
+    {
+        StartSave();
+        SaveDataModel.PublicProxy!.StartSurvival(Array.Empty<ProtoBuf.CardData>());
+        SaveDataModel.TableProxy!.SetRefineProcess(refined, refineMax);
+        if (chocolates > 0)
+            SaveDataModel.RepositoryProxy!.AddCard_PlayerKnapsack(
+                SaveDataModel.GeneratorProxy!.NewCard("巧克力", CardPackageType.Player, chocolates), true, CardChannel.None, false);
+        SaveDataModel.RoleProxy!.SetConditionVal(ConditionType.Calorie, calories);
+
+        Assert.Equal(fits, ZovManagerConfig.Instance.FindPassiveEventInfo(eventId)!.IfPrecFits());
+    }
 }

@@ -9,145 +9,13 @@ namespace Holdout.Game.Tests.Wiring;
 /// <summary>A run played headless from a fresh save over the shipped tables, through the wired services: the start,
 /// nights and new days, an outing along a planned route, cards into the hands and the knapsack, the first airdrop,
 /// and a save that reloads into the same state.</summary>
-public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
+public sealed class RunFromDayOneTests : WiredRunTestBase
 {
-    private readonly ITestOutputHelper _output;
-    private readonly string _home;
-
-    public RunFromDayOneTests(ITestOutputHelper output)
-    {
-        _output = output;
-        _home = Path.Combine(Path.GetTempPath(), "holdout-run-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_home);
-        AppFolders.Persistent = _home;
-        // With this seed the hordes of days 7 and 8 come out at least once, so the horde board is walked too.
-        Rand.Source = new SystemRandomSource(3);
-        _ = ZovManagerConfig.Instance;
-        GameServiceWiring.Install();
-    }
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
-    }
-
-    private static RoleProxy Role => SaveDataModel.RoleProxy!;
-    private static RepositoryProxy Repository => SaveDataModel.RepositoryProxy!;
-    private static AreaProxy Areas => SaveDataModel.AreaProxy!;
-    private static SaveData Root => SaveDataModel.Instance.saveData!;
-
-    private static void Seconds(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds / 0.1f); i++) FrameDriver.Step(0.1f);
-    }
-
-    /// <summary>Starts the save as the main menu does and lets its first write finish.</summary>
-    private static void StartSave()
-    {
-        SaveDataModel.ClearRoleData();
-        SaveDataModel.Instance.InitSaveData(null);
-        Seconds(0.7f);
-    }
-
-    private List<string> Errors()
-    {
-        foreach (var (level, message) in Logs.Lines) _output.WriteLine(level + ": " + message);
-        return Logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
-    }
-
-    private static CardData NewCard(string name, int count) =>
-        SaveDataModel.GeneratorProxy!.NewCard(name, CardPackageType.Player, count);
-
-    /// <summary>The aura and buff totals the services keep outside the save.</summary>
-    private static string Totals() =>
-        string.Join(",", Enum.GetValues<AuraMod>().Select(m => Role.GetModVal(m)))
-        + "|" + string.Join(",", Enum.GetValues<BuffModType>().Select(t => SaveDataModel.BuffProxy!.GetBuffModVal(t)));
-
-    private static Dictionary<ConditionType, int> Conditions() =>
-        Enum.GetValues<ConditionType>().ToDictionary(t => t, Role.GetConditionVal);
-
-    /// <summary>Plans three cells next to the camp and walks the route to its end, taking the first supply of every
-    /// outside stop into the knapsack. Returns how many cards were picked up.</summary>
-    private static int _hordesMet;
-
-    /// <summary>What the map does on a horde day when the player clears the fog cell by cell.</summary>
-    private static void ClearTheFog()
-    {
-        var fogged = Root.RepositoryModel.Area.Map.Where(c => c.WithFog).ToList();
-        Assert.NotEmpty(fogged);
-        for (int i = 0; i < fogged.Count; i++)
-        {
-            fogged[i].WithFog = false;
-            Areas.OnMapFogFiltered(i == fogged.Count - 1);
-        }
-        Assert.True(Root.RepositoryModel.Area.IsInPlanning);
-    }
-
-    private static int PlanAndWalk()
-    {
-        var area = Root.RepositoryModel.Area;
-        area.ChosenAreaPosOnMap.Clear();
-        area.ChosenAreaPosOnMap.AddRange(new[] { "0,1", "0,0", "1,0", "1,1" });
-        Assert.True(Areas.CheckAreaPlanDoableAndGo());
-        int picked = 0;
-        for (int guard = 0; guard < 12 && !Areas.IsInCampArea; guard++)
-        {
-            if (area.CurRampageArea is { SettingId: not 0 }) _hordesMet++;
-            var outside = area.CurOutsideArea;
-            if (outside?.Companion is { } pet && SaveDataModel.CompanionProxy!.CompanionPet == null)
-            {
-                // The adoption screen, once the area is safe: the pet joins the camp and goes on duty.
-                SaveDataModel.CompanionProxy.ExcludeTheCompanion(pet.BaseName);
-                SaveDataModel.CompanionProxy.AdoptThePet(pet);
-                SaveDataModel.AchievementProxy!.FillAchievement(AchievementType.AdoptCompanion, 1);
-                Assert.Null(outside.Companion);
-                Assert.NotNull(SaveDataModel.CompanionProxy.OnDutyCompanion);
-            }
-            var supply = outside?.Supplies.FirstOrDefault(c => c.Id != 0 && c.StackingCount > 0);
-            if (supply != null)
-            {
-                var taken = SaveDataUtil.ClonE(supply);
-                Repository.RemoveCard_Area(supply);
-                Repository.AddCard_PlayerKnapsack(taken, new Vector2(114514, 0), true, CardChannel.Area, false);
-                picked++;
-            }
-            Areas.ToNextArea();
-            Seconds(0.7f);
-        }
-        Assert.True(Areas.IsInCampArea);
-        return picked;
-    }
+    // With this seed the hordes of days 7 and 8 come out at least once, so the horde board is walked too.
+    public RunFromDayOneTests(ITestOutputHelper output) : base(output, 3) { }
 
     /// <summary>Day 6 brings the second airdrop and days 7 and 8 are horde days, so a run to day 9 sees both.</summary>
     private const int LastDay = 9;
-
-    /// <summary>What the airdrop choice does when the player keeps the first card on offer.</summary>
-    private static void TakeFirstAirdropCard()
-    {
-        var offer = Root.RepositoryModel.Airdrop.AirdropCards;
-        var chosen = offer[0];
-        var row = ZovManagerConfig.Instance.FindAirDropByCardIdAndNum(chosen.SettingId, chosen.StackingCount);
-        var quality = Enum.TryParse<CardQuality>(row?.quality, out var q) ? q : CardQuality.Normal;
-        int before = Repository.GetCardTotalCount(chosen.SettingId, false);
-        Assert.False(Repository.CheckCardCountIsFull(chosen.SettingId));
-        Repository.AddCard_PlayerKnapsack(chosen, new Vector2(114514, 0), true, CardChannel.Airdrop, false);
-        Repository.OnAirdropChosen(quality, chosen.SettingId, chosen.StackingCount);
-        SaveDataModel.AchievementProxy!.FillTask(TaskType.PickUpAirdrop);
-        Seconds(0.7f);
-        Assert.Empty(offer);
-        Assert.True(Repository.GetCardTotalCount(chosen.SettingId, false) > before);
-    }
-
-    /// <summary>The bat goes from the knapsack into a hand and back again.</summary>
-    private static void BatIntoAHandAndBack()
-    {
-        int bat = ZovManagerConfig.Instance.FindCard("棒球棍", "test");
-        Assert.True(Repository.AddCard_CraftOrModifyOrRefine(Repository.FindCard(bat)!, Vector2.Zero));
-        var inHand = SaveDataModel.TableProxy!.CraftingCards.Single(c => c.SettingId == bat);
-        Assert.Equal(0, Repository.GetCardTotalCount(bat, false));
-        Repository.RemoveCard_PutToCraftCardBack(inHand, false);
-        Assert.Equal(1, Repository.GetCardTotalCount(bat, false));
-    }
 
     [Fact]
     public void A_run_from_day_one_goes_through_the_wired_services_and_reloads_unchanged()
@@ -220,7 +88,7 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         Assert.Equal(2, airdropsTaken);
         Assert.Equal(2, hordeDays);
         Assert.Equal(LastDay - 1, outings);
-        Assert.True(_hordesMet > 0);
+        Assert.True(HordesMet > 0);
         Assert.True(picked > 0);
         Assert.True(eventsSeen > 0);
         // The pet met on the way lives at the camp and eats at night.
@@ -303,6 +171,45 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         var inMemory = Root.Clone();
         StartSave();
         Assert.Equal(inMemory, Root);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void An_outing_cut_short_by_a_restart_goes_on_from_the_same_stop_with_the_hands_given_back()
+    {
+        StartSave();
+        SaveDataModel.PublicProxy!.StartSurvival(new[] { NewCard("棒球棍", 1) });
+        DayTransition.RunNight(1, 1);
+        DayTransition.Leave(1);
+        TakeFirstAirdropCard();
+
+        var area = Root.RepositoryModel.Area;
+        area.ChosenAreaPosOnMap.AddRange(new[] { "0,1", "0,0", "1,0", "1,1" });
+        Assert.True(Areas.CheckAreaPlanDoableAndGo());
+        Assert.NotNull(area.CurOutsideArea);
+        int bat = ZovManagerConfig.Instance.FindCard("棒球棍", "test");
+        Assert.True(Repository.AddCard_CraftOrModifyOrRefine(Repository.FindCard(bat)!, Vector2.Zero));
+        int stop = area.ExploreAreaProcessIndex;
+        var board = area.CurOutsideArea!.Clone();
+        // The end of a round saves with the bat still in the hand.
+        GameManager.Instance.SaveGame();
+        Seconds(0.7f);
+
+        // The game is closed here and started again: the save is loaded, the play screen brings the player back.
+        StartSave();
+        area = Root.RepositoryModel.Area;
+        Assert.Equal(stop, area.ExploreAreaProcessIndex);
+        Assert.Equal(board, area.CurOutsideArea);
+        Assert.Equal(0, Repository.GetCardTotalCount(bat, false));
+        SaveDataModel.BuffProxy!.SetBuffOnBackToGame();
+        SaveDataModel.TableProxy!.OnCardToCraftChanged();
+        SaveDataModel.TableProxy.DeFocusAndReturnAllCraftingCard();
+        Assert.Equal(1, Repository.GetCardTotalCount(bat, false));
+        Assert.All(SaveDataModel.TableProxy.CraftingCards, c => Assert.Equal(0UL, c.Id));
+
+        for (int guard = 0; guard < 12 && !Areas.IsInCampArea; guard++) Areas.ToNextArea();
+        Assert.True(Areas.IsInCampArea);
+        Assert.Equal(area.Plans.Count - 1, area.ExploreAreaProcessIndex);
         Assert.Empty(Errors());
     }
 }
