@@ -75,7 +75,7 @@ public sealed class DemoComposition : IComposition
     {
         LayerPanel(layer, PanelsLayer, "Canvas/Panels", new Color(0.9f, 0.55f, 0.2f), "面板层 · Panels");
         Label(layer, TitleText, "生存第 12 天：今夜风雪交加", 48, Color.White);
-        Label(layer, new Rect(80, 190, 820, 40), "Holdout 0.1 — Latin ABC abc 0123456789", 32, new Color(1f, 0.85f, 0.3f));
+        Label(layer, new Rect(80, 190, 820, 40), "Holdout 2.1 — Latin ABC abc 0123456789", 32, new Color(1f, 0.85f, 0.3f));
         Label(layer, new Rect(80, 245, 820, 34), "能量 Energy 80/100  热量 Calories 1200", 26, new Color(0.45f, 0.9f, 0.5f));
         var rich = Label(layer, new Rect(80, 292, 820, 32), "卡牌：<color=#ffb070>斧头</color>、<color=#80d0ff>木材</color>、<b>罐头</b>、<size=28>急救包</size>", 22, new Color(0.9f, 0.9f, 0.9f));
         rich.RichText = true;
