@@ -16,6 +16,8 @@ public static class GameServiceWiring
         // The fills of a new or old save run before the services exist, so the registry answers them directly.
         SaveStoreHooks.FillSource = new RegistrySaveFillSource();
         SaveStoreHooks.ServicesBuilt = Wire;
+        // The saved volumes reach the sound manager on every save start, or the settings would only hold on screen.
+        SaveStoreHooks.ApplyVolumes = static (se, bgm) => Framework.AudioManager.Instance.OnVolumeChanged(se, bgm);
 
         // These forward to whichever services the store holds at the moment of the call, so they survive a reload.
         ZovManagerConfig.GameState = new StateServiceGameState();
@@ -52,8 +54,10 @@ public static class GameServiceWiring
         {
             var generator = SaveDataModel.GeneratorProxy;
             var repository = SaveDataModel.RepositoryProxy;
-            if (generator == null || repository == null || count <= 0) return;
-            repository.AddCard_PlayerKnapsack(generator.NewCard(cardName, CardPackageType.Player, count), true, CardChannel.None, false);
+            if (generator == null || repository == null) return;
+            // One unit at a time, as every other gift arrives, so stack limits and card kinds that never stack hold.
+            for (int i = 0; i < count; i++)
+                repository.AddCard_PlayerKnapsack(generator.NewCard(cardName, CardPackageType.Player, 1), i == count - 1, CardChannel.None, false);
         }
 
         public void AddCurrency(int count, CurrencyType type) => SaveDataModel.CurrencyProxy?.AddCurrency(count, type);

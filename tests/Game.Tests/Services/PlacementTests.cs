@@ -312,8 +312,9 @@ public sealed class PlacementTests : ServiceFixture
     public static TheoryData<CardPlace, string, string> Places => new()
     {
         { CardPlace.Farm, "freeLand", "farm" },
-        { CardPlace.Farm, "noFreeLand", "knapsack" },
+        { CardPlace.Farm, "noFreeLand", "nowhere" },
         { CardPlace.Trap, "freeLand", "trap" },
+        { CardPlace.Trap, "noFreeTrap", "nowhere" },
         { CardPlace.Door, "outside", "door" },
         { CardPlace.Door, "camp", "knapsack" },
         { CardPlace.SSupplies, "outside", "supplies" },
@@ -323,12 +324,12 @@ public sealed class PlacementTests : ServiceFixture
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void A_crafted_card_goes_to_its_place_or_else_to_the_knapsack(CardPlace place, string situation, string where)
+    public void A_crafted_card_goes_to_its_place_the_knapsack_or_nowhere(CardPlace place, string situation, string where)
     {
         var area = Root.RepositoryModel.Area;
         area.CampFarmLands.Add(Card(Wood, package: 2));
         area.CampFarmLands.Add(situation == "noFreeLand" ? Card(Wood, package: 2) : new CardData());
-        area.CampTraps.Add(new CardData());
+        area.CampTraps.Add(situation == "noFreeTrap" ? Card(Wood, package: 2) : new CardData());
         if (situation == "outside") area.CurOutsideArea = new AreaOutsideData();
         var crafted = Card(Seed, 2);
 
@@ -346,6 +347,12 @@ public sealed class PlacementTests : ServiceFixture
         {
             Assert.Equal((crafted.Id, Seed, 2), (placed.Id, placed.SettingId, placed.PackageType));
             Assert.Empty(Pack);
+        }
+        else if (where == "nowhere")
+        {
+            // A camp fixture with no free spot is not placed, and it does not turn up in the knapsack either.
+            Assert.Empty(Pack);
+            Assert.DoesNotContain(area.CampFarmLands.Concat(area.CampTraps), c => c.SettingId == Seed);
         }
         else
         {

@@ -94,6 +94,15 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         {
             if (area.CurRampageArea is { SettingId: not 0 }) _hordesMet++;
             var outside = area.CurOutsideArea;
+            if (outside?.Companion is { } pet && SaveDataModel.CompanionProxy!.CompanionPet == null)
+            {
+                // The adoption screen, once the area is safe: the pet joins the camp and goes on duty.
+                SaveDataModel.CompanionProxy.ExcludeTheCompanion(pet.BaseName);
+                SaveDataModel.CompanionProxy.AdoptThePet(pet);
+                SaveDataModel.AchievementProxy!.FillAchievement(AchievementType.AdoptCompanion, 1);
+                Assert.Null(outside.Companion);
+                Assert.NotNull(SaveDataModel.CompanionProxy.OnDutyCompanion);
+            }
             var supply = outside?.Supplies.FirstOrDefault(c => c.Id != 0 && c.StackingCount > 0);
             if (supply != null)
             {
@@ -214,6 +223,9 @@ public sealed class RunFromDayOneTests : FrameworkTestBase, IDisposable
         Assert.True(_hordesMet > 0);
         Assert.True(picked > 0);
         Assert.True(eventsSeen > 0);
+        // The pet met on the way lives at the camp and eats at night.
+        Assert.NotNull(SaveDataModel.CompanionProxy!.CompanionPet);
+        Assert.True(SaveDataModel.CompanionProxy.GetCompanionCostCalorieOnNewDay() > 0);
 
         // The new player's tasks and the achievements counted the run: the airdrop, the nights, the days lived.
         var tasks = Root.PublicModel.Tasks.ToDictionary(t => t.SettingId);

@@ -64,62 +64,26 @@ public sealed class ObjectPoolManager : ManagerMonoBase<ObjectPoolManager>
     /// <summary>The most recently queued object of the destroy queue first, then the oldest idle one.</summary>
     private SceneObject? TakePooled(string objType, bool isTemp)
     {
-        if (isTemp)
-        {
-            var obj = TakeLast(tempDes_queue, objType) ?? TakeFirst(tempEnumIndexObjectDic, objType);
-            obj?.SetActive(true);
-            return obj;
-        }
-        var plain = TakeLast(des_queue, objType) ?? TakeFirst(enumIndexObjectDic, objType);
-        plain?.SetActive(true);
-        return plain;
+        var obj = isTemp
+            ? Take(tempDes_queue, objType, fromEnd: true, TempObj) ?? Take(tempEnumIndexObjectDic, objType, fromEnd: false, TempObj)
+            : Take(des_queue, objType, fromEnd: true, PlainObj) ?? Take(enumIndexObjectDic, objType, fromEnd: false, PlainObj);
+        obj?.SetActive(true);
+        return obj;
     }
+
+    private static readonly Func<SceneObject, SceneObject> PlainObj = static o => o;
+    private static readonly Func<TempSceneObject, SceneObject> TempObj = static r => r.obj;
 
     // Entries destroyed by someone else are dropped on the way: a vanished object is never handed out.
-    private static SceneObject? TakeLast(Dictionary<string, List<SceneObject>> map, string type)
+    private static SceneObject? Take<TEntry>(Dictionary<string, List<TEntry>> map, string type, bool fromEnd, Func<TEntry, SceneObject> objOf)
     {
         if (!map.TryGetValue(type, out var list)) return null;
         while (list.Count > 0)
         {
-            var obj = list[^1];
-            list.RemoveAt(list.Count - 1);
+            int at = fromEnd ? list.Count - 1 : 0;
+            var obj = objOf(list[at]);
+            list.RemoveAt(at);
             if (obj.IsAlive()) return obj;
-        }
-        return null;
-    }
-
-    private static SceneObject? TakeFirst(Dictionary<string, List<SceneObject>> map, string type)
-    {
-        if (!map.TryGetValue(type, out var list)) return null;
-        while (list.Count > 0)
-        {
-            var obj = list[0];
-            list.RemoveAt(0);
-            if (obj.IsAlive()) return obj;
-        }
-        return null;
-    }
-
-    private static SceneObject? TakeLast(Dictionary<string, List<TempSceneObject>> map, string type)
-    {
-        if (!map.TryGetValue(type, out var list)) return null;
-        while (list.Count > 0)
-        {
-            var rec = list[^1];
-            list.RemoveAt(list.Count - 1);
-            if (rec.obj.IsAlive()) return rec.obj;
-        }
-        return null;
-    }
-
-    private static SceneObject? TakeFirst(Dictionary<string, List<TempSceneObject>> map, string type)
-    {
-        if (!map.TryGetValue(type, out var list)) return null;
-        while (list.Count > 0)
-        {
-            var rec = list[0];
-            list.RemoveAt(0);
-            if (rec.obj.IsAlive()) return rec.obj;
         }
         return null;
     }

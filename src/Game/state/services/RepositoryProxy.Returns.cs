@@ -35,19 +35,20 @@ public partial class RepositoryProxy
 
     public void RemoveCard_ReturningRefine(CardData card) => Table.RefineReturnedCards.Remove(card);
 
-    /// <summary>Places a crafted card. A card that has no place to go (every farm land or trap taken, a door or
-    /// supplies card while no outside area is open) goes to the knapsack rather than vanishing.</summary>
+    /// <summary>Places a crafted card. A farm or trap card with every farm land or trap taken is not placed at
+    /// all: it is a fixture of the camp and has no use in the knapsack. A door or supplies card while no outside
+    /// area is open goes to the knapsack rather than vanishing.</summary>
     public void AddCard_ByPlace(CardData card, CardPlace place, bool quickly)
     {
         var area = Model.Area;
         switch (place)
         {
             case CardPlace.Farm:
-                if (TryPutIntoFirstFree(area.CampFarmLands, card)) return;
-                break;
+                if (!TryPutIntoFirstFree(area.CampFarmLands, card)) Log.Warning("没有空闲的种植地，合成的卡牌未放置：" + card.SettingId);
+                return;
             case CardPlace.Trap:
-                if (TryPutIntoFirstFree(area.CampTraps, card)) return;
-                break;
+                if (!TryPutIntoFirstFree(area.CampTraps, card)) Log.Warning("没有空闲的陷阱位，合成的卡牌未放置：" + card.SettingId);
+                return;
             case CardPlace.Door:
                 if (area.CurOutsideArea != null)
                 {

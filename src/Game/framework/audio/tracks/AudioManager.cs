@@ -114,34 +114,27 @@ public sealed class AudioManager : global::Audio.BaseAudioManager
     public float MusicValue
     {
         get => _localMusicVolume;
-        set
-        {
-            _localMusicVolume = value;
-            SetGlobalVolume(AudioType.BGM, value, 0);
-            SaveVolume();
-        }
+        set => ApplySetting(ref _localMusicVolume, AudioType.BGM, value);
     }
 
     public float BSEValue
     {
         get => _localBSEVolume;
-        set
-        {
-            _localBSEVolume = value;
-            SetGlobalVolume(AudioType.BSE, value, 0);
-            SaveVolume();
-        }
+        set => ApplySetting(ref _localBSEVolume, AudioType.BSE, value);
     }
 
     public float SoundValue
     {
         get => _localSoundVolume;
-        set
-        {
-            _localSoundVolume = value;
-            SetGlobalVolume(AudioType.SOUND, value, 0);
-            SaveVolume();
-        }
+        set => ApplySetting(ref _localSoundVolume, AudioType.SOUND, value);
+    }
+
+    /// <summary>Stores a volume setting, applies it to its type at once and saves all three.</summary>
+    private void ApplySetting(ref float setting, AudioType type, float value)
+    {
+        setting = value;
+        SetGlobalVolume(type, value, 0);
+        SaveVolume();
     }
 
     public void LoadVolume()
