@@ -77,6 +77,25 @@ public sealed class RankProxyTests : ProfileTestBase
         Assert.Equal(Rank.CachedRankCharts[0].PlayerCount, Ranks.PlayerTotalCount);
     }
 
+    [Theory]
+    [InlineData(false, 2, 7)]
+    [InlineData(true, 16, 40)]
+    public void Reopening_the_lobby_before_a_download_answers_keeps_one_set_of_charts(bool pureNew, int charts, int total)
+    {
+        Save.PublicModel.AuthData.IsPureNewPlayer = pureNew;
+        Links.Charts = new() { new RankChartData { ChartName = "A", PlayerCount = 3 }, new RankChartData { ChartName = "B", PlayerCount = 4 } };
+        Links.CounterSize = 40;
+        ClockAt(Stamp(12, 26, 10));
+
+        Ranks.GetRanks(null, _ => { });
+        Ranks.GetRanks(null, _ => { });
+        AnswerDownload(0);
+        AnswerDownload(1);
+
+        Assert.Equal(charts, Rank.CachedRankCharts.Count);
+        Assert.Equal(total, Ranks.PlayerTotalCount);
+    }
+
     [Fact]
     public void A_failed_download_reports_the_message_and_leaves_the_cache_empty()
     {

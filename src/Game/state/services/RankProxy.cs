@@ -123,6 +123,8 @@ public partial class RankProxy
         long now = Now;
         var rank = Rank;
         rank.RankCachedTimestamp = now;
+        // The lobby may have been opened again before an earlier download answered: the cache holds one set of charts.
+        rank.CachedRankCharts.Clear();
         var rows = Registry.ZovBotRankerTable.GetAllRow();
         for (int r = 0; r < rows.Count; r++)
         {
@@ -155,6 +157,9 @@ public partial class RankProxy
     {
         var rank = Rank;
         rank.RankCachedTimestamp = Now;
+        // As for the bot charts: an earlier download that answered too must not leave its charts beside these.
+        rank.CachedRankCharts.Clear();
+        PlayerTotalCount = 0;
         foreach (var chart in Links.NewRankCharts(result, names))
         {
             rank.CachedRankCharts.Add(chart);
