@@ -87,6 +87,21 @@ public sealed class AreaTests : FrameworkTestBase
     }
 
     [Theory]
+    [InlineData("null")]
+    [InlineData(" ")]
+    public void AreaInfo_EmptyLookingCells_GiveZerosAndNoCards(string empty)
+    {
+        var reg = Areas().Add("ZovArea", new { type = "Villa", level = 1, producedCalorieAndElectricity = empty,
+            producedFood = empty, producedFuel = empty, producedSpecialAndWeightAndCount = empty }).Build();
+        var villa = reg.GetAreaInfo("Villa", 1)!;
+        Assert.Equal((0, 0), (villa.ProducedCalorie, villa.ProducedElectricity));
+        Assert.Empty(villa.ProducedFoods_Id_Weight);
+        Assert.Empty(villa.ProducedFuels_Id_Weight);
+        Assert.Empty(villa.ProducedSpecials_Id_weight);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Theory]
     [InlineData("罐头:x")]
     [InlineData("罐头")]
     public void AreaInfo_MalformedCell_IsLoggedWithTheRowAndStopsCreation(string food)

@@ -9,6 +9,7 @@ public sealed class CompanionAndAchievementTests : FrameworkTestBase
         .Add("ZovCompanion", new { name = "阿黄", type = "Pet" })
         .Add("ZovCompanionTreeNode", new { name = "利爪", effectDes = "攻击提高#Value#", values = "5|10|20", isPercent = "1" })
         .Add("ZovCompanionTreeNode", new { name = "空", effectDes = "无效果#Value#" })
+        .Add("ZovCompanionTreeNode", new { name = "无值", effectDes = "无效果#Value#", values = "null" })
         .Add("ZovAchievement", new { name = "杀10", achievementType = "KillZombie", threshold = 10, comareType = "MoreE", recordType = "Add", clearUntilType = "Never", when = "Anytime" })
         .Add("ZovAchievement", new { name = "杀100", achievementType = "KillZombie", threshold = 100, comareType = "MoreE", recordType = "Add", clearUntilType = "Never", when = "Anytime" })
         .Add("ZovTask", new { taskProcess = "KillZombie:5", rewards = "罐头:1" })
@@ -39,8 +40,12 @@ public sealed class CompanionAndAchievementTests : FrameworkTestBase
     public void EmptyNode_HasOneLevelOfZero_AndCompanionsListInTableOrder()
     {
         var reg = Pets().Build();
-        Assert.Equal(1, reg.GetCompanionTreeNodeMaxLevel("空"));
-        Assert.Equal(0, reg.GetCompanionPTNodeEffectValByLevel("空", 1));
+        foreach (var node in new[] { "空", "无值" })
+        {
+            Assert.Equal(1, reg.GetCompanionTreeNodeMaxLevel(node));
+            Assert.Equal(0, reg.GetCompanionPTNodeEffectValByLevel(node, 1));
+        }
+        Assert.Empty(Logs.Errors);
         Assert.Equal(new[] { "小黑", "阿黄" }, reg.GetAvailableCompanions(Array.Empty<string>(), CompanionType.Pet));
         Assert.Empty(reg.GetAvailableCompanions(new[] { "小黑", "阿黄" }, CompanionType.Pet));
     }

@@ -13,7 +13,8 @@ public sealed class CosmeticsTests : FrameworkTestBase
         .Add("ZovRoleMtx", new { nameForPlayer = "披风", nameInSpine = "pf_c", partType = "背饰", quality = "A" })
         .Add("ZovMtxShop", new { ID = 1, name = "日光币", stuffType = "Currency", currencyAndPrice = "勋章:30", shopType = "勋章商城" })
         .Add("ZovMtxShop", new { ID = 2, name = "披风", stuffType = "RoleMtx", currencyAndPrice = "SilkRope:x", shopType = "WinnerGold", condition = "默认女性" })
-        .Add("ZovMtxShop", new { ID = 3, name = "白裙", stuffType = "RoleMtx", currencyAndPrice = "日光币:800", shopType = "日光商城" });
+        .Add("ZovMtxShop", new { ID = 3, name = "白裙", stuffType = "RoleMtx", currencyAndPrice = "日光币:800", shopType = "日光商城" })
+        .Add("ZovMtxShop", new { ID = 4, name = "绒绳", stuffType = "Currency", currencyAndPrice = "勋章:5", shopType = "勋章商城", condition = " " });
 
     [Fact]
     public void FrontHair_PairsWithItsBackHair_BackHairHasNoEntryOfItsOwn()
@@ -45,6 +46,7 @@ public sealed class CosmeticsTests : FrameworkTestBase
     [InlineData(1, CurrencyType.WinnerGold, 30, "null")]
     [InlineData(2, CurrencyType.SilkRope, 0, "默认女性")]
     [InlineData(3, CurrencyType.MTXGold, 800, "null")]
+    [InlineData(4, CurrencyType.WinnerGold, 5, "null")] // a blank condition is no condition
     public void ShopRows_GetTheirPriceRecords(int id, CurrencyType currency, int price, string condition)
     {
         var info = Mtx().Build().GetMtxShopStuffInfo(id);
@@ -55,7 +57,7 @@ public sealed class CosmeticsTests : FrameworkTestBase
     public void ShopTabs_ListTheirRowsInTableOrder()
     {
         var reg = Mtx().Build();
-        Assert.Equal(new[] { 1, 2 }, reg.GetMtxShopStuffs(CurrencyType.WinnerGold).Select(r => r.ID));
+        Assert.Equal(new[] { 1, 2, 4 }, reg.GetMtxShopStuffs(CurrencyType.WinnerGold).Select(r => r.ID));
         Assert.Equal(new[] { 3 }, reg.GetMtxShopStuffs(CurrencyType.MTXGold).Select(r => r.ID));
     }
 

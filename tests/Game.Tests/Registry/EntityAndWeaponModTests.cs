@@ -72,6 +72,22 @@ public sealed class EntityAndWeaponModTests : FrameworkTestBase
         Assert.Throws<ZovDataException>(() => fixture.Build());
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("  ")]
+    public void EmptyLookingCells_MeanNoWeightsAndNoWeaponLimit(string empty)
+    {
+        var reg = new RegistryFixture()
+            .Add("ZovEntity", new { ID = 1, name = "铁门", health = 50, weightByAreaLevel = empty })
+            .Add("ZovWeapon", new { name = "斧头", type = "近战" })
+            .Add("ZovWeaponMod", new { ID = 1, name = "锋利", family = "攻击", fitType = "近战", fitWeapon = empty, rarity = "绿", weight = 1 })
+            .Build();
+        Assert.Null(reg.GetZombieByAreaLevel(1, null));
+        Assert.Empty(reg.ModFitsWeaponsFinder[1]);
+        RecordingRandomSource.Install(0, 0);
+        Assert.Equal("锋利", Assert.Single(reg.RandomizeWeaponMod(1, WeaponType.Melee, "斧头")).name);
+    }
+
     // Weapon mods: for melee weapons two families with every rarity but Rare; one mod limited to another weapon.
     private static RegistryFixture Weapons() => new RegistryFixture()
         .Add("ZovWeapon", new { name = "斧头", type = "近战" })

@@ -71,6 +71,19 @@ public class SaveFillTests : SaveTestBase
         Assert.Equal(expected, ParseSlot(0));
     }
 
+    [Fact]
+    public void The_saved_volumes_reach_the_sound_manager_when_the_save_starts()
+    {
+        var old = SaveFixtures.EveryMessage();
+        old.PublicModel.GameSt = new GameSettingData { SeVolume = 0.25f, BgmVolume = 0.5f };
+        WriteSlot(0, Bytes(old));
+
+        StartSave();
+
+        Assert.Equal(0.25f, global::Framework.AudioManager.Instance.GetVolume_SE());
+        Assert.Equal(0.5f, global::Framework.AudioManager.Instance.bgmVolmue);
+    }
+
     public static TheoryData<string, Action<SaveData>, Func<SaveData, bool>> MissingParts => new()
     {
         { "role part", s => s.RoleModel = null, s => s.RoleModel.Encounter != null && s.RoleModel.Conditions.Count == 4 },

@@ -66,6 +66,25 @@ public class SaveGameTests : SaveTestBase
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Out_of_the_box_a_save_opens_the_saving_panel_and_a_failed_write_shows_its_banner(bool withFollowUp)
+    {
+        StartSave();
+        var catalogue = new Services.RecordingCatalogue();
+        UIManagerExtender.Catalogue = catalogue;
+        SaveStoreHooks.Reset();
+        AtomicFile.WrapStream = s => new FailingStream(s, 0);
+
+        GameManager.Instance.SaveGame(withFollowUp ? () => { } : null);
+
+        var opened = Assert.Single(catalogue.Opened);
+        Assert.Equal(("ArchiveSavingPanel", UIParentType.System), (opened.Panel, opened.Layer));
+        Assert.Equal(new object?[] { withFollowUp }, opened.Args);
+        Assert.Equal(new[] { GameManager.SaveFailedBanner }, catalogue.Banners);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(7)]
     [InlineData(64)]

@@ -248,6 +248,22 @@ public sealed class PlacementTests : ServiceFixture
         Assert.Null(lost.ToCard);
     }
 
+    [Fact]
+    public void A_loaded_stack_on_the_bench_gives_its_one_loaded_card_back_once()
+    {
+        Tables.CraftingTable_Modify_IsOn = true;
+        var knives = Generator.NewCard(Knife, CardPackageType.Player, 2);
+        knives.Slot = Card(Bullet, 1, 4f);
+        Repo.AddCardToPlayer(knives);
+
+        Assert.True(Repo.AddCard_CraftOrModifyOrRefine(knives, From));
+
+        Assert.Equal(1, knives.StackingCount);
+        Assert.Null(knives.Slot);
+        Assert.Null(Tables.ModifyingCard.Slot);
+        Assert.Equal(1, Repo.GetCardTotalCount(Bullet, true));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -19,6 +19,8 @@ public sealed class StateServiceGameStateTests : ServiceFixture
         Assert.False(game.RefineIsOn);
         Tables.SetRefineProcess(0, 30);
         Assert.True(game.RefineIsOn);
+        Tables.SetRefineProcess(30, 30);
+        Assert.False(game.RefineIsOn);
         Assert.True(game.CraftingTable_Craft_IsOn);
         Assert.Equal(Stone, game.CraftingCards[1].SettingId);
 

@@ -175,6 +175,8 @@ public sealed class PublicProxyTests : ProfileTestBase
         Assert.True(Public.IsFreeAd);
         Assert.True(Public.IsVipPlayer);
         Assert.Equal(2, Links.Saves);
+        // The redeem-code screen the player typed the code into closes before the tip shows.
+        Assert.Contains("CloseUI CodeVerifyPanel", Links.Calls);
         Assert.Equal(new RecordingLinks.Hint("提示", "兑换成功~", "确定", null), Assert.Single(Links.Hints));
     }
 }

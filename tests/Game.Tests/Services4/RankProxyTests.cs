@@ -231,7 +231,8 @@ public sealed class RankProxyTests : ProfileTestBase
         // check day (days before today, -1 for none), pending chart, requests, hint button, check day afterwards
         { -1, "", new[] { "upload A 12" }, null, Midnight(12, 26) },
         { 2, "C", Array.Empty<string>(), "继续上传", 0 },
-        { 1, "", Array.Empty<string>(), null, Midnight(12, 26) },
+        // Nothing of yesterday to settle: today becomes the check day and the run's result still goes up.
+        { 1, "", new[] { "upload A 12" }, null, Midnight(12, 26) },
     };
 
     [Theory]

@@ -24,7 +24,9 @@ public class ConfigAssetTests : FrameworkTestBase
     {
         Serve("config/MtxConstConfig.asset", File.ReadAllText(RepoFile("content/config/MtxConstConfig.asset")));
         var mtx = MtxConstConfig.Instance!;
-        Assert.All(Enum.GetValues<MtxQuality>(), q => Assert.NotEmpty(mtx.GetSpineDataAsset_MtxRaffleCard_Glow(q)));
+        // The two lowest qualities have no animated glow.
+        Assert.Equal(new[] { null, null, "RaffleGlow_A", "RaffleGlow_S", "RaffleGlow_SS" },
+            Enum.GetValues<MtxQuality>().Select(mtx.GetSpineDataAsset_MtxRaffleCard_Glow));
         Assert.Empty(Logs.Errors);
 
         var channel = GameChannelConfig.Parse(File.ReadAllText(RepoFile("content/config/GameVersionConfig")));

@@ -62,7 +62,12 @@ public sealed class MtxConstConfig
     public Sprite? GetSpr_MtxShopCard_Bg(MtxQuality quality) => Node(quality).Spr_QualityBg_MtxShop;
     public Sprite? GetSpr_MtxRaffleCard_PreviewBg(MtxQuality quality) => Node(quality).Spr_QualityBg_Preview;
     public Color GetColor_MtxRaffleCard_Name(MtxQuality quality) => Node(quality).Color_Name;
-    public string GetSpineDataAsset_MtxRaffleCard_Glow(MtxQuality quality) => Node(quality).Spine_glowAsset;
+    /// <summary>The name of the quality's animated glow; null for a quality the asset gives no glow ("null" or empty).</summary>
+    public string? GetSpineDataAsset_MtxRaffleCard_Glow(MtxQuality quality)
+    {
+        var name = Node(quality).Spine_glowAsset;
+        return ZovCell.IsNull(name) ? null : name;
+    }
 
     private MtxQualityNode Node(MtxQuality quality) =>
         _qualityNodesFinder.TryGetValue(quality, out var node)

@@ -18,7 +18,7 @@ public sealed class ZovAreaInfo
     /// <summary>Builds the model of a row; a malformed number or a special card listed twice throws.</summary>
     public ZovAreaInfo(ZovAreaRow row, Func<string, int> findCard)
     {
-        if (!string.IsNullOrEmpty(row.producedCalorieAndElectricity))
+        if (!ZovCell.IsNull(row.producedCalorieAndElectricity))
         {
             var parts = row.producedCalorieAndElectricity.Split(',');
             ProducedCalorie = Number(parts[0]);
@@ -41,8 +41,8 @@ public sealed class ZovAreaInfo
     /// <summary>The ":" items of a "," list; the full-width comma counts as one, trailing commas are ignored.</summary>
     private static IEnumerable<string[]> Items(string? cell)
     {
-        if (string.IsNullOrEmpty(cell)) yield break;
-        var text = cell.Replace('，', ',').TrimEnd(',');
+        if (ZovCell.IsNull(cell)) yield break;
+        var text = cell!.Replace('，', ',').TrimEnd(',');
         if (text.Length == 0) yield break;
         foreach (var item in text.Split(',')) yield return item.Split(':');
     }

@@ -23,8 +23,9 @@ public sealed partial class ZovManagerConfig
         {
             if (!_companionTreeNodeFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovCompanionTreeNode", row.ID, $"node name \"{row.name}\" is used twice");
+            // An empty cell, "null" included, is one level of value 0.
             var values = new List<int>();
-            foreach (var item in (row.values ?? "").Split('|')) values.Add(CoreCommonUtil.ToInt32(item));
+            foreach (var item in ZovCell.IsNull(row.values) ? new[] { "" } : row.values.Split('|')) values.Add(CoreCommonUtil.ToInt32(item));
             _companionTreeNodeValueByLevelFinder[row.name] = values;
         }
     }

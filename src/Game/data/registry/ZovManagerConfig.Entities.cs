@@ -21,7 +21,7 @@ public sealed partial class ZovManagerConfig
         {
             if (!EntityFinder.TryAdd(row.name, row))
                 throw new ZovDataException("ZovEntity", row.ID, $"entity name \"{row.name}\" is used twice");
-            if (string.IsNullOrEmpty(row.weightByAreaLevel)) continue;
+            if (ZovCell.IsNull(row.weightByAreaLevel)) continue;
             var weights = row.weightByAreaLevel.Split('|');
             for (var i = 0; i < weights.Length; i++)
             {

@@ -36,7 +36,7 @@ public sealed partial class ZovManagerConfig
                 if (!WeaponModsTypeClassifier.TryGetValue(type, out var list)) WeaponModsTypeClassifier[type] = list = new List<ZovWeaponModRow>();
                 list.Add(row);
             }
-            ModFitsWeaponsFinder[row.ID] = string.IsNullOrEmpty(row.fitWeapon) ? new List<string>() : new List<string>(row.fitWeapon.Split('|'));
+            ModFitsWeaponsFinder[row.ID] = ZovCell.IsNull(row.fitWeapon) ? new List<string>() : new List<string>(row.fitWeapon.Split('|'));
             _weaponModRarity[row.ID] = ZovEnumWords.Parse<ModRarity>(row.rarity, "ZovWeaponMod", row.ID, "rarity");
         }
         WeaponModRarityIntAndWeight.Clear();

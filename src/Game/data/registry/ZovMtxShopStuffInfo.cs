@@ -19,6 +19,6 @@ public sealed class ZovMtxShopStuffInfo
         if (at < 0) throw new ZovDataException("ZovMtxShop", row.ID, $"currencyAndPrice \"{row.currencyAndPrice}\" has no price");
         CostCurrency = ZovEnumWords.Parse<CurrencyType>(row.currencyAndPrice![..at], "ZovMtxShop", row.ID, "currencyAndPrice");
         Price = CoreCommonUtil.ToInt32(row.currencyAndPrice[(at + 1)..]);
-        Condition_SuitUnlock = string.IsNullOrEmpty(row.condition) ? "null" : row.condition;
+        Condition_SuitUnlock = ZovCell.IsNull(row.condition) ? "null" : row.condition;
     }
 }

@@ -103,16 +103,34 @@ public class ProfileServiceLinks
     public virtual RankedPlayerData NewRankedBot(string name, int score, EventType reason, RoleGender gender) =>
         (SaveDataModel.GeneratorProxy ?? new GeneratorProxy(null)).NewRankedBot(name, score, reason, gender);
 
-    /// <summary>GeneratorProxy.NewRankCharts over the leaderboard client's download result. The client's result
-    /// type is not built yet, so the default finds nothing.</summary>
+    /// <summary>GeneratorProxy.NewRankCharts over a chart download: the platform tool hands over its list of
+    /// pages as a plain object. Anything else is logged and fills nothing.</summary>
     public virtual List<RankChartData> NewRankCharts(object result, IReadOnlyList<string> names)
     {
+        if (AsRankResults(result) is { } results) return Generator.NewRankCharts(results, names);
         Log.Warning("排行榜下载结果无法读取：" + (result?.GetType().Name ?? "null"));
         return new List<RankChartData>();
     }
 
-    /// <summary>The size (Count) of the first list of a download result ("Counter" for new players).</summary>
-    public virtual int FirstResultCount(object result) => 0;
+    /// <summary>The size (Count) of the first list of a download result ("Counter" for new players); 0 when
+    /// the result holds no list.</summary>
+    public virtual int FirstResultCount(object result) =>
+        AsRankResults(result) is { Count: > 0 } results ? results[0]?.Count ?? 0 : 0;
+
+    private static IReadOnlyList<RankResult?>? AsRankResults(object? result) => result switch
+    {
+        IReadOnlyList<RankResult?> list => list,
+        IEnumerable<RankResult?> sequence => sequence.ToList(),
+        _ => null,
+    };
+
+    /// <summary>GeneratorProxy.NewUser: the saved form of the signed-in leaderboard user.</summary>
+    public virtual UserData? NewUser(VantelUserFull? user) => Generator.NewUser(user);
+
+    /// <summary>GeneratorProxy.NewVantelUser: the signed-in leaderboard user rebuilt from its saved form.</summary>
+    public virtual VantelUserFull? NewVantelUser(UserData? user) => Generator.NewVantelUser(user);
+
+    private static GeneratorProxy Generator => SaveDataModel.GeneratorProxy ?? new GeneratorProxy(null);
 
     // ---- hints and panels ----
 

@@ -15,10 +15,11 @@ public partial class PublicProxy
 
     public static string NewVersionContentIntro = "";
 
-    public const string RedeemPanelName = "GiftCodePanel";
+    public const string RedeemPanelName = "CodeVerifyPanel";
 
     public readonly SaveData saveData;
     private readonly ProfileServiceLinks? _links;
+    private VantelUserFull? _vantelUser;
 
     public PublicProxy(SaveData saveData, ProfileServiceLinks? links = null)
     {
@@ -114,12 +115,16 @@ public partial class PublicProxy
         Links.OpenTipsHint("提示", "兑换成功~", "确定", null);
     }
 
-    /// <summary>Stores the signed-in leaderboard user (a copy, so the caller's record stays its own) and saves.</summary>
-    public void SetUser(UserData? user)
+    /// <summary>Stores the signed-in leaderboard user in its saved form, keeps the user itself and saves.</summary>
+    public void SetUser(VantelUserFull? user)
     {
-        Model.AuthData.User = user?.Clone();
+        Model.AuthData.User = Links.NewUser(user);
+        _vantelUser = user;
         Links.SaveGame();
     }
+
+    /// <summary>The signed-in leaderboard user, rebuilt from the save on first use; none while no user is saved.</summary>
+    public VantelUserFull? VantelUser => _vantelUser ??= Links.NewVantelUser(User);
 
     // ---- hint muting ----
 

@@ -91,7 +91,10 @@ public partial class RankProxy
         }
         if (CoreCommonUtil.IsNull(rank.RecentUploadNamE))
         {
+            // Nothing of yesterday to settle: today becomes the check day, and this run's result must still
+            // reach its chart, as on every other way through here.
             rank.RankCheckedOnlineTimestamp = sharpStamp13;
+            upload();
             return;
         }
         Settle(date, retry, onPaid: (days, others, pool, share, winner) =>

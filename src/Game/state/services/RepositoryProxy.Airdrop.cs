@@ -71,16 +71,17 @@ public partial class RepositoryProxy
     }
 
     /// <summary>The re-roll bought with an advertisement: three more cards beside those shown, or on the first
-    /// airdrop every card of its branch, best quality first. A failed draw leaves the offer as it was.</summary>
+    /// airdrop every card of its branch, best quality first. A failed draw leaves the offer as it was and is only
+    /// logged: the airdrop screen stays open on the cards already shown, so no banner covers it.</summary>
     public void FillNewBranchOfAirdrop()
     {
         if (Airdrop.AirdropCardIdAndCountLocker.Count > 0)
         {
-            var drawn = TryDraw(DrawNextBranch);
+            var drawn = TryDraw(DrawNextBranch, banner: false);
             if (drawn != null) AddToOffer(drawn);
             return;
         }
-        var all = TryDraw(FirstBranchByQuality);
+        var all = TryDraw(FirstBranchByQuality, banner: false);
         if (all == null) return;
         Airdrop.AirdropCards.Clear();
         AddToOffer(all);
@@ -112,8 +113,9 @@ public partial class RepositoryProxy
         return rows.OrderByDescending(r => r.Quality).Select(r => r.Card).ToList();
     }
 
-    /// <summary>A draw that fails on the tables tells the player and gives nothing, rather than breaking the screen.</summary>
-    private static List<Vector2Int>? TryDraw(Func<List<Vector2Int>> draw)
+    /// <summary>A draw that fails on the tables gives nothing, with an error line (and, for the day's offer, a
+    /// banner), rather than breaking the screen.</summary>
+    private static List<Vector2Int>? TryDraw(Func<List<Vector2Int>> draw, bool banner = true)
     {
         try
         {
@@ -122,7 +124,7 @@ public partial class RepositoryProxy
         catch (Exception e) when (e is ZovLookupException or ZovDataException or InvalidOperationException or ArgumentException)
         {
             Log.Error(AirdropFailedBanner + e.Message);
-            UIManagerExtender.OpenBannerTip(AirdropFailedBanner);
+            if (banner) UIManagerExtender.OpenBannerTip(AirdropFailedBanner);
             return null;
         }
     }

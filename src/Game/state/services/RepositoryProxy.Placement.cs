@@ -195,18 +195,20 @@ public partial class RepositoryProxy
             bench.Id = 0;
         }
         RemoveCard_PlayerKnapsack(card);
-        // The bench takes a copy, so units still in the knapsack keep their own loaded card.
-        var weapon = Links.ClonE(card);
-        weapon.StackingCount = 1;
-        if (weapon.Slot != null)
+        // An entry holds one loaded card for all its units: it comes off the entry itself, so units still in the
+        // knapsack do not keep a second copy of the card that has just been given back.
+        if (card.Slot != null)
         {
-            var slot = weapon.Slot;
-            weapon.Slot = null;
+            var slot = card.Slot;
+            card.Slot = null;
             if (slot.AsAmmo != null && CoreCommonUtil.IsEqual(slot.Durability, 0f))
                 AddCard_Cache(slot, null, CardTurnType.Runout, "");
             else
                 AddCard_PlayerKnapsack(slot, Nowhere, true, CardChannel.None, false);
         }
+        // The bench takes a copy with its own id and one unit.
+        var weapon = Links.ClonE(card);
+        weapon.StackingCount = 1;
         weapon.FlyFromPos = PositionText(fromWhere);
         Table.ModifyingCard = weapon;
         EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);

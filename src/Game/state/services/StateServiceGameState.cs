@@ -3,11 +3,13 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>The registry's window onto the running game, answered by the generator, repository and crafting-table
-/// services where they exist and quietly otherwise. Start-up installs it as <see cref="ZovManagerConfig.GameState"/>
-/// once the save has created the services; the role and public services add their answers when they arrive.</summary>
+/// services where they exist and quietly otherwise, with the card tests and name forms of the survival rules.
+/// <see cref="GameServiceWiring"/> installs it as <see cref="ZovManagerConfig.GameState"/>.</summary>
 public class StateServiceGameState : ZovQuietGameState, IZovGameState
 {
     public override int GetModVal(AuraMod kind) => SaveDataModel.RoleProxy?.GetModVal(kind) ?? 0;
+
+    public override bool IsPureNewPlayer => SaveDataModel.PublicProxy?.IsPureNewPlayer ?? false;
 
     public override bool CraftingTable_Craft_IsOn => SaveDataModel.TableProxy?.CraftingTable_Craft_IsOn ?? false;
 
@@ -36,5 +38,6 @@ public class StateServiceGameState : ZovQuietGameState, IZovGameState
 
     int IZovGameState.GetConditionVal(ConditionType type) => SaveDataModel.RoleProxy?.GetConditionVal(type) ?? 0;
 
-    bool IZovGameState.RefineIsOn => SaveDataModel.TableProxy?.RefineProcess.Max is > 0;
+    // A finished refinery has nothing left to do, so it counts as off as much as one never started.
+    bool IZovGameState.RefineIsOn => SaveDataModel.TableProxy?.RefineProcess is { } p && p.Cur != p.Max;
 }

@@ -12,7 +12,8 @@ public interface ISavePrompts
     void OpenBannerTip(string text);
 }
 
-/// <summary>No dialogs yet: logs each text and confirms forced hints at once, so the load chain never stalls.</summary>
+/// <summary>Until the forced hint has a screen: logs its text and confirms it at once, so the load chain never
+/// stalls. Banner tips go to the dialog catalogue like every other banner.</summary>
 public sealed class LoggingSavePrompts : ISavePrompts
 {
     public void OpenForceHint(string content, bool closable, Action? onConfirm)
@@ -21,8 +22,5 @@ public sealed class LoggingSavePrompts : ISavePrompts
         onConfirm?.Invoke();
     }
 
-    public void OpenBannerTip(string text)
-    {
-        if (!string.IsNullOrEmpty(text)) Log.Warning(text);
-    }
+    public void OpenBannerTip(string text) => UIManagerExtender.OpenBannerTip(text);
 }

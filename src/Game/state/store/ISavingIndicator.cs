@@ -1,7 +1,7 @@
 namespace Game;
 
-/// <summary>The saving panel as the save routine sees it. The UI wiring implements it with the panel
-/// opened on the System layer; until then nothing is shown.</summary>
+/// <summary>The saving panel as the save routine sees it; by default the dialog catalogue opens it
+/// (<see cref="CatalogueSavingIndicator"/>).</summary>
 public interface ISavingIndicator
 {
     /// <summary>Shows the panel; <paramref name="blocksInput"/> is true when a follow-up waits for the save.</summary>
@@ -10,7 +10,7 @@ public interface ISavingIndicator
     void Close();
 }
 
-/// <summary>Shows nothing: the default before the UI is wired.</summary>
+/// <summary>Shows nothing, for tools and tests that run the store without screens.</summary>
 public sealed class NoSavingIndicator : ISavingIndicator
 {
     public void Show(bool blocksInput) { }

@@ -59,6 +59,7 @@ public partial class SaveDataModel
             built[i] = slot.Create?.Invoke(root);
             slot.Store(built[i]);
         }
+        SaveStoreHooks.ServicesBuilt?.Invoke();
         for (int i = 0; i < ServiceOrder.Length; i++)
         {
             var service = built[i];

@@ -4,24 +4,33 @@ namespace Game;
 /// The composition root installs the real ones; tests install recorders.</summary>
 public static class SaveStoreHooks
 {
-    public static ISavingIndicator SavingIndicator { get; set; } = new NoSavingIndicator();
+    public static ISavingIndicator SavingIndicator { get; set; } = new CatalogueSavingIndicator();
 
     public static ISavePrompts Prompts { get; set; } = new LoggingSavePrompts();
 
     public static ISaveFillSource FillSource { get; set; } = new EmptySaveFillSource();
 
-    /// <summary>Applies the saved volumes (sound effects, music) after a load.</summary>
-    public static Action<float, float> ApplyVolumes { get; set; } = static (_, _) => { };
+    /// <summary>Applies the saved volumes (sound effects, music) after a load; the sound manager by default, so a
+    /// volume the player turned down stays down after a restart.</summary>
+    public static Action<float, float> ApplyVolumes { get; set; } = ToSoundManager;
 
     /// <summary>The device clock, for card ids and the names of kept damaged files.</summary>
     public static Func<DateTimeOffset> DeviceNow { get; set; } = static () => DateTimeOffset.UtcNow;
 
+    /// <summary>Runs each time the save has built its state services, before their start steps, so the services
+    /// can be joined to each other and to the rules and the registry before anything asks them.</summary>
+    public static Action? ServicesBuilt { get; set; }
+
+    private static void ToSoundManager(float seVolume, float bgmVolume) =>
+        Framework.AudioManager.Instance.OnVolumeChanged(seVolume, bgmVolume);
+
     internal static void Reset()
     {
-        SavingIndicator = new NoSavingIndicator();
+        SavingIndicator = new CatalogueSavingIndicator();
         Prompts = new LoggingSavePrompts();
         FillSource = new EmptySaveFillSource();
-        ApplyVolumes = static (_, _) => { };
+        ApplyVolumes = ToSoundManager;
         DeviceNow = static () => DateTimeOffset.UtcNow;
+        ServicesBuilt = null;
     }
 }
