@@ -112,6 +112,25 @@ public class GridListTests : FrameworkTestBase
     }
 
     [Fact]
+    public void Items_given_while_the_panel_is_hidden_keep_one_view_per_cell()
+    {
+        var list = UIManager.Instance.OpenUI<ItemList>(UIParentType.Panel)!;
+        var items = Items(3);
+        list.UpgradeData(items);
+        FrameDriver.StepFrames(3, 1f / 60f);
+        list.SceneObject.SetActive(false);
+        ItemView.Events.Clear();
+        list.UpgradeData(items);
+        FrameDriver.StepFrames(3, 1f / 60f);
+        list.SceneObject.SetActive(true);
+        FrameDriver.StepFrames(3, 1f / 60f);
+
+        Assert.Empty(TakeOpens());
+        foreach (var cell in list.GridView!.VisibleCells)
+            Assert.Single(cell.Transform.Children, c => c.SceneObject.GetComponent<ItemView>() != null);
+    }
+
+    [Fact]
     public void New_items_replace_open_views_at_once_and_the_same_items_only_redraw()
     {
         var list = UIManager.Instance.OpenUI<ItemList>(UIParentType.Panel)!;

@@ -100,6 +100,8 @@ public class WorldManagerTests : WorldFixture
         Assert.Equal(1, town.Closed);
         Assert.Equal(1, woods.Opened);
         Assert.Equal(["Woods"], World.openedAtlasDic.Keys);
+        // The layers are the new map's, not those of the map now waiting in the pool.
+        Assert.Same(woods.trans_midGround, World.GetWorldParent(WorldParentType.MidGround));
     }
 
     [Fact]

@@ -97,8 +97,11 @@ public sealed class WorldManager : ManagerBase<WorldManager>
 
     public Transform? GetWorldParent(WorldParentType parentType)
     {
-        if (worldParentDic.TryGetValue(parentType, out var cached) && cached.IsAlive() && cached.SceneObject.IsAlive()) return cached;
         var atlas = curAtlasTrans.IsAlive() ? curAtlasTrans!.SceneObject.GetComponent<AtlasBase>() : null;
+        // A layer of a map that went back to the pool still exists: it counts as stale once another map is current.
+        if (worldParentDic.TryGetValue(parentType, out var cached) && cached.IsAlive() && cached.SceneObject.IsAlive()
+            && (parentType == WorldParentType.None || (atlas != null && cached.IsChildOf(atlas.Transform))))
+            return cached;
         Transform? found = parentType switch
         {
             WorldParentType.None => SceneObject.Find("Atlas")?.Transform,

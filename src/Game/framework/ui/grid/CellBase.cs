@@ -37,11 +37,15 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
         OnRefresh(null);
     }
 
+    /// <summary>The view is open while it is still this cell's child: hidden with its panel it is still ours,
+    /// handed back to the pool it is not.</summary>
+    private bool HasOpenView => _cellShower.IsAlive() && _cellShower!.Transform.Parent == Transform;
+
     public void CheckCellShower()
     {
-        if (_cellShower.IsAlive() && _cellShower!.SceneObject.ActiveInHierarchy)
+        if (HasOpenView)
         {
-            if (EqualityComparer<T2>.Default.Equals(_cellShower._cellData, _cellData))
+            if (EqualityComparer<T2>.Default.Equals(_cellShower!._cellData, _cellData))
             {
                 _cellShower.ShowCell();
                 return;
@@ -58,7 +62,7 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
 
     public void SetCellShower()
     {
-        if (!_cellShower.IsAlive())
+        if (!HasOpenView)
         {
             _cellShower = UIManager.Instance.OpenUI<T1>(Transform, _cellData!);
             if (_cellShower == null) return;
@@ -73,7 +77,7 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
     {
         _createHandler?.Kill();
         _createHandler = null;
-        if (_cellShower.IsAlive()) _cellShower!.Close();
+        if (HasOpenView) _cellShower!.Close();
         _cellShower = null;
     }
 
