@@ -22,8 +22,10 @@ public sealed class RunFromDayOneTests : WiredRunTestBase
     {
         StartSave();
         Assert.Same(SaveDataModel.AchievementProxy, RuleServices.AchievementProxy);
-        Assert.NotEmpty(Root.PublicModel.Achievements);
-        Assert.NotEmpty(Root.PublicModel.MTX.EquipedSpine);
+        // A new save has one record per achievement row and wears the female default outfit until a gender is chosen.
+        Assert.Equal(ZovManagerConfig.Instance.ZovAchievementTable.GetAllRow().Select(r => r.ID),
+            Root.PublicModel.Achievements.Select(a => a.SettingId));
+        Assert.Equal(ZovManagerConfig.Instance.GetRoleMtxSortedSuit_Spine(CommonConstant.RoleMtxSuit_Female), Root.PublicModel.MTX.EquipedSpine);
 
         // The card pick hands over the start kit, and the day-transition screen opens with (1, 1).
         SaveDataModel.PublicProxy!.StartSurvival(new[] { NewCard("棒球棍", 1), NewCard("木头", 3) });
