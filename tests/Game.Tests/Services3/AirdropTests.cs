@@ -162,7 +162,7 @@ public class AirdropTests : OutingFixture
     }
 
     [Fact]
-    public void A_failed_re_roll_keeps_the_offer_and_logs_without_a_banner_instead_of_throwing()
+    public void A_failed_re_roll_tells_the_player_and_keeps_the_offer_instead_of_throwing()
     {
         Chosen((CardQuality.Normal, DropNormalA, 1), (CardQuality.Rare, DropRareA, 6), (CardQuality.Unique, DropUniqueA, 11));
         Drop.AirdropCards.Add(Generator.NewCard(DropNormalB, CardPackageType.Player, 3));
@@ -170,8 +170,7 @@ public class AirdropTests : OutingFixture
         Repo.FillNewBranchOfAirdrop();
 
         Assert.Equal(new[] { DropNormalB }, Offer);
-        Assert.Empty(Catalogue.Banners);
-        Assert.Contains(Logs.Errors, l => l.StartsWith(RepositoryProxy.AirdropFailedBanner, StringComparison.Ordinal));
+        Assert.Equal(new[] { RepositoryProxy.AirdropFailedBanner }, Catalogue.Banners);
     }
 
     [Fact]

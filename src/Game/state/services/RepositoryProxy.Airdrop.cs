@@ -71,17 +71,16 @@ public partial class RepositoryProxy
     }
 
     /// <summary>The re-roll bought with an advertisement: three more cards beside those shown, or on the first
-    /// airdrop every card of its branch, best quality first. A failed draw leaves the offer as it was and is only
-    /// logged: the airdrop screen stays open on the cards already shown, so no banner covers it.</summary>
+    /// airdrop every card of its branch, best quality first. A failed draw leaves the offer as it was.</summary>
     public void FillNewBranchOfAirdrop()
     {
         if (Airdrop.AirdropCardIdAndCountLocker.Count > 0)
         {
-            var drawn = TryDraw(DrawNextBranch, banner: false);
+            var drawn = TryDraw(DrawNextBranch);
             if (drawn != null) AddToOffer(drawn);
             return;
         }
-        var all = TryDraw(FirstBranchByQuality, banner: false);
+        var all = TryDraw(FirstBranchByQuality);
         if (all == null) return;
         Airdrop.AirdropCards.Clear();
         AddToOffer(all);
@@ -113,9 +112,8 @@ public partial class RepositoryProxy
         return rows.OrderByDescending(r => r.Quality).Select(r => r.Card).ToList();
     }
 
-    /// <summary>A draw that fails on the tables gives nothing, with an error line (and, for the day's offer, a
-    /// banner), rather than breaking the screen.</summary>
-    private static List<Vector2Int>? TryDraw(Func<List<Vector2Int>> draw, bool banner = true)
+    /// <summary>A draw that fails on the tables tells the player and gives nothing, rather than breaking the screen.</summary>
+    private static List<Vector2Int>? TryDraw(Func<List<Vector2Int>> draw)
     {
         try
         {
@@ -124,7 +122,7 @@ public partial class RepositoryProxy
         catch (Exception e) when (e is ZovLookupException or ZovDataException or InvalidOperationException or ArgumentException)
         {
             Log.Error(AirdropFailedBanner + e.Message);
-            if (banner) UIManagerExtender.OpenBannerTip(AirdropFailedBanner);
+            UIManagerExtender.OpenBannerTip(AirdropFailedBanner);
             return null;
         }
     }
