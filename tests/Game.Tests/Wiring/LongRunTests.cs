@@ -68,5 +68,7 @@ public sealed class LongRunTests : WiredRunTestBase
         Assert.Contains(nameof(EventType.GameOverArmy), Root.PublicModel.Record.UnlockedGameOverTypes);
         Assert.Equal(endDay <= PublicProxy.LastDayOfNewPlayer, Root.PublicModel.AuthData.IsPureNewPlayer);
         Assert.Empty(Errors());
+        // Every banner, hint and board of the run went through the dialog catalogue: the panel manager was never made.
+        Assert.False(global::Framework.UIManager.HasInstance);
     }
 }
