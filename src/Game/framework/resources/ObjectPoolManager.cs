@@ -18,8 +18,9 @@ public sealed class ObjectPoolManager : ManagerMonoBase<ObjectPoolManager>
     public const int objCount = 100;
     public const int tempObjStoreTime = 60;
 
-    /// <summary>The device clock in whole seconds; tests replace it to age temporary objects.</summary>
-    public Func<long> LocalClock = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    /// <summary>The device clock in whole seconds, the one the time helpers read (and tools pin); tests may
+    /// replace it to age temporary objects.</summary>
+    public Func<long> LocalClock = static () => CoreTimeUtil.GetLocalTimeStamp();
 
     protected override void OnCreate()
     {
