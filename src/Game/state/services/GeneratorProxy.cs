@@ -232,6 +232,10 @@ public partial class GeneratorProxy
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>The same entry text from the saved numbers of the ending and the gender.</summary>
+    public string NewRankedPlayerInfoData(int reason, int gender, IEnumerable<string> roleMtx) =>
+        NewRankedPlayerInfoData((EventType)reason, (RoleGender)gender, roleMtx);
+
     /// <summary>The data text of a leaderboard entry: compact JSON with exactly "GameReason", "Gender" and "RoleMtx",
     /// in that order. It is a wire format read back by other players' games.</summary>
     public string NewRankedPlayerInfoData(EventType reason, RoleGender gender, IEnumerable<string> roleMtx)

@@ -105,6 +105,9 @@ public class MTXProxy
         return true;
     }
 
+    public void EquipRoleMtx_Spine(RoleMtxPartType type, string mtx, bool refreshSpine) =>
+        EquipRoleMtx_Spine((int)type, mtx, refreshSpine);
+
     public void EquipRoleMtx_Spine(int type, string mtx, bool refreshSpine)
     {
         if (type < 0 || type >= Data.EquipedSpine.Count)

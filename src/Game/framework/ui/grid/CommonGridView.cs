@@ -146,6 +146,11 @@ public class CommonGridView : Component
     public void ScrollTo(int index, float duration, int easing, float cachedPos, Alignment alignment = Alignment.Middle) =>
         ScrollTo(index, duration, (Ease)easing, cachedPos, alignment);
 
+    /// <summary>The form that says only whether a cached position is wanted; the grid scrolls from where it stands
+    /// either way, so the flag changes nothing here.</summary>
+    public void ScrollTo(int index, float duration, Ease easing, bool cachedPos, Alignment alignment = Alignment.Middle) =>
+        ScrollTo(index, duration, easing, cachedPos ? 1f : 0f, alignment);
+
     public void JumpTo(int index, Alignment alignment = Alignment.Middle)
     {
         UpdateSelection(index);
