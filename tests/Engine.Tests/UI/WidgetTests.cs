@@ -70,6 +70,19 @@ public class WidgetTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData("ab\U0001F600", 3, "ab")]
+    [InlineData("ab\U0001F600", 4, "ab\U0001F600")]
+    [InlineData("abcd", 3, "abc")]
+    public void Input_field_limit_never_cuts_a_character_in_half(string typed, int limit, string expected)
+    {
+        var canvas = UiFixture.Canvas();
+        var input = UiFixture.Rect("In", canvas.Transform, 100, 980, 200, 50).With<InputField>();
+        input.CharacterLimit = limit;
+        input.Content = typed;
+        Assert.Equal(expected, input.Content);
+    }
+
+    [Theory]
     [InlineData(0, 30f, 20f, 2, "0,0;30,0;0,-20")]
     [InlineData(1, 30f, 20f, 0, "0,0;0,-20;0,-40")]
     [InlineData(2, 30f, 20f, 2, "0,0;40,0;0,-30")]
