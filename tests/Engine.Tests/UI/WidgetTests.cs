@@ -83,6 +83,31 @@ public class WidgetTests : EngineTestBase
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_content_sized_group_inside_a_group_is_placed_at_its_new_size_in_the_same_pass(bool grid)
+    {
+        var canvas = UiFixture.Canvas();
+        var outer = UiFixture.Rect("Outer", canvas.Transform, 500, 800, 300, 500);
+        outer.Pivot = new Vector2(0, 1);
+        outer.With<VerticalLayoutGroup>().Spacing = 5;
+        var inner = UiFixture.Rect("Inner", outer, 0, 0, 300, 100);
+        if (grid)
+        {
+            var g = inner.With<GridLayoutGroup>();
+            g.CellSize = new Vector2(100, 20); g.ColumnCount = 1; g.FitContent = true;
+        }
+        else inner.With<VerticalLayoutGroup>().FitContent = true;
+        for (int i = 0; i < 3; i++) UiFixture.Rect("i" + i, inner, 0, 0, 100, 20);
+        var after = UiFixture.Rect("After", outer, 0, 0, 100, 10);
+
+        UILayout.Rebuild();
+
+        Assert.Equal(60f, inner.Size.Y);
+        Assert.Equal(800f - 65f, after.GetWorldCorners()[1].Y, 3);
+    }
+
+    [Theory]
     [InlineData(0, 30f, 20f, 2, "0,0;30,0;0,-20")]
     [InlineData(1, 30f, 20f, 0, "0,0;0,-20;0,-40")]
     [InlineData(2, 30f, 20f, 2, "0,0;40,0;0,-30")]
