@@ -41,6 +41,26 @@ public class WidgetTests : EngineTestBase
         Assert.True(b.IsOn);
     }
 
+    [Fact]
+    public void A_destroyed_toggle_leaves_its_group()
+    {
+        var canvas = UiFixture.Canvas();
+        var group = canvas.SceneObject.AddComponent<ToggleGroup>();
+        var old = UiFixture.Rect("Old", canvas.Transform, 0, 0, 10, 10).With<Toggle>();
+        var a = UiFixture.Rect("A", canvas.Transform, 0, 0, 10, 10).With<Toggle>();
+        old.Group = group; a.Group = group;
+        old.IsOn = true;
+        int heardOld = 0;
+        old.OnValueChanged.AddListener(_ => heardOld++);
+        SceneObject.Destroy(old.SceneObject);
+
+        a.IsOn = true;
+        a.IsOn = false;
+
+        Assert.Equal(0, heardOld);
+        Assert.True(a.IsOn);
+    }
+
     private static void Frame()
     {
         FrameDriver.Step(0.016f);
