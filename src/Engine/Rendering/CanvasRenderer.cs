@@ -72,7 +72,10 @@ public static class CanvasRenderer
         float ax = flipX ? -world.M11 : world.M11, ay = flipX ? -world.M12 : world.M12;
         float degrees = (ax == 0f && ay == 0f) ? 0f : MathF.Atan2(ay, ax) * (180f / MathF.PI);
         float px = world.M41, py = world.M42;
-        float x0 = px + r.XMin * sx, x1 = px + r.XMax * sx;
+        // The backend mirrors the picture inside the bounds, so a mirrored rect's bounds must be mirrored about the
+        // pivot too, or a rect whose pivot is off its centre is drawn on the wrong side of it.
+        float x0 = flipX ? px - r.XMax * sx : px + r.XMin * sx;
+        float x1 = flipX ? px - r.XMin * sx : px + r.XMax * sx;
         float y0 = py + r.YMin * sy, y1 = py + r.YMax * sy;
         return new GraphicDrawInfo
         {

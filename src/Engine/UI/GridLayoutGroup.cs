@@ -20,16 +20,24 @@ public sealed class GridLayoutGroup : LayoutGroup
         return Math.Max(1, cols);
     }
 
-    public override void Apply()
+    public override void FitSize()
     {
+        if (!FitContent) return;
         var rt = RectTransform;
         var children = rt.Children;
         int cols = ColumnsFor(rt.Size.X);
         int n = 0;
         for (int i = 0; i < children.Count; i++) if (Counts(children[i])) n++;
         int rows = (n + cols - 1) / cols;
-        if (FitContent)
-            rt.SetSizeWithCurrentAnchors(1, Padding.Top + Padding.Bottom + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
+        rt.SetSizeWithCurrentAnchors(1, Padding.Top + Padding.Bottom + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y);
+    }
+
+    public override void Apply()
+    {
+        var rt = RectTransform;
+        var children = rt.Children;
+        int cols = ColumnsFor(rt.Size.X);
+        FitSize();
         int k = 0;
         for (int i = 0; i < children.Count; i++)
         {

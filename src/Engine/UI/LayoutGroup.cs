@@ -14,6 +14,10 @@ public abstract class LayoutGroup : Component
     /// <summary>Positions the children; called with the group's current size.</summary>
     public abstract void Apply();
 
+    /// <summary>Sets the group's own size from its content when it follows its content; called children first,
+    /// so a group sized by its content is measured before the group around it places it.</summary>
+    public virtual void FitSize() { }
+
     /// <summary>Puts a child's top-left corner at (x, y) measured from the group's top-left (y down), with a size.</summary>
     protected void Place(RectTransform child, float x, float y, float w, float h)
     {

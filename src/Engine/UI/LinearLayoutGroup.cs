@@ -11,11 +11,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     protected abstract bool Vertical { get; }
 
-    public override void Apply()
+    private float ContentLength()
     {
-        var rt = RectTransform;
-        var size = rt.Size;
-        var children = rt.Children;
+        var children = RectTransform.Children;
         float total = 0; int n = 0;
         for (int i = 0; i < children.Count; i++)
         {
@@ -25,13 +23,26 @@ public abstract class LinearLayoutGroup : LayoutGroup
             n++;
         }
         if (n > 1) total += Spacing * (n - 1);
+        return total;
+    }
+
+    public override void FitSize()
+    {
+        if (!FitContent) return;
         var pad = Padding;
-        if (FitContent)
-        {
-            if (Vertical) rt.SetSizeWithCurrentAnchors(1, total + pad.Top + pad.Bottom);
-            else rt.SetSizeWithCurrentAnchors(0, total + pad.Left + pad.Right);
-            size = rt.Size;
-        }
+        float total = ContentLength();
+        if (Vertical) RectTransform.SetSizeWithCurrentAnchors(1, total + pad.Top + pad.Bottom);
+        else RectTransform.SetSizeWithCurrentAnchors(0, total + pad.Left + pad.Right);
+    }
+
+    public override void Apply()
+    {
+        var rt = RectTransform;
+        var children = rt.Children;
+        FitSize();
+        float total = ContentLength();
+        var size = rt.Size;
+        var pad = Padding;
         int h = (int)ChildAlignment % 3, v = (int)ChildAlignment / 3;
         float innerW = size.X - pad.Left - pad.Right, innerH = size.Y - pad.Top - pad.Bottom;
         float along = Vertical

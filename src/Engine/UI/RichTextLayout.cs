@@ -81,7 +81,13 @@ public sealed class RichTextLayout
             }
             if (ch == '\r') continue;
             int st = StyleNow();
-            float adv = ch == '\n' ? 0f : metrics.Advance(ch, _styles[st].Size);
+            float adv;
+            if (ch == '\n') adv = 0f;
+            // A surrogate pair is one character: the high half carries its advance, the low half none.
+            else if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                adv = metrics.Advance(char.ConvertToUtf32(ch, text[i + 1]), _styles[st].Size);
+            else if (char.IsLowSurrogate(ch) && i > 0 && char.IsHighSurrogate(text[i - 1])) adv = 0f;
+            else adv = metrics.Advance(ch, _styles[st].Size);
             _glyphs.Add(new Glyph { Ch = ch, Style = st, Advance = adv });
         }
     }
@@ -129,7 +135,8 @@ public sealed class RichTextLayout
                 start = i + 1; width = 0; lastSpace = -1;
                 continue;
             }
-            if (wrapWidth > 0 && width + g.Advance > wrapWidth && i > start)
+            // Never break between the two halves of a surrogate pair.
+            if (wrapWidth > 0 && width + g.Advance > wrapWidth && i > start && !IsPairTail(i))
             {
                 if (g.Ch == ' ')
                 {
@@ -155,6 +162,8 @@ public sealed class RichTextLayout
             width += g.Advance;
         }
         AddLine(start, _glyphs.Count, _glyphs.Count);
+
+        bool IsPairTail(int i) => char.IsLowSurrogate(_glyphs[i].Ch) && char.IsHighSurrogate(_glyphs[i - 1].Ch);
 
         void AddLine(int s, int e, int next)
         {

@@ -14,11 +14,28 @@ public static class UILayout
 
     public static void Rebuild(Transform t)
     {
+        // Content-sized groups are measured bottom-up first, so an outer group places them at their new size.
+        Fit(t);
+        Place(t);
+    }
+
+    private static void Fit(Transform t)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf) return;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Fit(children[i]);
+        var group = obj.GetComponent<LayoutGroup>();
+        if (group != null && group.Enabled) group.FitSize();
+    }
+
+    private static void Place(Transform t)
+    {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf) return;
         var group = obj.GetComponent<LayoutGroup>();
         if (group != null && group.Enabled) group.Apply();
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Rebuild(children[i]);
+        for (int i = 0; i < children.Count; i++) Place(children[i]);
     }
 }

@@ -82,6 +82,28 @@ public class CanvasRendererTests : EngineTestBase
         Assert.Equal(new Vector2(500, 580), list[0].Pivot);
     }
 
+    [Theory]
+    // pivot x, scale x, scale y -> expected draw bounds x; a mirror keeps the rect on the mirrored side of its pivot
+    [InlineData(0f, -1f, 1f, 400f)]
+    [InlineData(1f, -1f, 1f, 500f)]
+    [InlineData(0f, 1f, -1f, 500f)]
+    public void Mirrored_rects_with_off_centre_pivots_land_where_the_mirror_puts_them(float pivotX, float sx, float sy, float expectedRotatedX)
+    {
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect("R", canvas.Transform, 500, 500, 100, 50);
+        rt.Pivot = new Vector2(pivotX, 0.5f);
+        rt.With<Image>();
+        rt.LocalScale = new Vector3(sx, sy, 1);
+
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+
+        // Where the rect's left edge lands on screen once the command's rotation about its pivot is applied.
+        var c = list[0];
+        float left = c.Rotation == 0f ? c.Bounds.XMin : 2 * c.Pivot.X - c.Bounds.XMax;
+        Assert.Equal(expectedRotatedX, left, 2);
+    }
+
     [Fact]
     public void Filled_images_carry_their_fill_and_empty_fills_draw_nothing()
     {

@@ -32,6 +32,9 @@ public class TextLayoutTests : EngineTestBase
     [InlineData("aaaaaaaaaaaa", 100f, new[] { "aaaaaaaaaa", "aa" })]
     [InlineData("生存卡牌游戏", 50f, new[] { "生存", "卡牌", "游戏" })]
     [InlineData("aaaa bbbb", 0f, new[] { "aaaa bbbb" })]
+    // a surrogate pair is one 20 px character, never split across lines
+    [InlineData("\U0001F600\U0001F600\U0001F600", 50f, new[] { "\U0001F600\U0001F600", "\U0001F600" })]
+    [InlineData("\U0001F600\U0001F600", 30f, new[] { "\U0001F600", "\U0001F600" })]
     public void Wrapping_breaks_at_spaces_or_between_characters(string text, float width, string[] lines)
     {
         var layout = new RichTextLayout();

@@ -28,6 +28,17 @@ public class TweenTests : EngineTestBase
     public void OutBack_overshoots_before_settling() => Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
 
     [Fact]
+    public void An_overshooting_ease_carries_the_value_past_the_end_before_settling()
+    {
+        var obj = new SceneObject("T");
+        obj.Transform.TweenLocalMove(new Vector3(100, 0, 0), 1f).SetEase(Ease.OutBack);
+        FrameDriver.StepFrames(7, 0.1f);
+        Assert.True(obj.Transform.LocalPosition.X > 100f);
+        FrameDriver.StepFrames(5, 0.1f);
+        Assert.Equal(100f, obj.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_tween_waits_its_delay_runs_its_time_and_completes_once_at_the_end_value()
     {
         var obj = new SceneObject("T");

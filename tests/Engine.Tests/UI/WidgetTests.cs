@@ -41,6 +41,26 @@ public class WidgetTests : EngineTestBase
         Assert.True(b.IsOn);
     }
 
+    [Fact]
+    public void A_destroyed_toggle_leaves_its_group()
+    {
+        var canvas = UiFixture.Canvas();
+        var group = canvas.SceneObject.AddComponent<ToggleGroup>();
+        var old = UiFixture.Rect("Old", canvas.Transform, 0, 0, 10, 10).With<Toggle>();
+        var a = UiFixture.Rect("A", canvas.Transform, 0, 0, 10, 10).With<Toggle>();
+        old.Group = group; a.Group = group;
+        old.IsOn = true;
+        int heardOld = 0;
+        old.OnValueChanged.AddListener(_ => heardOld++);
+        SceneObject.Destroy(old.SceneObject);
+
+        a.IsOn = true;
+        a.IsOn = false;
+
+        Assert.Equal(0, heardOld);
+        Assert.True(a.IsOn);
+    }
+
     private static void Frame()
     {
         FrameDriver.Step(0.016f);
@@ -67,6 +87,44 @@ public class WidgetTests : EngineTestBase
         InputState.PressKey(Key.Enter); Frame();
         Assert.Equal("幸存者a", ended);
         Assert.False(input.IsFocused);
+    }
+
+    [Theory]
+    [InlineData("ab\U0001F600", 3, "ab")]
+    [InlineData("ab\U0001F600", 4, "ab\U0001F600")]
+    [InlineData("abcd", 3, "abc")]
+    public void Input_field_limit_never_cuts_a_character_in_half(string typed, int limit, string expected)
+    {
+        var canvas = UiFixture.Canvas();
+        var input = UiFixture.Rect("In", canvas.Transform, 100, 980, 200, 50).With<InputField>();
+        input.CharacterLimit = limit;
+        input.Content = typed;
+        Assert.Equal(expected, input.Content);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_content_sized_group_inside_a_group_is_placed_at_its_new_size_in_the_same_pass(bool grid)
+    {
+        var canvas = UiFixture.Canvas();
+        var outer = UiFixture.Rect("Outer", canvas.Transform, 500, 800, 300, 500);
+        outer.Pivot = new Vector2(0, 1);
+        outer.With<VerticalLayoutGroup>().Spacing = 5;
+        var inner = UiFixture.Rect("Inner", outer, 0, 0, 300, 100);
+        if (grid)
+        {
+            var g = inner.With<GridLayoutGroup>();
+            g.CellSize = new Vector2(100, 20); g.ColumnCount = 1; g.FitContent = true;
+        }
+        else inner.With<VerticalLayoutGroup>().FitContent = true;
+        for (int i = 0; i < 3; i++) UiFixture.Rect("i" + i, inner, 0, 0, 100, 20);
+        var after = UiFixture.Rect("After", outer, 0, 0, 100, 10);
+
+        UILayout.Rebuild();
+
+        Assert.Equal(60f, inner.Size.Y);
+        Assert.Equal(800f - 65f, after.GetWorldCorners()[1].Y, 3);
     }
 
     [Theory]

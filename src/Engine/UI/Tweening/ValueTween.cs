@@ -24,5 +24,6 @@ public sealed class ValueTween<T> : Tween
 
     protected override void Begin() => _start = _get();
 
-    protected override void Apply(float k) => _set(k >= 1f ? _end : _lerp(_start, _end, k));
+    // Only the finished tween lands exactly on the end value; an overshooting ease passes beyond 1 on the way.
+    protected override void Apply(float k) => _set(k == 1f ? _end : _lerp(_start, _end, k));
 }

@@ -27,7 +27,13 @@ public class InputField : Selectable, IPointerClickHandler, IKeyboardHandler
     {
         value ??= "";
         value = value.Replace("\r", "").Replace("\n", "");
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            // Cutting between the halves of a surrogate pair would leave a broken character in the text.
+            int keep = CharacterLimit;
+            if (char.IsHighSurrogate(value[keep - 1]) && char.IsLowSurrogate(value[keep])) keep--;
+            value = value[..keep];
+        }
         bool changed = value != _text;
         _text = value;
         Refresh();

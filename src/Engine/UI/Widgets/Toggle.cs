@@ -35,6 +35,9 @@ public class Toggle : Selectable, IPointerClickHandler
         if (IsInteractable()) IsOn = !IsOn;
     }
 
+    // A destroyed toggle leaves its group, or the group would keep switching it and count it as the one that is on.
+    protected internal override void OnDestroy() => Group = null;
+
     internal void SetIsOnWithoutNotifyInGroup()
     {
         _isOn = false;
