@@ -6,7 +6,8 @@ public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
 
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    /// <summary>Kept in 0..1; a NaN counts as fully transparent rather than poisoning every alpha below.</summary>
+    public float Alpha { get => _alpha; set => _alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     public bool Interactable { get; set; } = true;
     public bool BlocksRaycasts { get; set; } = true;
 }

@@ -9,8 +9,8 @@ public class Image : Graphic
     public ImageType Type { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>Shown fraction for filled images, kept in 0..1.</summary>
-    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(value, 0f, 1f); }
+    /// <summary>Shown fraction for filled images, kept in 0..1; a NaN (a bar of 0 / 0) shows empty.</summary>
+    public float FillAmount { get => _fillAmount; set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     public int FillOrigin { get; set; }
     public bool FillClockwise { get; set; } = true;
     /// <summary>Corner radius of a plain-colour rectangle, in canvas pixels.</summary>

@@ -37,5 +37,7 @@ public static class UILayout
         if (group != null && group.Enabled) group.Apply();
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Place(children[i]);
+        var scroll = obj.GetComponent<ScrollRect>();
+        if (scroll != null && scroll.Enabled) scroll.KeepInRange();
     }
 }

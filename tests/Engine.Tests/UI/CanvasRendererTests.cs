@@ -104,6 +104,24 @@ public class CanvasRendererTests : EngineTestBase
         Assert.Equal(expectedRotatedX, left, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_NaN_fill_or_group_alpha_draws_nothing(bool fill)
+    {
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect("Bar", canvas.Transform, 500, 500, 100, 10);
+        var img = rt.With<Image>();
+        img.Type = ImageType.Filled;
+        if (fill) img.FillAmount = 0f / 0f;
+        else rt.With<CanvasGroup>().Alpha = float.NaN;
+
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+
+        Assert.Equal(0, list.Count);
+    }
+
     [Fact]
     public void Filled_images_carry_their_fill_and_empty_fills_draw_nothing()
     {

@@ -39,6 +39,22 @@ public class TweenTests : EngineTestBase
     }
 
     [Fact]
+    public void Completing_a_tween_whose_object_was_destroyed_runs_no_callback()
+    {
+        var obj = new SceneObject("T");
+        int done = 0;
+        obj.Transform.TweenScale(2f, 1f).OnComplete(() => done++);
+        FrameDriver.StepFrames(2, 0.1f);
+        SceneObject.Destroy(obj);
+
+        Assert.Equal(1, TweenRunner.KillTarget(obj, complete: true));
+        FrameDriver.StepFrames(12, 0.1f);
+
+        Assert.Equal(0, done);
+        Assert.Equal(0, TweenRunner.RunningCount);
+    }
+
+    [Fact]
     public void A_tween_waits_its_delay_runs_its_time_and_completes_once_at_the_end_value()
     {
         var obj = new SceneObject("T");

@@ -61,6 +61,30 @@ public class WidgetTests : EngineTestBase
         Assert.True(a.IsOn);
     }
 
+    [Fact]
+    public void A_scroll_view_whose_content_shrank_comes_back_inside_its_range()
+    {
+        var canvas = UiFixture.Canvas();
+        var view = UiFixture.Rect("View", canvas.Transform, 500, 500, 100, 100);
+        view.With<RectMask>();
+        var content = (RectTransform)SceneObject.Create<RectTransform>("Content", view).Transform;
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 1);
+        content.SizeDelta = new Vector2(100, 0);
+        content.SceneObject.AddComponent<VerticalLayoutGroup>().FitContent = true;
+        var items = new List<RectTransform>();
+        for (int i = 0; i < 10; i++) items.Add(UiFixture.Rect("i" + i, content, 0, 0, 100, 20));
+        var scroll = view.With<ScrollRect>();
+        scroll.Content = content;
+        UILayout.Rebuild();
+        scroll.Offset = new Vector2(0, 100);
+        Assert.Equal(100f, scroll.Offset.Y, 3);
+
+        for (int i = 0; i < 6; i++) SceneObject.Destroy(items[i].SceneObject);
+        UILayout.Rebuild();
+
+        Assert.Equal(0f, scroll.Offset.Y, 3);
+    }
+
     private static void Frame()
     {
         FrameDriver.Step(0.016f);

@@ -34,7 +34,8 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete)
+        // A tween whose object is gone is already over: completing it would write to and call back about a dead object.
+        if (complete && (Target == null || Target.IsAlive()))
         {
             Finish();
             return;

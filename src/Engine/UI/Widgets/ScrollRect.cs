@@ -105,4 +105,16 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
     }
 
     public void StopMovement() { }
+
+    /// <summary>Pulls the content back inside its range when it shrank under a scrolled view (a list that lost
+    /// items), so the view never rests on empty space. The layout pass calls it once the content has its size.</summary>
+    internal void KeepInRange()
+    {
+        if (Content == null) return;
+        const float slack = 0.01f;
+        var o = Offset; var r = ScrollRange;
+        bool outX = Horizontal && (o.X < -slack || o.X > r.X + slack);
+        bool outY = Vertical && (o.Y < -slack || o.Y > r.Y + slack);
+        if (outX || outY) Offset = o;
+    }
 }
