@@ -20,4 +20,18 @@ public sealed class RegistryBuildTests : ContentTestBase
     {
         Assert.DoesNotContain(Registry.ZovCardTable.GetAllRow(), r => r.name == ZovManagerConfig.NoCardName);
     }
+
+    [Fact]
+    public void ShippedTables_HoldTheKeysTheGameReliesOn()
+    {
+        var reg = Registry;
+        Assert.All(new[] { 0, 1, 2, 3 }, zoom => Assert.NotEmpty(reg.CardIdAndNumByZoom[zoom]));
+        Assert.Equal(3, reg.GetRandomAirdropCardsOnFirstBranch().Count);
+        Assert.Equal(6, reg.GetRoleMtxSortedSuit_Spine("默认男性").Count);
+        Assert.Equal(6, reg.GetRoleMtxSortedSuit_Spine("默认女性").Count);
+        Assert.NotNull(reg.GetMtxRoleRaffleInfo(MtxRafflePoolType.Sunlight));
+        Logs.Clear();
+        for (var day = 1; day <= 60; day++) reg.IsRampage(day);
+        Assert.Empty(Logs.Errors);
+    }
 }
