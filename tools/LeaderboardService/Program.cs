@@ -32,7 +32,7 @@ for (int i = 0; i < args.Length; i++)
             Console.WriteLine("usage: holdout-leaderboard [--port 5080] [--db leaderboard.db] [--app-id holdout] [--app-key KEY]");
             return 0;
         default:
-            Console.Error.WriteLine("holdout-leaderboard: bad argument '" + args[i] + "' (try --help)");
+            Console.Error.WriteLine("holdout-leaderboard: bad argument '" + args[i] + (value != null ? " " + value : "") + "' (try --help)");
             return 2;
     }
 }
