@@ -59,10 +59,10 @@ public sealed class LeaderboardSettlementTests : ProfileTestBase, IAsyncLifetime
         // Tomorrow, on the service and in the game.
         _board.Clock.Shift(TimeSpan.FromDays(1));
         _board.ShiftMachine(TimeSpan.FromDays(1));
-        long morning = Stamp(3, 11, 9);
-        ClockAt(morning);
-        Ranks.CheckRankSettlement(morning);
-        Ranks.CheckRankSettlement(morning);
+        long nextNoon = Stamp(3, 11, 12);
+        ClockAt(nextNoon);
+        Ranks.CheckRankSettlement(nextNoon);
+        Ranks.CheckRankSettlement(nextNoon);
         Links.WaitingTimeOuts[^1]();
         LocalLeaderboard.Pump(() => LateAnswers == 2, "all three answers");
 
