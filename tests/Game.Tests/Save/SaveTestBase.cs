@@ -66,6 +66,14 @@ public abstract class SaveTestBase : FrameworkTestBase, IDisposable
         return memory.ToArray();
     }
 
+    /// <summary>A forced hint as "from>to" for a slot that cannot be used, "all" for the last one of the chain.</summary>
+    protected static string HintCode(string text)
+    {
+        if (text == SaveDataModel.AllBackupsDamagedHint) return "all";
+        var m = System.Text.RegularExpressions.Regex.Match(text, "^无法使用存档(\\d)：.+，即将使用备用存档(\\d)！$");
+        return m.Success ? m.Groups[1].Value + ">" + m.Groups[2].Value : "?" + text;
+    }
+
     /// <summary>Steps frames of 0.1 s until about <paramref name="seconds"/> have passed.</summary>
     protected static void Seconds(float seconds)
     {
