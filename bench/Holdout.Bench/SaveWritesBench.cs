@@ -9,7 +9,8 @@ namespace Holdout.Bench;
 
 /// <summary>One night and one outing of a run over the shipped tables, the way the wiring tests drive them, with
 /// the slot writes they cause counted. Target: one write per player operation, so one for the night and one for
-/// each stop of the outing. The counts are printed once in the setup; the timings show what saving costs them.</summary>
+/// setting off and each move of the outing. The counts are printed once in the setup; the timings show what saving
+/// costs them. When every save request wrote at once, the night wrote 8 times and the outing 5 times.</summary>
 [MemoryDiagnoser]
 public class SaveWritesBench
 {
@@ -41,10 +42,15 @@ public class SaveWritesBench
         _day = SaveDataModel.RoleProxy!.DayIndex;
         _startOfDay = File.ReadAllBytes(SaveSlots.PathOf(0));
 
+        int requests = GameManager.Instance.SaveRequests;
         int night = OneNight();
+        int nightRequests = GameManager.Instance.SaveRequests - requests;
         RestoreStartOfDay();
+        requests = GameManager.Instance.SaveRequests;
         int outing = OneOuting();
-        Console.WriteLine($"// slot writes: one night {night}, one outing {outing} ({_stops} stops)");
+        int outingRequests = GameManager.Instance.SaveRequests - requests;
+        Console.WriteLine($"// slot writes: one night {night} (for {nightRequests} save requests), " +
+                          $"one outing {outing} (for {outingRequests} save requests, {_moves} operations)");
         RestoreStartOfDay();
     }
 
@@ -78,7 +84,7 @@ public class SaveWritesBench
         return Writes - before;
     }
 
-    private int _stops;
+    private int _moves;
 
     /// <summary>Plans a route next to the camp and walks it stop by stop, a frame loop between the stops.</summary>
     [Benchmark]
@@ -101,12 +107,12 @@ public class SaveWritesBench
         area.ChosenAreaPosOnMap.AddRange(new[] { "0,1", "0,0", "1,0", "1,1" });
         areas.CheckAreaPlanDoableAndGo();
         Settle();
-        _stops = 1;
+        _moves = 1;
         for (int guard = 0; guard < 12 && !areas.IsInCampArea; guard++)
         {
             areas.ToNextArea();
             Settle();
-            _stops++;
+            _moves++;
         }
         return Writes - before;
     }
