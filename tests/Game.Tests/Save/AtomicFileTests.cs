@@ -35,6 +35,8 @@ public class AtomicFileTests : SaveTestBase
         Assert.Equal(new byte[] { 6 }, File.ReadAllBytes(path));
         var left = Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Select(Path.GetFileName).Order();
         Assert.Equal(new[] { "data", "data.1.tmp", "data.tmp" }, left);
+        // The folder flush after the rename is there on this system (Linux and macOS have it).
+        Assert.DoesNotContain(Logs.Warnings, w => w.Contains("cannot be flushed", StringComparison.Ordinal));
     }
 
     [Theory]
