@@ -6,7 +6,7 @@ namespace Holdout.Desktop.Scenes;
 
 /// <summary>A still picture of the play screen's regions (heads-up strip, inventory, board, crafting bar) with a few
 /// cards, for scenes that show something over the play area.</summary>
-internal static class PlayAreaStandIn
+public static class PlayAreaStandIn
 {
     public static readonly Rect Hud = new(0, 0, 1920, 96);
     public static readonly Rect Inventory = new(0, 96, 520, 984);
