@@ -112,6 +112,20 @@ public class LocalAdTests : PlatformTestBase
         Assert.Equal(0, Hub.PendingAdRequest);
     }
 
+    [Fact]
+    public void An_overlay_cleared_with_every_other_panel_ends_its_viewing_and_the_next_request_plays()
+    {
+        Start(Quick);
+        Ask();
+        UIManager.Instance.ClearAll();
+        Assert.Null(_ads.Network.Viewing);
+        Seconds(4f);
+        Assert.Equal(0, _granted);
+
+        Ask();
+        Assert.NotNull(Overlay);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -185,6 +185,18 @@ public class SdkHubTests : PlatformTestBase
     }
 
     [Fact]
+    public void The_VIP_advertisement_makes_the_player_a_VIP_when_it_pays()
+    {
+        StartHub(_ad, null);
+        Hub.UserTryToWatchAd(SaveDataModel.PublicProxy!.BecomeVip, SettingIdConstant.AdPlace_BecomeVip);
+        Frames(1);
+        Assert.False(Save.PublicModel.AuthData.IsVipPlayer);
+        _ad.Reward();
+        Frames(1);
+        Assert.True(Save.PublicModel.AuthData.IsVipPlayer);
+    }
+
+    [Fact]
     public void A_failing_reward_is_logged_and_the_game_still_saved()
     {
         StartHub(_ad, null);

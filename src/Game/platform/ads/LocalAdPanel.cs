@@ -62,9 +62,14 @@ public sealed class LocalAdPanel : UIBase
     public override void OnClose()
     {
         if (_refresh != null) GameUpdateManager.Instance.RemoveUpdater(_refresh, GameUpdateManager.GameUpdaterTyper.Update);
+        var network = _network;
+        var viewing = _viewing;
         _viewing = null;
         _network = null;
         base.OnClose();
+        // Closed from outside (a scene switch clears every panel): the viewing ends too, or the network would wait
+        // for it for good.
+        if (viewing != null && network?.Viewing == viewing) network.CloseViewing();
     }
 
     public override bool OnEscape()
