@@ -27,6 +27,7 @@ public class GameSettingsTests : FrameworkTestBase, IDisposable
     [InlineData("ads.countdown", "HOLDOUT_ADS_COUNTDOWN")]
     [InlineData("ads.loadSeconds", "HOLDOUT_ADS_LOADSECONDS")]
     [InlineData("tuning.file", "HOLDOUT_TUNING_FILE")]
+    [InlineData("leaderboard.app_key", "HOLDOUT_LEADERBOARD_APP_KEY")]
     public void Each_key_has_its_environment_variable(string key, string env) => Assert.Equal(env, GameSettings.EnvName(key));
 
     [Fact]

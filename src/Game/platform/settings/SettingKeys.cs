@@ -44,6 +44,12 @@ public static class SettingKeys
     /// <summary>Base address of the leaderboard service; empty keeps the leaderboard offline.</summary>
     public const string LeaderboardUrl = "leaderboard.url";
 
+    /// <summary>The application id the leaderboard service expects (HOLDOUT_LEADERBOARD_APP_ID).</summary>
+    public const string LeaderboardAppId = "leaderboard.app_id";
+
+    /// <summary>The key that signs the leaderboard requests (HOLDOUT_LEADERBOARD_APP_KEY); a secret, never committed.</summary>
+    public const string LeaderboardAppKey = "leaderboard.app_key";
+
     /// <summary>Server address of the remote tuning document; empty: no request.</summary>
     public const string TuningUrl = "tuning.url";
 
