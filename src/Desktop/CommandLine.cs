@@ -19,9 +19,11 @@ public sealed class CommandLine
     public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
+    /// <summary>A gallery scene to show instead of the game (see <see cref="Scenes.GalleryScenes"/>).</summary>
+    public string? Scene { get; private set; }
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--demo | --text TEXT] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
+        "usage: holdout [--help] [--version] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
@@ -32,9 +34,10 @@ public sealed class CommandLine
         "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
         "                     (pointer actions repeat and play one after another from frame 5)\n" +
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
+        "  --scene NAME       show a gallery scene: " + Scenes.GalleryScenes.NameList + "\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
-        "  HOLDOUT_HOME (data folder)";
+        "  HOLDOUT_HOME (data folder); game settings: settings.json in the data folder or HOLDOUT_<KEY> (see README)";
 
     public static CommandLine Parse(string[] args, out string? error)
     {
@@ -109,6 +112,15 @@ public sealed class CommandLine
                     o.Text = args[i + 1];
                     i++;
                     break;
+                case "--scene":
+                    if (i + 1 >= args.Length || !Scenes.GalleryScenes.Contains(args[i + 1]))
+                    {
+                        error = "--scene needs one of: " + Scenes.GalleryScenes.NameList;
+                        return o;
+                    }
+                    o.Scene = args[i + 1];
+                    i++;
+                    break;
                 default:
                     error = "unknown argument: " + args[i];
                     return o;
@@ -117,6 +129,7 @@ public sealed class CommandLine
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
         else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --drag, --wheel) need --frames N";
         else if (o.Demo && o.Text != null) error = "--demo and --text cannot be combined";
+        else if (o.Scene != null && (o.Demo || o.Text != null)) error = "--scene cannot be combined with --demo or --text";
         return o;
     }
 

@@ -1,5 +1,7 @@
 using System.Reflection;
+using Game;
 using Holdout.Desktop.Demo;
+using Holdout.Desktop.Scenes;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
 using Holdout.Engine.Raylib.Audio;
@@ -56,6 +58,10 @@ public static class Program
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         Log.Sink = sink;
         Log.Info("Holdout " + Version + " starting");
+        // The game's settings: settings.json in the data folder, then the environment over it.
+        GameSettings.Current = GameSettings.Load(AppFolders.Persistent);
+        GameSettings.Current.Apply();
+        PlatformServices.UrlOpener = new SystemBrowser();
 
         var fonts = new FontLocator().LoadSet();
         FontMetrics.Current = fonts;
@@ -89,9 +95,11 @@ public static class Program
             return 1;
         }
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
+        ApplicationLifetime.Current = new WindowLifetime(window);
 
         IComposition composition = options.Text != null ? new TextCheckComposition(options.Text)
             : options.Demo ? new DemoComposition()
+            : options.Scene != null ? GalleryScenes.Create(options.Scene)
             : new SplashComposition();
         composition.Install();
         window.BuildFrame = composition.Fill;

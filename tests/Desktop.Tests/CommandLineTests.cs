@@ -21,6 +21,9 @@ public class CommandLineTests
     [InlineData("--frames 3 --click NaN,1", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
     [InlineData("--demo --text 字", "--demo and --text cannot be combined")]
     [InlineData("--fullscreen", "unknown argument: --fullscreen")]
+    [InlineData("--scene nowhere", "--scene needs one of: ad-overlay, login")]
+    [InlineData("--scene", "--scene needs one of: ad-overlay, login")]
+    [InlineData("--demo --scene login", "--scene cannot be combined with --demo or --text")]
     public void Bad_arguments_are_explained(string args, string error)
     {
         CommandLine.Parse(args.Split(' '), out var message);

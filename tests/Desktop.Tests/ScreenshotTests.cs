@@ -106,6 +106,39 @@ public class ScreenshotTests : IDisposable
         Assert.True(differ > (realInk + boxInk) / 2, $"{differ} pixels differ from the boxes' rendering");
     }
 
+    [Theory]
+    [InlineData(Scenes.GalleryScenes.AdOverlay)]
+    [InlineData(Scenes.GalleryScenes.Login)]
+    public void Every_gallery_scene_renders_without_an_error_line_and_is_not_blank(string scene)
+    {
+        var img = Shoot("scene-" + scene, "--scene", scene, "--frames", "20");   // a logged error fails the run itself
+        if (img == null) return;
+        var whole = new Rect(0, 0, 1920, 1080);
+        Assert.True(Count(img, whole, px => Luma(px) > 150) > 2000, scene + " draws something light");
+        Assert.True(Count(img, whole, px => Luma(px) < 100) > 100000, scene + " is not a solid light block");
+    }
+
+    [Fact]
+    public void The_advertisement_overlay_shades_the_play_area_and_its_close_button_uncovers_it()
+    {
+        var shown = Shoot("ad", "--scene", Scenes.GalleryScenes.AdOverlay, "--frames", "40");
+        if (shown == null) return;
+        var c = Scenes.AdOverlayScene.CloseButton;
+        var closed = Shoot("ad-closed", "--scene", Scenes.GalleryScenes.AdOverlay, "--frames", "40", "--click", $"{c.X:0},{c.Y:0}")!;
+
+        // The card: scenario, countdown and buttons drawn as bright strokes on its dark face.
+        var card = Scenes.AdOverlayScene.CardRect;
+        Assert.True(Count(shown, card, px => Luma(px) > 200) > 600, "the overlay's texts are drawn");
+        Assert.True(Diff(shown, closed, card) > card.Width * card.Height / 2, "closing takes the card away");
+
+        // Beside the card the play area shows through the shade: still there, but much darker than once it is closed.
+        foreach (var region in new[] { Scenes.PlayAreaStandIn.Inventory, Scenes.PlayAreaStandIn.Hud })
+        {
+            double under = MeanLuma(shown, region), uncovered = MeanLuma(closed, region);
+            Assert.True(under > 4 && under < uncovered * 0.5, $"{region}: {under:0.0} under the shade, {uncovered:0.0} without");
+        }
+    }
+
     [Fact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
@@ -147,6 +180,15 @@ public class ScreenshotTests : IDisposable
             for (int x = (int)r.X; x < (int)r.XMax; x++)
                 if (test(img.Get(x, y))) n++;
         return n;
+    }
+
+    private static double MeanLuma(RgbaImage img, Rect r)
+    {
+        long sum = 0, n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++, n++)
+                sum += Luma(img.Get(x, y));
+        return (double)sum / n;
     }
 
     private static int Diff(RgbaImage a, RgbaImage b, Rect r)

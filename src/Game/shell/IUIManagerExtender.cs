@@ -27,6 +27,11 @@ public interface IUIManagerExtender
     void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
         string cancel, int blockId, bool isScroll, bool withAd) => Holdout.Engine.Log.Info("打开提示：" + title);
 
+    /// <summary>The one-button hint: the common hint without a cancel action ("取消", no block id, no advertisement
+    /// mark) and with its cancel button hidden.</summary>
+    void OpenTipsHint(string title, string content, Action? confirmHandle, string confirm, bool isScroll) =>
+        OpenCommonHint(title, content, confirmHandle, null, confirm, "取消", 0, isScroll, false);
+
     /// <summary>Closes every open panel (the panel manager's ClearAll).</summary>
     void ClearAll() { }
 }

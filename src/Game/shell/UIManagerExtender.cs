@@ -32,6 +32,9 @@ public static partial class UIManagerExtender
         string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
         _catalogue.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
 
+    public static void OpenTipsHint(string title, string content, Action? confirmHandle, string confirm, bool isScroll) =>
+        _catalogue.OpenTipsHint(title, content, confirmHandle, confirm, isScroll);
+
     public static void ClearAll() => _catalogue.ClearAll();
 
     /// <summary>Before any screen exists the player sees nothing; the log keeps what would have been shown.</summary>

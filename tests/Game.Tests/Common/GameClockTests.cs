@@ -252,6 +252,24 @@ public class GameClockTests : FrameworkTestBase
     }
 
     [Fact]
+    public void Rewards_in_a_row_never_push_the_clock_past_real_time_plus_one_advertisement()
+    {
+        Clock.SetOnlineTimeStamp(Day0);
+        for (int i = 0; i < 5; i++) Clock.FixTimeOnAdFinished(true);
+        Assert.Equal(Day0 + 40000, Clock.OnlineTimeStamp);
+
+        // Twenty real seconds later (the frames stood still meanwhile) the next video makes up those and no more.
+        PinMachineClock(Day0 + 20000);
+        Clock.FixTimeOnAdFinished(true);
+        Assert.Equal(Day0 + 60000, Clock.OnlineTimeStamp);
+
+        // A machine clock set back never moves the game clock backwards.
+        PinMachineClock(Day0 - 3_600_000);
+        Clock.FixTimeOnAdFinished(true);
+        Assert.Equal(Day0 + 60000, Clock.OnlineTimeStamp);
+    }
+
+    [Fact]
     public void A_failing_callback_does_not_rob_the_others()
     {
         CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts("http://a", "http://b", "http://c");
