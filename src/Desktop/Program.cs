@@ -61,6 +61,7 @@ public static class Program
         // The game's settings: settings.json in the data folder, then the environment over it.
         GameSettings.Current = GameSettings.Load(AppFolders.Persistent);
         GameSettings.Current.Apply();
+        LeaderboardSetup.Apply(GameSettings.Current);
         PlatformServices.UrlOpener = new SystemBrowser();
 
         var fonts = new FontLocator().LoadSet();
