@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Framework;
 using Holdout.Engine;
 
@@ -12,4 +13,18 @@ public abstract class FrameworkTestBase
     protected FrameworkTestBase() => Logs = FrameworkReset.ForTests();
 
     protected static void Frames(int n, float dt = 1f / 90f) => FrameDriver.StepFrames(n, dt);
+
+    /// <summary>Waits for answers that come from other threads (web requests): steps frames of no length, which hand
+    /// finished requests over but count no time, until the condition holds. However long the answers take, the game
+    /// sees the same frames; the real-time limit only turns a lost answer into a failure instead of a hang.</summary>
+    protected static void WaitForAnswers(Func<bool> done, string what)
+    {
+        var limit = Stopwatch.StartNew();
+        while (!done() && limit.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            FrameDriver.Step(0f);
+            Thread.Sleep(1);
+        }
+        Assert.True(done(), "still waiting for " + what);
+    }
 }

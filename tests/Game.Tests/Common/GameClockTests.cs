@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Framework;
 using Framework.Timer;
 using Holdout.Engine;
@@ -26,7 +25,7 @@ public class GameClockTests : FrameworkTestBase, IDisposable
     {
         foreach (var t in _transports) t.FailWaiting("the test is over");
         _server?.Dispose();
-        WaitFor(() => WebRequests.InFlight == 0, "every request handed back");
+        WaitForAnswers(() => WebRequests.InFlight == 0, "every request handed back");
         GC.SuppressFinalize(this);
     }
 
@@ -34,20 +33,6 @@ public class GameClockTests : FrameworkTestBase, IDisposable
         CoreTimeUtil.MachineUtcNow = () => CoreTimeUtil._UNIX_EPOCH.AddMilliseconds(stamp13);
 
     private static GameUpdateManager Clock => GameUpdateManager.Instance;
-
-    /// <summary>Waits for answers from other threads: steps frames of no length, which hand finished requests over
-    /// but count no time, until the condition holds. However long the answers take, the clock reads the same;
-    /// the real-time limit only turns a lost answer into a failure instead of a hang.</summary>
-    private static void WaitFor(Func<bool> done, string what)
-    {
-        var limit = Stopwatch.StartNew();
-        while (!done() && limit.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            FrameDriver.Step(0f);
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), "still waiting for " + what);
-    }
 
     private LoopbackHttpServer UseServer(LoopbackHttpServer server)
     {
@@ -105,13 +90,13 @@ public class GameClockTests : FrameworkTestBase, IDisposable
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
         Assert.Empty(_heard);
-        WaitFor(() => _heard.Count > 0, "the first answer");
+        WaitForAnswers(() => _heard.Count > 0, "the first answer");
         Assert.Equal(new[] { Day0 + 1000 }, _heard);
         Assert.Equal(Day0 + 1000, Clock.OnlineTimeStamp);
 
         server.Release(Maker);
         server.Release(Api);
-        WaitFor(() => server.Requests.Count == 3 && WebRequests.InFlight == 0, "the two later answers");
+        WaitForAnswers(() => server.Requests.Count == 3 && WebRequests.InFlight == 0, "the two later answers");
         Assert.Equal(new[] { Day0 + 1000 }, _heard);
         // The later answers were dropped unread: one answer was read, and no time was counted while waiting.
         Assert.Single(Logs.Infos, l => l.StartsWith("时间接口成功", StringComparison.Ordinal));
@@ -127,14 +112,14 @@ public class GameClockTests : FrameworkTestBase, IDisposable
             .Hold(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 7) + "}}"));
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
-        WaitFor(() => Logs.Infos.Count(l => l.StartsWith("时间接口成功", StringComparison.Ordinal)) == 2, "the two unusable answers");
+        WaitForAnswers(() => Logs.Infos.Count(l => l.StartsWith("时间接口成功", StringComparison.Ordinal)) == 2, "the two unusable answers");
         Assert.Contains("时间接口成功0:999999999999", Logs.Infos);
         Assert.Contains("时间接口成功1:0", Logs.Infos);
         Assert.Empty(_heard);
         Assert.Equal(-1, Clock.OnlineTimeStamp);
 
         server.Release(Api);
-        WaitFor(() => _heard.Count > 0, "the usable answer");
+        WaitForAnswers(() => _heard.Count > 0, "the usable answer");
         Assert.Equal(new[] { Day0 + 7000 }, _heard);
     }
 
@@ -145,7 +130,7 @@ public class GameClockTests : FrameworkTestBase, IDisposable
         WebRequests.TimeoutSeconds = 0.3f;
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
-        WaitFor(() => Logs.Errors.Count() == 3, "three failed sources");
+        WaitForAnswers(() => Logs.Errors.Count() == 3, "three failed sources");
         Assert.Contains(Logs.Errors, e => e.StartsWith("时间接口[0]跳出：") && e.Contains("timed out"));
         Assert.Contains(Logs.Errors, e => e.StartsWith("时间接口[1]跳出：") && e.Contains("503"));
         Assert.Contains(Logs.Errors, e => e.StartsWith("时间接口[2]跳出："));
@@ -156,7 +141,7 @@ public class GameClockTests : FrameworkTestBase, IDisposable
         // A later search's answer also serves the caller that was still waiting.
         server.Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000) + "}}");
         CoreTimeUtil.SearchTimeStamp(_heard2.Add);
-        WaitFor(() => _heard.Count > 0 && _heard2.Count > 0, "both callers");
+        WaitForAnswers(() => _heard.Count > 0 && _heard2.Count > 0, "both callers");
         Assert.Equal(new[] { Day0 }, _heard);
         Assert.Equal(new[] { Day0 }, _heard2);
     }
@@ -172,7 +157,7 @@ public class GameClockTests : FrameworkTestBase, IDisposable
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
         CoreTimeUtil.SearchTimeStamp(_heard2.Add);
-        WaitFor(() => server.Requests.Count == 6 && WebRequests.InFlight == 0, "all six answers");
+        WaitForAnswers(() => server.Requests.Count == 6 && WebRequests.InFlight == 0, "all six answers");
         Assert.Single(_heard);
         Assert.Single(_heard2);
         Assert.Equal(_heard, _heard2);
@@ -230,7 +215,7 @@ public class GameClockTests : FrameworkTestBase, IDisposable
             transport.Asked);
 
         Assert.Equal(1, transport.Release("http://c/?s=App.Timestamp.currentTimestamp", "{\"data\":{\"timestamp\":" + nextDay / 1000 + "}}"));
-        WaitFor(() => Clock.OnlineTimeStamp >= nextDay, "the answer");
+        WaitForAnswers(() => Clock.OnlineTimeStamp >= nextDay, "the answer");
         Assert.Equal(nextDay, Clock.OnlineTimeStamp);
 
         // The day now matches, so the next checks ask nothing.
@@ -312,7 +297,7 @@ public class GameClockTests : FrameworkTestBase, IDisposable
         }
 
         var task = CoreTimeUtil.GetOnlineTimeStamp();
-        WaitFor(() => task.IsCompleted, "the sequential search");
+        WaitForAnswers(() => task.IsCompleted, "the sequential search");
         Assert.True(task.IsCompletedSuccessfully);
         Assert.Equal(expected, await task);
         if (answers[0] == "!fail") Assert.Contains("请求失败: http://a/timestamp.php, 错误: refused", Logs.Warnings);
