@@ -14,6 +14,9 @@ public partial class GameManager : ManagerBase<GameManager>
     /// <summary>True only while a write is under way.</summary>
     internal bool _isSaving;
 
+    /// <summary>The frame whose failed write last showed the banner.</summary>
+    private long _saveFailedBannerFrame = -1;
+
     public bool IsSaving => _isSaving;
 
     /// <summary>Writes the whole save to slot 0 at once, keeps the saving panel up for 0.5 s, then sends
@@ -39,7 +42,7 @@ public partial class GameManager : ManagerBase<GameManager>
             Log.Exception(e, "存档面板无法打开");
         }
         // Clears _isSaving whatever happens, so one failed write never blocks every later save.
-        if (!SaveDataModel.Instance.ArchiveSaveData(0)) SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
+        if (!SaveDataModel.Instance.ArchiveSaveData(0)) ShowSaveFailed();
         while (_isSaving) yield return null;
         yield return new WaitForSeconds(SavingPanelSeconds);
         try
@@ -52,6 +55,15 @@ public partial class GameManager : ManagerBase<GameManager>
         }
         EventManager.SendEvent(EventConstant.ArchiveSavingPanel_Close);
         doAfterSaving?.Invoke();
+    }
+
+    /// <summary>Tells the player a write failed, once a frame: the writes asked for in one frame (a start saves from
+    /// several services) fail for the same reason, and one banner says it.</summary>
+    private void ShowSaveFailed()
+    {
+        if (_saveFailedBannerFrame == FrameClock.FrameCount) return;
+        _saveFailedBannerFrame = FrameClock.FrameCount;
+        SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
     }
 
     /// <summary>Handler of event 70010: value 0 names the backup slot (1 or 2). No panel, no event, no follow-up.</summary>
