@@ -5,6 +5,7 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 source tools/setup/deps.sh
+source tools/setup/trx.sh
 
 holdout_ensure_dotnet || exit 1
 holdout_ensure_packages "${HOLDOUT_RUNTIME_PACKAGES[@]}" "${HOLDOUT_TEST_PACKAGES[@]}" || exit 1
@@ -30,15 +31,9 @@ if [ "$#" -eq 0 ]; then
   [ "$status" -eq 0 ] && status=$moved
 fi
 
-passed=0; failed=0
 shopt -s nullglob
-for trx in "$results"/*.trx "$results"/moved-clock/*.trx; do
-  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
-  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
-  f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
-  passed=$((passed + ${p:-0}))
-  failed=$((failed + ${f:-0}))
-done
+holdout_count_trx "$results"/*.trx "$results"/moved-clock/*.trx
+passed=$TRX_PASSED; failed=$TRX_FAILED
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   echo "the test run failed before all tests could report (exit $status)" >&2

@@ -8,6 +8,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 source tools/setup/deps.sh
+source tools/setup/trx.sh
 
 holdout_ensure_dotnet || exit 1
 holdout_ensure_packages "${HOLDOUT_RUNTIME_PACKAGES[@]}" "${HOLDOUT_TEST_PACKAGES[@]}" || exit 1
@@ -39,15 +40,9 @@ for instant in "${instants[@]}"; do
     HOLDOUT_TEST_CLOCK="$instant" TZ="$zone" "${wrap[@]}" \
       dotnet test Holdout.slnx --no-build --logger "trx" --results-directory "$dir" >"$dir.log" 2>&1
     status=$?
-    passed=0; failed=0
     shopt -s nullglob
-    for trx in "$dir"/*.trx; do
-      counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
-      p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
-      f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
-      passed=$((passed + ${p:-0}))
-      failed=$((failed + ${f:-0}))
-    done
+    holdout_count_trx "$dir"/*.trx
+    passed=$TRX_PASSED; failed=$TRX_FAILED
     [ "$status" -ne 0 ] && [ "$failed" -eq 0 ] && failed=1
     line=$(printf '%-22s %-20s %5d passed, %d failed' "$instant" "$zone" "$passed" "$failed")
     echo "$line"
