@@ -22,12 +22,15 @@ public sealed class CommandLine
     /// <summary>A gallery scene to show instead of the game (see <see cref="Scenes.GalleryScenes"/>).</summary>
     public string? Scene { get; private set; }
 
+    /// <summary>The longest frames run (about 276 days at 90 frames a second).</summary>
+    public const int MaxFrames = int.MaxValue;
+
     public const string Usage =
         "usage: holdout [--help] [--version] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
-        "  --frames N         render N frames, then exit\n" +
+        "  --frames N         render N frames (1 to 2147483647), then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
         "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
@@ -51,12 +54,17 @@ public sealed class CommandLine
                 case "--version": o.ShowVersion = true; break;
                 case "--demo": o.Demo = true; break;
                 case "--frames":
-                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    if (i + 1 >= args.Length || !System.Numerics.BigInteger.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n <= 0)
                     {
                         error = "--frames needs a positive whole number";
                         return o;
                     }
-                    o.Frames = n;
+                    if (n > MaxFrames)
+                    {
+                        error = "--frames can be at most " + MaxFrames.ToString(CultureInfo.InvariantCulture);
+                        return o;
+                    }
+                    o.Frames = (int)n;
                     i++;
                     break;
                 case "--screenshot":
