@@ -17,12 +17,8 @@ public static partial class SaveDataUtil
 
     public const string FocusCardViewName = "FocusCardView";
 
-    /// <summary>A card kind in the pack to refill the hands from (<see cref="TryAutoFillCraftMats"/>): none.</summary>
+    /// <summary>The fly-in position of a card put into a hand by the refill: none.</summary>
     private static readonly Vector2 NoFlyPosition = new(RepositoryProxy.NoPosition, 0f);
-
-    /// <summary>The end of a round (the round rules' <c>NextRound</c>), run after a slot card is switched in. The round
-    /// rules set it when they start; until then a switch passes no round.</summary>
-    public static Action? NextRoundHook { get; set; }
 
     // ---- the confirm sequences ----
 
@@ -105,7 +101,7 @@ public static partial class SaveDataUtil
         achievements?.AchievementOnCraftWithMat(mats, info.Tags);
 
         var row = CraftRow(info);
-        AudioManager.Instance.PlaySoundEffect(row?.craftBtnDes ?? "", 0, ".wav");
+        PlayCraftSound(row?.craftBtnDes);
         var (cards, places, multiple) = GetResultedCardsByCraftInfo(info, mats);
         EventManager.SendEvent(EventConstant.CraftBubble_SetCraftText, row?.afterDes ?? "", true);
 
@@ -139,6 +135,20 @@ public static partial class SaveDataUtil
         RuleServices.Feedback.SaveGame();
         scope.Complete();
         return (true, success);
+    }
+
+    /// <summary>The recipe's sound, named by its button text. The craft is half made at this point, so a sound that
+    /// cannot be played is logged and the craft goes on.</summary>
+    private static void PlayCraftSound(string? name)
+    {
+        try
+        {
+            AudioManager.Instance.PlaySoundEffect(name ?? "", 0, ".wav");
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "合成音效无法播放：" + name);
+        }
     }
 
     private static readonly ConditionType[] ConditionOrder =
@@ -425,7 +435,7 @@ public static partial class SaveDataUtil
         if (hand.PackageType == (int)CardPackageType.Area) EventManager.SendEvent(EventConstant.OnAreaCardChanged);
         EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
         EventManager.SendEvent(EventConstant.RoleView_OnCraftChanged);
-        NextRoundHook?.Invoke();
+        CraftTableHooks.NextRound?.Invoke();
         return true;
     }
 

@@ -18,13 +18,13 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
     protected const int Fish = 3001, Wood = 3002, GrilledFish = 3003, Chocolate = 3004, Crowbar = 3005, WoodenDoor = 3006,
         Battery = 3007, Axe = 3008, FellingSpot = 3009, Sapling = 3010, Tree = 3011, Water = 3012, Torch = 3013, Hare = 3014,
         DeadHare = 3015, Radio = 3016, Intel = 3017, Pistol = 3018, Bullet = 3019, Zombie = 3020, Stone = 3021, Pheasant = 3022,
-        Duck = 3023, DeadDuck = 3024, Mushroom = 3025, Knife = 3026, Magazine = 3027, Rag = 3028;
+        Duck = 3023, DeadDuck = 3024, Mushroom = 3025, Knife = 3026, Magazine = 3027, Rag = 3028, FishFillet = 3029;
 
     // Recipes
     protected const int Cook = 401, EatChocolate = 402, Pry = 403, PryFails = 404, MergeBatteries = 405, Fell = 406,
         WaterSapling = 407, BurnTorch = 408, HuntHare = 409, HareEscapes = 410, HareStays = 411, ListenRadio = 412,
         WeightlessRecipe = 413, HuntPheasant = 414, PheasantStays = 415, HuntDuck = 416, EatMushroom = 417, MushroomSpoils = 418,
-        WipeMagazine = 419;
+        WipeMagazine = 419, CutFish = 420;
 
     internal readonly RecordingCatalogue Catalogue = new();
     internal readonly CraftDice Dice = new();
@@ -43,6 +43,7 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
         SaveStoreHooks.FillSource = new EmptySaveFillSource();
         SaveStoreHooks.DeviceNow = static () => new DateTimeOffset(2024, 5, 1, 9, 0, 0, TimeSpan.Zero);
         UIManagerExtender.Catalogue = Catalogue;
+        ResourceManager.Instance.SetResourceTool(new AndroidResourceHandler());
         AtomicFile.WrapStream = s =>
         {
             Writes++;
@@ -109,6 +110,7 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
         Card(Knife, "小刀", "Tool", stack: "0");
         Card(Magazine, "弹匣", "Material", crafting: "1");
         Card(Rag, "抹布", "Material", stack: "0");
+        Card(FishFillet, "鱼片", "Food");
         f.Add("ZovWeapon", new { name = "斧头", type = "Melee", durability = 30, damageByLevel = "5" })
             .Add("ZovWeapon", new { name = "手枪", type = "Range", needAmmo = "子弹", durability = 0, damageByLevel = "8" })
             .Add("ZovWeapon", new { name = "小刀", type = "Melee", durability = 20, damageByLevel = "3" })
@@ -153,6 +155,7 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
         Recipe(EatMushroom, "蘑菇,无", "", "", 50, callEvent: "Use", param: "蘑菇");
         Recipe(MushroomSpoils, "蘑菇,无", "", "", 0, energy: -50);
         Recipe(WipeMagazine, "弹匣,无", "抹布,抹布", "弹匣,1", 100, stackable: "1");
+        Recipe(CutFish, "鲜鱼,无", "小刀,小刀", "鱼片,1", 100, stackable: "1");
         return f;
     }
 

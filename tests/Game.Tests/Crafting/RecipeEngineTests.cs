@@ -73,7 +73,8 @@ public sealed class RecipeEngineTests : CraftFixture
         { "fish5 wood3", CraftType.Craft, 100, "想想401", "烹饪", "3003x3", -9, "0,0,0,0" },
         { "fish4 wood4", CraftType.Craft, 100, "想想401", "烹饪", "3003x4", -12, "0,0,0,0" },
         { "chocolate4", CraftType.Craft, 100, "想想402", "食用", "", 0, "0,80,20,0" },
-        { "magazine3 rag", CraftType.Craft, 100, "想想419", "", "3027x3", 0, "0,0,0,0" },
+        { "magazine3 rag", CraftType.Craft, 100, "想想419", "", "3027x3", 0, "0,0,0,0" }, // the material is the result: its count, 1 x
+        { "knife fish3", CraftType.Craft, 100, "想想420", "", "3029x3", 0, "0,0,0,0" },    // a tool never equalises the stacks
         { "crowbar door", CraftType.Craft, 50, "想想403", "", "", -8, "0,0,0,0" },
         { "loaded-pistol", CraftType.Split, 100, "我看着手枪上的子弹，心想着是否要拆分它们...", "拆分", "3018x1 3019x1", 0, "" },
         { "pistol bullet", CraftType.Combine, 100, "我可以将子弹组装在手枪上...", "组合", "3018x1[3019]", 0, "" },
@@ -115,6 +116,7 @@ public sealed class RecipeEngineTests : CraftFixture
                 TapArea(WoodenDoor);
                 break;
             case "stone wood": TapPair(Stone, 1, Wood, 1); break;
+            case "knife fish3": TapPair(Knife, 1, Fish, 3); break;
             case "pistol bullet": TapPair(Pistol, 1, Bullet, 1); break;
             case "knife zombie":
                 Tap(Knife);
