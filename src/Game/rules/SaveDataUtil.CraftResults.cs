@@ -31,10 +31,10 @@ public static partial class SaveDataUtil
         IReadOnlyList<CardData> materias)
     {
         var (cards, places, multiple) = BuildResults(info, AsSpan(materias), withPlaces: true);
-        return (cards, places!, multiple);
+        return (cards ?? new List<CardData>(), places!, multiple);
     }
 
-    private static (List<CardData> Cards, List<string>? Places, int Multiple) BuildResults(ZovCraftInfo info, CardData hand0,
+    private static (List<CardData>? Cards, List<string>? Places, int Multiple) BuildResults(ZovCraftInfo info, CardData hand0,
         CardData hand1, bool withPlaces)
     {
         var pair = new MaterialPair();
@@ -43,7 +43,8 @@ public static partial class SaveDataUtil
         return BuildResults(info, pair, withPlaces);
     }
 
-    private static (List<CardData> Cards, List<string>? Places, int Multiple) BuildResults(ZovCraftInfo info,
+    /// <summary>The result cards (none when the recipe makes none), their places when asked for, and the multiple.</summary>
+    private static (List<CardData>? Cards, List<string>? Places, int Multiple) BuildResults(ZovCraftInfo info,
         ReadOnlySpan<CardData> from, bool withPlaces)
     {
         // Two pack stacks of different sizes craft as the smaller one (the rest goes back); a tool never equalises.
@@ -65,19 +66,19 @@ public static partial class SaveDataUtil
         }
 
         bool stackable = RowIsStackable(info);
-        var cards = new List<CardData>(2);
+        List<CardData>? cards = null;
         var places = withPlaces ? new List<string>(2) : null;
         int mC = m;
         if (info.C_Id != 0)
         {
             mC = m >= 2 && stackable && info.C_Id != info.A_Id_before && info.C_Id != info.B_Id_before ? m : 1;
-            AddResult(info, info.C_Id, cCount, info.C_SlotId, info.C_Place, mC, mC, from, cards, places);
+            AddResult(info, info.C_Id, cCount, info.C_SlotId, info.C_Place, mC, mC, from, ref cards, places);
         }
         int mD = mC;
         if (info.D_Id != 0)
         {
             mD = mC >= 2 && stackable && info.D_Id != info.A_Id_before && info.D_Id != info.B_Id_before ? mC : 1;
-            AddResult(info, info.D_Id, dCount, info.D_SlotId, info.D_Place, mD, 1, from, cards, places);
+            AddResult(info, info.D_Id, dCount, info.D_SlotId, info.D_Place, mD, 1, from, ref cards, places);
         }
         return (cards, places, mD);
     }
@@ -85,7 +86,7 @@ public static partial class SaveDataUtil
     private static bool IsPackCard(CardData? card) => card != null && card.Id != 0 && card.PackageType == (int)CardPackageType.Player;
 
     private static void AddResult(ZovCraftInfo info, int id, int count, int slotId, CardPlace place, int multiple, int slotMultiple,
-        ReadOnlySpan<CardData> from, List<CardData> cards, List<string>? places)
+        ReadOnlySpan<CardData> from, ref List<CardData>? cards, List<string>? places)
     {
         var card = CardFactory.NewCard(id, CardPackageType.Player, count);
         if (multiple > 1) card.StackingCount *= multiple;
@@ -97,7 +98,7 @@ public static partial class SaveDataUtil
         }
         if (card.Id == 0) return;
         InheritMods(card, info.ModType, from);
-        cards.Add(card);
+        (cards ??= new List<CardData>(2)).Add(card);
         places?.Add(place.ToString());
     }
 
@@ -220,8 +221,8 @@ public static partial class SaveDataUtil
                     AchievementProxy.FillAchievement(AchievementType.CraftWithEvent_Use_WithMatTag_CookedFish, multiple);
                 if (name == SerumName) AchievementProxy.FillAchievement(AchievementType.CraftWithEvent_Use_WithMat_Xueqing, multiple);
             }
-            var (values, bonus) = Registry.FindCardConditionVal(cardId);
-            foreach (var (type, value) in values) deltas[type] = multiple * (value + bonus.GetValueOrDefault(type));
+            foreach (var type in ConditionOrder)
+                if (Registry.TryGetCardConditionValWithBonus(cardId, type, out int value)) deltas[type] = multiple * value;
         }
 
         energy *= multiple;
