@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Framework;
-using Framework.common;
 using Game;
 using Holdout.Engine;
-using Holdout.TableBuilder;
 using ProtoBuf;
 
 namespace Holdout.Bench;
@@ -39,13 +37,7 @@ public class CraftBench
     {
         FrameworkReset.ForTests();
         Log.Sink = new QuietSink();
-        var content = FindContentFolder() ?? throw new InvalidOperationException("content/tables not found");
-        var files = ZovSchema.Tables.ToDictionary(t => t.Name, t =>
-        {
-            var source = Path.Combine(content, t.Name + ".tsv");
-            return File.Exists(source) ? TsvTableCompiler.CompileFile(source) : ZovTableWriter.Write(t, new List<object[]>());
-        });
-        ZovUtils.TableSource = path => files.GetValueOrDefault(Path.GetFileName(path));
+        ShippedTables.Install();
         _home = Path.Combine(Path.GetTempPath(), "holdout-craft-bench-" + Guid.NewGuid().ToString("N"));
         AppFolders.Persistent = _home;
         ResourceManager.Instance.SetResourceTool(new AndroidResourceHandler());
@@ -105,16 +97,6 @@ public class CraftBench
     private static void Frames()
     {
         for (int i = 0; i < 3; i++) FrameDriver.Step(0.25f);
-    }
-
-    private static string? FindContentFolder()
-    {
-        for (var dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
-        {
-            var candidate = Path.Combine(dir, "content", "tables");
-            if (File.Exists(Path.Combine(dir, "Holdout.slnx"))) return Directory.Exists(candidate) ? candidate : null;
-        }
-        return null;
     }
 
     private sealed class QuietSink : ILogSink
