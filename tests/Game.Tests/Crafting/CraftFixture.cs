@@ -18,13 +18,13 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
     protected const int Fish = 3001, Wood = 3002, GrilledFish = 3003, Chocolate = 3004, Crowbar = 3005, WoodenDoor = 3006,
         Battery = 3007, Axe = 3008, FellingSpot = 3009, Sapling = 3010, Tree = 3011, Water = 3012, Torch = 3013, Hare = 3014,
         DeadHare = 3015, Radio = 3016, Intel = 3017, Pistol = 3018, Bullet = 3019, Zombie = 3020, Stone = 3021, Pheasant = 3022,
-        Duck = 3023, DeadDuck = 3024, Mushroom = 3025, Knife = 3026, Magazine = 3027, Rag = 3028, FishFillet = 3029;
+        Duck = 3023, DeadDuck = 3024, Mushroom = 3025, Knife = 3026, Magazine = 3027, Rag = 3028, FishFillet = 3029, Rod = 3030, Toadstool = 3031;
 
     // Recipes
     protected const int Cook = 401, EatChocolate = 402, Pry = 403, PryFails = 404, MergeBatteries = 405, Fell = 406,
         WaterSapling = 407, BurnTorch = 408, HuntHare = 409, HareEscapes = 410, HareStays = 411, ListenRadio = 412,
         WeightlessRecipe = 413, HuntPheasant = 414, PheasantStays = 415, HuntDuck = 416, EatMushroom = 417, MushroomSpoils = 418,
-        WipeMagazine = 419, CutFish = 420;
+        WipeMagazine = 419, CutFish = 420, GoFishing = 421, EatToadstool = 422, FellForWood = 423;
 
     internal readonly RecordingCatalogue Catalogue = new();
     internal readonly CraftDice Dice = new();
@@ -111,6 +111,8 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
         Card(Magazine, "弹匣", "Material", crafting: "1");
         Card(Rag, "抹布", "Material", stack: "0");
         Card(FishFillet, "鱼片", "Food");
+        Card(Rod, "钓竿", "Tool", stack: "0");
+        Card(Toadstool, "毒蘑菇", "Food");
         f.Add("ZovWeapon", new { name = "斧头", type = "Melee", durability = 30, damageByLevel = "5" })
             .Add("ZovWeapon", new { name = "手枪", type = "Range", needAmmo = "子弹", durability = 0, damageByLevel = "8" })
             .Add("ZovWeapon", new { name = "小刀", type = "Melee", durability = 20, damageByLevel = "3" })
@@ -119,7 +121,9 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
             .Add("ZovPrey", new { name = "野兔#活", calmness = 2 })
             .Add("ZovPrey", new { name = "野鸡#活", calmness = 1 })
             .Add("ZovPrey", new { name = "鸭子#活", calmness = 2 })
-            .Add("ZovCombineName", new { nameA = "手枪", slotNameB = "子弹", resNameC = "上膛的手枪" });
+            .Add("ZovCombineName", new { nameA = "手枪", slotNameB = "子弹", resNameC = "上膛的手枪" })
+            .Add("ZovCraftEvent", new { card = "鲜鱼", count = 2, weight = 1, callEvent = "FishA", des = "钓到了两条鱼" })
+            .Add("ZovCraftEvent", new { card = "木柴", count = 1, weight = 1, callEvent = "FellingA", des = "掉下来一根木柴" });
         foreach (var (name, effect) in new[]
                  {
                      ("霉运", "UnluckyWithCraft:1"), ("好运", "LuckyWithCraft:1"), ("必败", "AlwaysCraftFailed:1"),
@@ -156,6 +160,9 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
         Recipe(MushroomSpoils, "蘑菇,无", "", "", 0, energy: -50);
         Recipe(WipeMagazine, "弹匣,无", "抹布,抹布", "弹匣,1", 100, stackable: "1");
         Recipe(CutFish, "鲜鱼,无", "小刀,小刀", "鱼片,1", 100, stackable: "1");
+        Recipe(GoFishing, "钓竿,钓竿", "", "", 100, callEvent: "FishA", param: "0", tags: "Fishing", energy: -10);
+        Recipe(EatToadstool, "毒蘑菇,无", "", "烤鱼,1", 100, callEvent: "GameOverStarve");
+        Recipe(FellForWood, "斧头,斧头", "", "", 100, callEvent: "FellingA", param: "0", tags: "Felling", energy: -15);
         return f;
     }
 

@@ -85,6 +85,45 @@ public sealed class CraftTableTests : CraftFixture
         Assert.Equal(new[] { "饱腹" }, buffs);
     }
 
+    public static TheoryData<int, int, string, int> Rewards => new()
+    {
+        // tool, aura bonus, pack afterwards, energy afterwards
+        { Rod, 0, "3001x2", 40 },       // drawn from the fishing pool, into the pack
+        { Axe, 0, "3002x1", 35 },
+        { Axe, 2, "3002x3", 35 },       // felling rewards grow by the aura
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void A_reward_event_draws_a_card_into_the_pack_and_tells_the_player(int tool, int aura, string pack, int energy)
+    {
+        Role.ModFinder[AuraMod.AddedItemCountToFellingEtc] = aura;
+        Tap(tool);
+        var held = Hand(1);
+
+        Assert.True(ConfirmCraftAndWait());
+
+        Assert.Equal(pack, string.Join(" ", Repository.PlayerKnapsackCards.Select(c => c.SettingId + "x" + c.StackingCount)));
+        var notice = Assert.Single(Repository.CacheFoundCards);
+        Assert.Equal((null, nameof(CardTurnType.Grown)), (notice.FromCard, notice.Reason));
+        Assert.Equal(tool == Rod ? "钓到了两条鱼" : "掉下来一根木柴", notice.Msg);
+        Assert.True(Catalogue.CacheCardPanelRequests > 0);
+        Assert.Equal(energy, Condition(ConditionType.Energy));
+        Assert.Same(held, Hand(1)); // the tool stays, and so does everything: the table is not cleared
+    }
+
+    [Fact]
+    public void A_recipe_that_ends_the_run_opens_the_end_instead_of_returning_the_results()
+    {
+        Role.DayIndex = 3;
+        Tap(Toadstool);
+        Assert.True(ConfirmCraftAndWait());
+        var end = Assert.Single(Catalogue.Opened, o => o.Panel == "GameOverPanel");
+        Assert.Equal((EventType.GameOverStarve, 3), ((EventType)end.Args[0]!, (int)end.Args[1]!));
+        Assert.Equal(0, InPack(GrilledFish));
+        Assert.Single(Table.CraftReturnedCards);
+    }
+
     public static TheoryData<string, bool, bool, string, string, int> AfterCrafts => new()
     {
         // hands, automatic crafting, extra fish and wood in the pack, hands afterwards, pack afterwards, 20013 asked for
