@@ -31,7 +31,7 @@ public sealed class TempCraftInfo
         FixConditions = fixConditions ?? NoConditions;
     }
 
-    private static readonly IReadOnlyDictionary<ConditionType, int> NoConditions = new Dictionary<ConditionType, int>();
+    private static readonly IReadOnlyDictionary<ConditionType, int> NoConditions = System.Collections.ObjectModel.ReadOnlyDictionary<ConditionType, int>.Empty;
 
     /// <summary>Nothing to do with the two hands: rate -1, no button, the hint as the text.</summary>
     public static TempCraftInfo Nothing(string? hint) => new(CraftType.None, WhereToCraft.Hand, -1, null, hint, "", 0, 0, null);
