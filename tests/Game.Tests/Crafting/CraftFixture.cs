@@ -41,7 +41,7 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
         Tables().Build();
         GameServiceWiring.Install();
         SaveStoreHooks.FillSource = new EmptySaveFillSource();
-        SaveStoreHooks.DeviceNow = static () => new DateTimeOffset(2024, 5, 1, 9, 0, 0, TimeSpan.Zero);
+        TestClock.Pin(new DateTime(2024, 5, 1, 9, 0, 0, DateTimeKind.Utc));
         UIManagerExtender.Catalogue = Catalogue;
         ResourceManager.Instance.SetResourceTool(new AndroidResourceHandler());
         AtomicFile.WrapStream = s =>
@@ -239,7 +239,13 @@ public abstract class CraftFixture : FrameworkTestBase, IDisposable
 
     protected static void AddBuff(string name) => SaveDataModel.BuffProxy!.AddBuff(name);
 
-    protected static byte[] SaveBytes() => Root.ToByteArray();
+    /// <summary>The save as the slot file holds it: its header, then the message.</summary>
+    protected static byte[] SaveBytes()
+    {
+        using var stream = new MemoryStream();
+        SaveSlotFormat.Write(stream, Root);
+        return stream.ToArray();
+    }
 
     protected static byte[]? SlotFile() => File.Exists(SaveSlots.PathOf(0)) ? File.ReadAllBytes(SaveSlots.PathOf(0)) : null;
 
