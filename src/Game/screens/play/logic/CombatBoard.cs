@@ -127,8 +127,8 @@ public abstract class CombatBoard
         NearestZombie()?.Click(false);
     }
 
-    /// <summary>Among the zombies in layer order, the one with the fewest rounds before it attacks, below 88 (so
-    /// never a sleeping or dead one); the first of equals.</summary>
+    /// <summary>Among the zombies in layer order, the one with the fewest rounds before it attacks, below 88 (a
+    /// sleeping one counts 33, a dead one 99); the first of equals.</summary>
     public ZombieLogic? NearestZombie()
     {
         ZombieLogic? best = null;
