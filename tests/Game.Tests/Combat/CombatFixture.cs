@@ -149,26 +149,13 @@ public abstract class CombatFixture : FrameworkTestBase, IDisposable
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>A root as a new run leaves it (the survivors' fixture's), with the army help and the account parts.</summary>
     private static SaveData NewRoot()
     {
-        var role = new RoleModel { DayIndex = 1, IsInServival = true, Encounter = new EncounterData() };
-        foreach (var (name, val) in new[] { ("Energy", 100), ("Calorie", 80), ("Health", 100), ("Electricity", 80) })
-            role.Conditions.Add(new ConditionData { Name = name, Val = val });
-        var record = new RecordData { OnceAd = new OnceAdData() };
-        record.MileStoneShownNew.Add(new MilestoneRecordData());
-        record.MileStoneShownNew.Add(new MilestoneRecordData());
-        return new SaveData
-        {
-            RoleModel = role,
-            RepositoryModel = new RepositoryModel { Area = new GameArea(), Airdrop = new AirdropData() },
-            PublicModel = new PublicModel
-            {
-                Record = record,
-                Currency = new CurrencyData(),
-                Novice = new NoviceData { GuidingIsDone = true },
-                AuthData = new UserAuthData(),
-            },
-        };
+        var root = Services2.SurvivorFixture.NewRoot();
+        root.RepositoryModel.Airdrop = new AirdropData();
+        root.PublicModel.AuthData = new UserAuthData();
+        return root;
     }
 
     // ---- services and state ----
