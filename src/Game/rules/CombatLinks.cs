@@ -30,23 +30,9 @@ public class CombatLinks
     public virtual object? GetCraftInfo() => StateServiceLinks.Current.GetCraftInfo();
 
     /// <summary>SaveDataUtil.FocusOrDeFocusAreaCard: an area card in a hand leaves it, any other goes into a free
-    /// hand. Until the crafting rules install theirs, the same steps are taken here through the repository.</summary>
-    public virtual void FocusOrDeFocusAreaCard(CardData card, Vector2 fromWhere, bool isAutoDeFocus)
-    {
-        var table = SaveDataModel.TableProxy;
-        var repository = SaveDataModel.RepositoryProxy;
-        if (table == null || repository == null) return;
-        if (table.CardIsInCrafting(card))
-        {
-            repository.RemoveCard_PutToCraftCardBack(card, isAutoDeFocus);
-            EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
-        }
-        else if (repository.AddCard_Crafting(card, fromWhere) && !table.CraftingKnapsackIsFull)
-        {
-            EventManager.SendEvent(EventConstant.SetCardPackageFilterType, RepositoryProxy.AllButAuraAndEntity);
-        }
-        EventManager.SendEvent(EventConstant.OnAreaCardFocus);
-    }
+    /// hand.</summary>
+    public virtual void FocusOrDeFocusAreaCard(CardData card, Vector2 fromWhere, bool isAutoDeFocus) =>
+        SaveDataUtil.FocusOrDeFocusAreaCard(card, fromWhere, isAutoDeFocus);
 
     /// <summary>GameManager.SaveGame (through the rules' feedback seam).</summary>
     public virtual void SaveGame(Action? doAfterSaving = null) => RuleServices.Feedback.SaveGame(doAfterSaving);

@@ -12,7 +12,6 @@ public static partial class SaveDataUtil
     public const string NoFailureOutcomeText = "{0}一类的合成公式成功率不为100%，但是却不存在失败的情况！";
     public const string NoWorstOutcomeText = "请截图反馈错误：Craft{0}没有最坏的情况，又为何要设置可尝试次数？";
     public const string ForceHintPanelName = "ForceHintPanel";
-    public const int AttackEnergyCost = -5;
 
     private static TableProxy? TableService => SaveDataModel.TableProxy;
 
@@ -66,7 +65,7 @@ public static partial class SaveDataUtil
             var entity = weaponIsB ? hand0 : hand1;
             return new TempCraftInfo(CraftType.Attack, WhereToCraft.Hand, 100, null,
                 "我举起" + Registry.GetCardCombineName(weapon, true, false) + ",对准了" + Registry.GetCardCombineName(entity, true, false) + "...",
-                "攻击", AttackEnergyCost, 0, null);
+                "攻击", CommonConstant.AttackEnergyCost, 0, null);
         }
 
         var (good, _, hint, _) = Registry.GetAccessableCraftRows(hand0, hand1);
