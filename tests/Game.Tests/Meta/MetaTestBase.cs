@@ -80,11 +80,12 @@ public abstract class MetaTestBase : FrameworkTestBase, IDisposable
         foreach (var name in cosmetics) Mtx.UnlockRoleMtx(name);
     }
 
-    /// <summary>A new pet of the shipped table, adopted and on duty.</summary>
-    protected static CompanionData AdoptedPet(string name = "土狗")
+    /// <summary>A new pet of the shipped table, adopted and on duty (its welcome banner forgotten).</summary>
+    protected CompanionData AdoptedPet(string name = "土狗")
     {
         var pet = SaveDataModel.GeneratorProxy!.NewCompanion(name, "")!;
         Companions.AdoptThePet(pet);
+        Catalogue.Banners.Clear();
         return pet;
     }
 
