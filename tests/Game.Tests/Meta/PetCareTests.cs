@@ -110,4 +110,35 @@ public sealed class PetCareTests : MetaTestBase
         Assert.Contains("德牧", Companions.ExistedCompanions);
         Assert.Contains("宠物德牧成功加入营地！", Catalogue.Banners);
     }
+
+    // (door closed, a zombie facing the player) -> label, tap allowed
+    [Theory]
+    [InlineData(true, false, "？？？", false)]
+    [InlineData(false, true, "？？？", false)]
+    [InlineData(false, false, "可对话", true)]
+    public void The_wandering_pet_talks_only_once_the_door_is_open_and_no_zombie_faces_the_player(bool door, bool zombie, string label, bool talks)
+    {
+        var wanderer = SaveDataModel.GeneratorProxy!.NewCompanion("哈士奇", "")!;
+        var outside = new AreaOutsideData { Companion = wanderer };
+        if (door) outside.Door = new CardData { Id = 9 };
+        if (zombie) outside.Zombies.Add(new CardData { Id = 8, AsEntity = new EntityData() });
+        Root.RepositoryModel.Area.CurOutsideArea = outside;
+
+        Assert.Equal(label, PetCare.WanderingLabel());
+        Assert.Equal(new MetaResult(talks, talks ? null : "需要打开门且击败所有僵尸！"), PetCare.TryTalk());
+    }
+
+    [Fact]
+    public void Scaring_the_wanderer_off_empties_the_area_but_a_later_area_may_offer_it_again()
+    {
+        var wanderer = SaveDataModel.GeneratorProxy!.NewCompanion("哈士奇", "")!;
+        Root.RepositoryModel.Area.CurOutsideArea = new AreaOutsideData { Companion = wanderer };
+
+        int writes = WritesOf(PetCare.ScareAway);
+
+        Assert.Equal(1, writes);
+        Assert.Null(Root.RepositoryModel.Area.CurOutsideArea.Companion);
+        Assert.DoesNotContain("哈士奇", Companions.ExistedCompanions);
+        Assert.Contains(CompanionProxy.WanderingView, Catalogue.Closed);
+    }
 }
