@@ -44,3 +44,18 @@ internal static class MetaSave
     /// <summary>Asks for the save; inside <see cref="Once{T}"/> it is written when the operation ends.</summary>
     public static void Now() => GameManager.Instance.SaveGame();
 }
+
+/// <summary>The state services the profile screens' logic needs; asking before the save has built them is a
+/// programming error.</summary>
+internal static class MetaServices
+{
+    public static MTXProxy Mtx => SaveDataModel.MTXProxy ?? throw Missing("cosmetics");
+
+    public static CurrencyProxy Currency => SaveDataModel.CurrencyProxy ?? throw Missing("currency");
+
+    public static CompanionProxy Companions => SaveDataModel.CompanionProxy ?? throw Missing("companion");
+
+    public static RepositoryProxy Repository => SaveDataModel.RepositoryProxy ?? throw Missing("repository");
+
+    private static InvalidOperationException Missing(string service) => new("the " + service + " service is not built");
+}

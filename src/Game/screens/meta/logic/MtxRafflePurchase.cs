@@ -71,9 +71,9 @@ public static class MtxRafflePurchase
     /// <summary>The pool's save record (created, and saved, on first use).</summary>
     public static MTXRaffleData Record => Mtx.FindMtxRaffleData(Pool);
 
-    private static MTXProxy Mtx => SaveDataModel.MTXProxy ?? throw new InvalidOperationException("the cosmetics service is not built");
+    private static MTXProxy Mtx => MetaServices.Mtx;
 
-    private static CurrencyProxy Currency => SaveDataModel.CurrencyProxy ?? throw new InvalidOperationException("the currency service is not built");
+    private static CurrencyProxy Currency => MetaServices.Currency;
 
     /// <summary>The plan for n pulls from the player's current cards and coins.</summary>
     public static RafflePayment PlanFor(int pulls) =>

@@ -20,9 +20,9 @@ public static class MtxShopRules
     public const string MaxReachedBanner = "已达到可购买上限~";
     public const string MinReachedBanner = "购买数量不能少于1~";
 
-    private static MTXProxy Mtx => SaveDataModel.MTXProxy ?? throw new InvalidOperationException("the cosmetics service is not built");
+    private static MTXProxy Mtx => MetaServices.Mtx;
 
-    private static CurrencyProxy Currency => SaveDataModel.CurrencyProxy ?? throw new InvalidOperationException("the currency service is not built");
+    private static CurrencyProxy Currency => MetaServices.Currency;
 
     public static ZovMtxShopStuffInfo Info(ZovMtxShopRow row) => ZovManagerConfig.Instance.GetMtxShopStuffInfo(row.ID);
 

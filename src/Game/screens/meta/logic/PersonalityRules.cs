@@ -15,7 +15,7 @@ public static class PersonalityRules
 {
     public const string InRunBanner = "游玩过程中不可以切换人格！";
 
-    private static MTXProxy Mtx => SaveDataModel.MTXProxy ?? throw new InvalidOperationException("the cosmetics service is not built");
+    private static MTXProxy Mtx => MetaServices.Mtx;
 
     private static bool InRun => SaveDataModel.RoleProxy?.IsInSurvival ?? false;
 

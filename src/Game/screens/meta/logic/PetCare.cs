@@ -25,7 +25,7 @@ public static class PetCare
     public const string UnsafeToTalkBanner = "需要打开门且击败所有僵尸！";
     public const string UnknownLabel = "？？？", TalkLabel = "可对话";
 
-    private static CompanionProxy Companions => SaveDataModel.CompanionProxy ?? throw new InvalidOperationException("the companion service is not built");
+    private static CompanionProxy Companions => MetaServices.Companions;
 
     public static bool IsPet(CompanionData companion)
     {

@@ -21,7 +21,7 @@ public static class PetFarming
     /// <summary>The banner the map shows 1 s after it opens when nothing but the camp can be searched.</summary>
     public const float NoAreaBannerDelay = 1f;
 
-    private static CompanionProxy Companions => SaveDataModel.CompanionProxy ?? throw new InvalidOperationException("the companion service is not built");
+    private static CompanionProxy Companions => MetaServices.Companions;
 
     private static int Day => SaveDataModel.RoleProxy?.DayIndex ?? 1;
 

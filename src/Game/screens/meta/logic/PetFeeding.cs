@@ -19,7 +19,7 @@ public static class PetFeeding
 
     private static readonly IReadOnlyList<int> None = Array.Empty<int>();
 
-    private static RepositoryProxy Repository => SaveDataModel.RepositoryProxy ?? throw new InvalidOperationException("the repository service is not built");
+    private static RepositoryProxy Repository => MetaServices.Repository;
 
     public static int FoodId(int index) => ZovManagerConfig.Instance.FindCard(DogFoods[index], "FeedPet");
 

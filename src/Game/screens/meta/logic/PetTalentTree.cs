@@ -163,7 +163,7 @@ public sealed class PetTalentTree
         if (Serum <= 0) return MetaResult.Refuse("降级失败：剩余血清不足~");
         return MetaSave.Once(() =>
         {
-            SaveDataModel.RepositoryProxy!.RemoveCard_PlayerKnapsack(SerumId, 1, true);
+            MetaServices.Repository.RemoveCard_PlayerKnapsack(SerumId, 1, true);
             RecordOf(name)!.Level--;
             int max = SaveDataUtil.GetCompanionInfo(Pet).MaxHp;
             if (Pet.CurHp > max) Pet.CurHp = max;

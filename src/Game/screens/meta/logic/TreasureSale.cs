@@ -63,9 +63,9 @@ public static class TreasureSale
         return MetaSave.Once(() =>
         {
             long pay = Math.Max(0, SaleValue(row.value, amount));
-            SaveDataModel.CurrencyProxy?.AddCurrency(pay, CurrencyType.MTXGold, flyFrom);
+            MetaServices.Currency.AddCurrency(pay, CurrencyType.MTXGold, flyFrom);
             card.StackingCount -= amount;
-            if (card.StackingCount <= 0) SaveDataModel.RepositoryProxy?.RemoveCardFromPlayer(card);
+            if (card.StackingCount <= 0) MetaServices.Repository.RemoveCardFromPlayer(card);
             MetaSave.Now();
             return MetaResult.OkWith(SoldBanner);
         });

@@ -18,7 +18,7 @@ public static class WardrobeRules
 
     public const string NoPersonalityText = "暂未装备任何人格。";
 
-    private static MTXProxy Mtx => SaveDataModel.MTXProxy ?? throw new InvalidOperationException("the cosmetics service is not built");
+    private static MTXProxy Mtx => MetaServices.Mtx;
 
     private static ZovManagerConfig Registry => ZovManagerConfig.Instance;
 
