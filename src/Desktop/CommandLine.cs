@@ -8,6 +8,12 @@ public sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>A gallery scene to show instead of the game (--scene NAME).</summary>
+    public string? Scene { get; private set; }
+    /// <summary>List the gallery scenes and exit (--scenes).</summary>
+    public bool ListScenes { get; private set; }
+    /// <summary>Quit once the main menu has been drawn uncovered (the cold-start benchmark).</summary>
+    public bool QuitAtMainMenu { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
@@ -21,10 +27,13 @@ public sealed class CommandLine
     public string? Text { get; private set; }
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--demo | --text TEXT] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
+        "  --scene NAME       show one gallery scene (a screen over a scripted save) instead of the game\n" +
+        "  --scenes           list the gallery scenes (name, frames to settle, description) and exit\n" +
+        "  --quit-at-main-menu  quit once the main menu shows (start-up timing)\n" +
         "  --frames N         render N frames, then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
@@ -34,7 +43,8 @@ public sealed class CommandLine
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
-        "  HOLDOUT_HOME (data folder)";
+        "  HOLDOUT_HOME (data folder), HOLDOUT_TUNING_URL (remote tuning server), HOLDOUT_TUNING_FILE (local tuning document),\n" +
+        "  HOLDOUT_STORE_LINK and HOLDOUT_STORE_ID (store page of the forced-update notice)";
 
     public static CommandLine Parse(string[] args, out string? error)
     {
@@ -47,6 +57,17 @@ public sealed class CommandLine
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--scenes": o.ListScenes = true; break;
+                case "--quit-at-main-menu": o.QuitAtMainMenu = true; break;
+                case "--scene":
+                    if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--scene needs a scene name (see --scenes)";
+                        return o;
+                    }
+                    o.Scene = args[i + 1];
+                    i++;
+                    break;
                 case "--frames":
                     if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0)
                     {
@@ -116,7 +137,7 @@ public sealed class CommandLine
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
         else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --drag, --wheel) need --frames N";
-        else if (o.Demo && o.Text != null) error = "--demo and --text cannot be combined";
+        else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
         return o;
     }
 

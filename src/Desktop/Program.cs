@@ -39,6 +39,16 @@ public static class Program
             Console.WriteLine("Holdout " + Version);
             return 0;
         }
+        if (options.ListScenes)
+        {
+            Console.Write(GalleryComposition.List());
+            return 0;
+        }
+        if (options.Scene != null && Game.Gallery.Find(options.Scene) == null)
+        {
+            Console.Error.WriteLine("unknown scene: " + options.Scene + " (holdout --scenes lists them)");
+            return 2;
+        }
         try
         {
             return Run(options);
@@ -52,10 +62,33 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        // A gallery scene scripts its own save: it gets a data folder of its own, never the player's.
+        string? galleryHome = options.Scene != null ? Path.Combine(Path.GetTempPath(), "holdout-gallery-" + Environment.ProcessId) : null;
+        if (galleryHome != null) AppFolders.Persistent = galleryHome;
+        try
+        {
+            return RunIn(options);
+        }
+        finally
+        {
+            if (galleryHome != null) TryDelete(galleryHome);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static int RunIn(CommandLine options)
+    {
         using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         Log.Sink = sink;
         Log.Info("Holdout " + Version + " starting");
+        Game.LogViewerPanel.LogFilePath = file.Path;
+        StartupSettings.Apply();
 
         var fonts = new FontLocator().LoadSet();
         FontMetrics.Current = fonts;
@@ -90,13 +123,16 @@ public static class Program
         }
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
 
+        var game = options.Text == null && !options.Demo && options.Scene == null ? new GameComposition() : null;
         IComposition composition = options.Text != null ? new TextCheckComposition(options.Text)
             : options.Demo ? new DemoComposition()
-            : new SplashComposition();
+            : options.Scene != null ? new GalleryComposition(Game.Gallery.Find(options.Scene)!)
+            : game!;
+        if (game != null && options.QuitAtMainMenu) game.OnMainMenuShown = window.RequestClose;
         composition.Install();
         window.BuildFrame = composition.Fill;
-        // Closing the window asks the game; until the game hooks this in, closing is immediate.
-        window.CloseRequested = () => true;
+        // Closing the window: the game saves first; the other compositions close at once.
+        window.CloseRequested = game != null ? game.OnCloseRequested : () => true;
 
         bool ok = window.Run();
         double median = window.MedianFrameCpuMs();
