@@ -37,6 +37,24 @@ public static partial class UIManagerExtender
 
     public static void ClearAll() => _catalogue.ClearAll();
 
+    public static void OpenForceHint(string content, bool closable, Action? action) =>
+        _catalogue.OpenForceHint(content, closable, action);
+
+    public static void OnLocalLoading(string tip, float closeDelay) => _catalogue.OnLocalLoading(tip, closeDelay);
+
+    public static void OpenAnimProtectorPanel(float seconds) => _catalogue.OpenAnimProtectorPanel(seconds);
+
+    public static void OpenWaitingPanel(Action? onOverTime) => _catalogue.OpenWaitingPanel(onOverTime);
+
+    public static void OpenRankPanel(bool openVersionDes) => _catalogue.OpenRankPanel(openVersionDes);
+
+    public static void OnRankPanelClose() => _catalogue.OnRankPanelClose();
+
+    public static void StartLogging() => _catalogue.StartLogging();
+
+    /// <summary>Called when a dialog closes; there is no next dialog to play.</summary>
+    public static void TryPlayDialog() { }
+
     /// <summary>Before any screen exists the player sees nothing; the log keeps what would have been shown.</summary>
     private sealed class LogOnlyCatalogue : IUIManagerExtender
     {
