@@ -22,11 +22,12 @@ public static class ShellPanels
         LogViewerPanel.Register();
     }
 
-    /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices
+    /// <summary>The shell's and the profile screens' templates, the catalogue (unless a fuller one is installed already), the save store's notices
     /// and the log viewer's binding.</summary>
     public static void Install()
     {
         Register();
+        MetaPanels.Register();
         if (UIManagerExtender.Catalogue is not ScreenCatalogue) UIManagerExtender.Catalogue = new ScreenCatalogue();
         SaveStoreHooks.Prompts = new CataloguePrompts();
         LogViewerPanel.BindReporter();
