@@ -37,6 +37,8 @@ public sealed partial class CurrencyPanel
     {
         // Named after its view: reopening an existing counter hands it back under its type's name.
         var rt = ShellUi.Box(CurrencyView.TemplateName, bar, 0, 0, CurrencyView.Width, CurrencyView.Height);
+        // Centred, so the description button rests at the counter's origin.
+        rt.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         var view = rt.SceneObject.AddComponent<CurrencyView>();
         CurrencyView.Build(view, rt, type);
         return rt.SceneObject;

@@ -78,8 +78,8 @@ public sealed class PaperDollView : UIBase
         v.obj_playerRing = ShellUi.Box("obj_playerRing", doll, 5, Height - 18, 80, 16).Paint(Palette.Accent.WithAlpha(0.55f), 8f).SceneObject;
         v.img_backPiece = ShellUi.Box("pf", doll, 22, 62, 46, 66).Paint(BareBody, 10f);
         v.img_backHair = ShellUi.Box("hf", doll, 24, 8, 42, 50).Paint(BareBody, 20f);
-        v.img_armLeft = Arm("ArmLeft", doll, 8, 30f);
-        v.img_armRight = Arm("ArmRight", doll, 68, -30f);
+        v.img_armLeft = Arm("ArmLeft", doll, 31, 28f);
+        v.img_armRight = Arm("ArmRight", doll, 59, -28f);
         v.img_body = ShellUi.Box("cloth", doll, 26, 58, 38, 72).Paint(BareBody, 12f);
         ShellUi.Box("LegLeft", doll, 30, 126, 12, 34).Paint(Palette.BackgroundDeep, 5f);
         ShellUi.Box("LegRight", doll, 48, 126, 12, 34).Paint(Palette.BackgroundDeep, 5f);
@@ -89,12 +89,13 @@ public sealed class PaperDollView : UIBase
         v.img_trinket = ShellUi.Box("ts", doll, 56, 70, 14, 14).Paint(BareBody, 7f);
     }
 
+    /// <summary>An arm raised from the shoulder at (x, 68): it turns about its lower end, the shoulder.</summary>
     private static Image Arm(string name, Transform doll, float x, float angle)
     {
-        var arm = ShellUi.Box(name, doll, x, 26, 14, 44);
+        var arm = ShellUi.Box(name, doll, 0, 0, 12, 42);
         arm.Pivot = new Vector2(0.5f, 0f);
-        arm.AnchoredPosition += new Vector2(7, -44);
+        arm.AnchoredPosition = new Vector2(x, -68);
         arm.LocalEulerZ = angle;
-        return arm.Paint(BareBody, 7f);
+        return arm.Paint(BareBody, 6f);
     }
 }

@@ -106,12 +106,12 @@ public sealed class MileStoneView : UIBase
         tile.Paint(Palette.Panel, 16f);
         v.txt_label = ShellUi.Box("txt_label", tile, 0, 10, Width, 28).Write(label, TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
         v.img_curLevel = ShellUi.Box("img_curLevel", tile, (Width - 72) / 2, 44, 72, 72).Paint(Palette.Neutral, 14f);
-        v.img_newLevel = ShellUi.Box("img_newLevel", tile, Width / 2 + 20, 30, 44, 44).Paint(Palette.MtxGold, 10f);
+        v.img_newLevel = ShellUi.Box("img_newLevel", tile, Width / 2 + 22, 84, 40, 40).Paint(Palette.MtxGold, 10f);
         v.txt_count = ShellUi.Box("txt_count", tile, 0, 124, Width, 46).Write("0", TypeScale.Heading, Palette.Text, TextAnchor.MiddleCenter);
         v.txt_count.RichText = false;
         for (int i = 0; i < v.img_levelPips.Length; i++)
             v.img_levelPips[i] = ShellUi.Box("Pip" + i, tile, Width / 2 - 34 + i * 26, 180, 16, 16).Paint(Palette.Line, 8f);
-        v.obj_isNew = NewMark("obj_isNew", tile, 6, 6);
+        v.obj_isNew = NewMark("obj_isNew", tile, Width - 46, -8);
     }
 
     /// <summary>The small "NEW" chip of a value that moved.</summary>

@@ -9,6 +9,7 @@ namespace Game;
 public sealed partial class RankerBlankView_Spines
 {
     public const string TemplateName = "RankerBlankView_Spines";
+    private const float DayScale = 0.45f, DayFontSize = 100f;
 
     public static void Register() => UITemplates.RegisterPanel<RankerBlankView_Spines>(TemplateName, Build);
 
@@ -18,8 +19,10 @@ public sealed partial class RankerBlankView_Spines
         card.Paint(Palette.PanelRaised, 22f);
         ShellUi.Box("Stripe", card, 0, 24, 6, LobbyLayout.CellHeight - 48).Paint(Palette.Bracket, 3f);
 
-        v.txt_requireDay = ShellUi.Box("txt_requireDay", card, 28, 8, 320, 160)
-            .Write("", TypeScale.Title, Palette.Text, TextAnchor.MiddleLeft);
+        // The bracket's number is sized in its text (140); the whole text is drawn at a scale that fits the card.
+        var day = ShellUi.Box("txt_requireDay", card, 28, 8, 320 / DayScale, 160 / DayScale);
+        day.LocalScale = new System.Numerics.Vector3(DayScale, DayScale, 1f);
+        v.txt_requireDay = day.Write("", DayFontSize, Palette.Text, TextAnchor.MiddleLeft);
         v.txt_requireDay.Wrap = false;
         var people = ShellUi.Box("People", card, 28, 180, 320, 44);
         ShellUi.Box("Icon", people, 0, 10, 24, 24).Paint(Palette.TextDim, 12f);

@@ -45,15 +45,15 @@ public sealed partial class RankerPanel
         p.btn_mtxRaffle = Menu(root, "btn_mtxRaffle", "日照焕新", 1, out p.obj_rp_mtxRaffle);
         p.btn_customMtx = Menu(root, "btn_customMtx", "衣橱", 2, out p.obj_rp_customMtx);
         p.btn_achievement = Menu(root, "btn_achievement", "成就", 3, out p.obj_rp_achievement);
-        p.btn_openVersionDes = Menu(root, "btn_openVersionDes", "版本说明", 4, out _);
+        p.btn_openVersionDes = Menu(root, "btn_openVersionDes", "版本说明", 4, out _, dotted: false);
 
         BuildGrid(p, root);
 
         p.btn_checkElderPlayerMTX = Side(root, "btn_checkElderPlayerMTX", "老玩家礼包", 120, out p.obj_redpoint_elderPlayerMTX);
-        p.btn_gameUpdater = Side(root, "btn_gameUpdater", "检查更新", 236, out _);
-        p.btn_joinQQGroup = Side(root, "btn_joinQQGroup", "加入玩家群", 352, out _);
-        p.btn_jumpToTop = Side(root, "btn_jumpToTop", "回到顶部 ↑", 640, out _);
-        p.btn_jumpToPlayer = Side(root, "btn_jumpToPlayer", "我的成绩 ↓", 756, out _);
+        p.btn_gameUpdater = Side(root, "btn_gameUpdater", "检查更新", 236, out _, dotted: false);
+        p.btn_joinQQGroup = Side(root, "btn_joinQQGroup", "加入玩家群", 352, out _, dotted: false);
+        p.btn_jumpToTop = Side(root, "btn_jumpToTop", "回到顶部 ↑", 640, out _, dotted: false);
+        p.btn_jumpToPlayer = Side(root, "btn_jumpToPlayer", "我的成绩 ↓", 756, out _, dotted: false);
         p.btn_jumpToTop.SceneObject.SetActive(false);
         p.btn_jumpToPlayer.SceneObject.SetActive(false);
 
@@ -116,15 +116,19 @@ public sealed partial class RankerPanel
         return bg;
     }
 
-    private static Button Menu(RectTransform root, string name, string label, int row, out SceneObject? dot) =>
-        Labelled(root, name, label, MenuX, 200 + row * (MenuHeight + 22), MenuWidth, MenuHeight, out dot);
+    private static Button Menu(RectTransform root, string name, string label, int row, out SceneObject? dot, bool dotted = true) =>
+        Labelled(root, name, label, MenuX, 200 + row * (MenuHeight + 22), MenuWidth, MenuHeight, out dot, dotted);
 
-    private static Button Side(RectTransform root, string name, string label, float y, out SceneObject? dot) =>
-        Labelled(root, name, label, SideX, y, SideWidth, MenuHeight, out dot);
+    private static Button Side(RectTransform root, string name, string label, float y, out SceneObject? dot, bool dotted = true) =>
+        Labelled(root, name, label, SideX, y, SideWidth, MenuHeight, out dot, dotted);
 
-    private static Button Labelled(RectTransform root, string name, string label, float x, float y, float w, float h, out SceneObject? dot)
+    /// <summary>A menu button, with its red dot at the top-right corner when it has one.</summary>
+    private static Button Labelled(RectTransform root, string name, string label, float x, float y, float w, float h,
+        out SceneObject? dot, bool dotted)
     {
         var button = ShellUi.LabelButton(name, ShellUi.Box(name, root, x, y, w, h), label, false);
+        dot = null;
+        if (!dotted) return button;
         var mark = ShellUi.Box("RedPoint", button.Transform, w - 26, -6, 28, 28);
         mark.Paint(Palette.Danger, 14f);
         dot = mark.SceneObject;

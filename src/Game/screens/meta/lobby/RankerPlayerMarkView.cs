@@ -15,7 +15,7 @@ public sealed class RankerPlayerMarkView : UIBase
         root.AnchorMin = root.AnchorMax = root.Pivot = new Vector2(0, 1);
         root.SizeDelta = new Vector2(LobbyLayout.SlotWidth, LobbyLayout.SlotHeight);
         ShellUi.Fill("Glow", root).Paint(Palette.Accent.WithAlpha(0.16f), 16f);
-        var tag = ShellUi.Box("Tag", root, (LobbyLayout.SlotWidth - 40) / 2, -4, 40, 28);
+        var tag = ShellUi.Box("Tag", root, (LobbyLayout.SlotWidth - 40) / 2, LobbyLayout.FigureHeight - 30, 40, 28);
         tag.Paint(Palette.Accent, 10f);
         ShellUi.Fill("Label", tag).Write("我", TypeScale.Small, Palette.TextOnAccent, TextAnchor.MiddleCenter);
     });

@@ -64,7 +64,10 @@ public sealed class RankSettlementPanel : UIBase
         ShellUi.Scrim(root);
         var card = ShellUi.Card("Card", root, Width, Height);
         ShellUi.Box("Title", card, 0, 36, Width, 56).Write("昨日排行榜结算", TypeScale.Title, Palette.Accent, TextAnchor.MiddleCenter);
-        p.txt_content = ShellUi.Box("txt_content", card, 90, 116, Width - 180, 230).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
+        // The message names its numbers in dark red: it sits on a light sheet, where that red reads.
+        var sheet = ShellUi.Box("Sheet", card, 70, 112, Width - 140, 238);
+        sheet.Paint(Palette.Text, 14f);
+        p.txt_content = ShellUi.Box("txt_content", sheet, 24, 0, Width - 188, 238).Write("", TypeScale.Large, Palette.TextOnAccent, TextAnchor.MiddleCenter);
         p.txt_content.LineSpacing = 1.3f;
         var rewards = ShellUi.Box("trans_rewards", card, 90, 368, Width - 180, SettlementBadge.Height);
         var row = rewards.SceneObject.AddComponent<HorizontalLayoutGroup>();
