@@ -27,6 +27,15 @@ internal sealed class RecordingScreenCatalogue : ScreenCatalogue
         base.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
     }
 
+    /// <summary>Each opening of the lobby: with version notes or not.</summary>
+    public readonly List<bool> LobbyOpenings = new();
+
+    public override void OpenRankPanel(bool openVersionDes)
+    {
+        LobbyOpenings.Add(openVersionDes);
+        base.OpenRankPanel(openVersionDes);
+    }
+
     public int OpenedCount(string panel) => Opened.Count(o => o.Panel == panel);
 }
 

@@ -39,6 +39,9 @@ public sealed partial class RankerBlankView_Spines
         {
             // Named after their view: reopening an existing slot hands it back under its type's name.
             var rt = ShellUi.Box(RankerSpineView.TemplateName, slots, i * LobbyLayout.SlotWidth, 0, LobbyLayout.SlotWidth, LobbyLayout.SlotHeight);
+            // Pivoted at its top centre: a slot's position is the top of its figure, where the tap's card stands.
+            rt.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+            rt.AnchoredPosition += new System.Numerics.Vector2(LobbyLayout.SlotWidth / 2, 0);
             var slot = rt.SceneObject.AddComponent<RankerSpineView>();
             RankerSpineView.Build(slot, rt);
             v._rankerSpines.Add(slot);

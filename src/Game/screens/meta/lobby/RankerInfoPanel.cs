@@ -69,6 +69,7 @@ public sealed class RankerInfoPanel : UIBase
         var info = ShellUi.Centred("trans_info", root, Width, Height);
         // The card's bottom edge stands at the point it is placed at.
         info.Pivot = new Vector2(0.5f, 0f);
+        p.trans_info = info;
         info.Paint(Palette.PanelRaised, 18f, catchesTaps: true);
         ShellUi.Box("Stripe", info, 20, 0, Width - 40, 4).Paint(Palette.Accent);
         var frame = ShellUi.Box("AvatarFrame", info, 22, 27, 96, 96);

@@ -12,7 +12,9 @@ public sealed class RankerPlayerMarkView : UIBase
     public static void Register() => UITemplates.RegisterPanel<RankerPlayerMarkView>(TemplateName, static (_, root) =>
     {
         // Sized and pivoted like a character slot, so it can stand at a slot's position.
-        root.AnchorMin = root.AnchorMax = root.Pivot = new Vector2(0, 1);
+        root.AnchorMin = new Vector2(0, 1);
+        root.AnchorMax = new Vector2(0, 1);
+        root.Pivot = new Vector2(0.5f, 1);
         root.SizeDelta = new Vector2(LobbyLayout.SlotWidth, LobbyLayout.SlotHeight);
         ShellUi.Fill("Glow", root).Paint(Palette.Accent.WithAlpha(0.16f), 16f);
         var tag = ShellUi.Box("Tag", root, (LobbyLayout.SlotWidth - 40) / 2, LobbyLayout.FigureHeight - 30, 40, 28);
