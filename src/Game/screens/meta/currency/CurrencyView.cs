@@ -59,6 +59,8 @@ public sealed class CurrencyView : UIBase
         if (!SceneObject.ActiveInHierarchy) return;
         var root = UIManager.Instance.GetPanelParent(UIParentType.System);
         if (root == null) return;
+        // A counter shown this frame has not been placed by the bar's row yet.
+        if (Transform.Parent != null) UILayout.Rebuild(Transform.Parent);
         var target = Transform.Position;
         string template = CoinFlight.CoinTemplate(type);
         foreach (var point in CoinFlight.StartPoints(fromPos, CoinFlight.CoinCount(amount)))
