@@ -10,7 +10,13 @@ holdout_ensure_packages "${HOLDOUT_RUNTIME_PACKAGES[@]}" "${HOLDOUT_TEST_PACKAGE
 results=TestResults
 rm -rf "$results"
 
-cmd=(dotnet test Holdout.slnx --logger "trx" --results-directory "$results" "$@")
+# Tests marked [Trait("Category", "Slow")] (hundreds of trials of the same check) run only when asked for:
+#   ./test.sh --filter Category=Slow
+filter=(--filter "Category!=Slow")
+for arg in "$@"; do
+  [ "$arg" = "--filter" ] && filter=()
+done
+cmd=(dotnet test Holdout.slnx --logger "trx" --results-directory "$results" "${filter[@]}" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   cmd=(xvfb-run -a -s "-screen 0 1920x1080x24" "${cmd[@]}")
 fi

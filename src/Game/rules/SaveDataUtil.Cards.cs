@@ -18,7 +18,8 @@ public static partial class SaveDataUtil
     }
 
     /// <summary>Writes every field of <paramref name="toCard"/> into <paramref name="card"/>; the parts and the slot
-    /// card are shared, not copied.</summary>
+    /// card are shared, not copied. A slot card that would hold <paramref name="card"/> itself is refused (see
+    /// <see cref="TrySetSlot"/>) and the slot left empty, so the save never loops.</summary>
     public static void Set(CardData card, CardData toCard)
     {
         card.Id = toCard.Id;
@@ -26,7 +27,7 @@ public static partial class SaveDataUtil
         card.PackageType = toCard.PackageType;
         card.Durability = toCard.Durability;
         card.StackingCount = toCard.StackingCount;
-        card.Slot = toCard.Slot;
+        if (!TrySetSlot(card, toCard.Slot)) card.Slot = null;
         card.FlyFromPos = toCard.FlyFromPos;
         card.AsEntity = toCard.AsEntity;
         card.AsAmmo = toCard.AsAmmo;

@@ -5,7 +5,9 @@ using Holdout.Engine;
 namespace Game;
 
 /// <summary>The game manager. This half holds the saves: <see cref="SaveGame"/>, which everything calls after
-/// a change of weight, and <see cref="AutoSaveGame"/>, which writes the rolling backups.</summary>
+/// a change of weight, and <see cref="AutoSaveGame"/>, which writes the rolling backups.
+/// Every <see cref="SaveGame"/> of one frame shares one write of slot 0, made at the end of that frame (late
+/// update); each call still shows the saving panel, and 0.5 s later sends 10028 and runs its own follow-up.</summary>
 public partial class GameManager : ManagerBase<GameManager>
 {
     public const string SaveFailedBanner = "存档失败，请检查存储空间";
@@ -14,21 +16,65 @@ public partial class GameManager : ManagerBase<GameManager>
     /// <summary>True only while a write is under way.</summary>
     internal bool _isSaving;
 
+    /// <summary>A write of slot 0 was asked for and waits for the end of the frame.</summary>
+    private bool _writePending;
+
+    /// <summary>Frame-end writes made so far (done or failed); a saving routine waits for the one after its request.</summary>
+    private int _writesMade;
+
+    private Action? _frameEndHook;
+
     public bool IsSaving => _isSaving;
 
-    /// <summary>Writes the whole save to slot 0 at once, keeps the saving panel up for 0.5 s, then sends
-    /// 10028 and runs <paramref name="doAfterSaving"/>. Ignored (follow-up dropped) while a write is under
-    /// way; inside a <see cref="SaveScope"/> it is deferred to the scope's end.</summary>
+    public bool IsSavePending => _writePending;
+
+    /// <summary>Calls of <see cref="SaveGame"/> that asked for a write (each used to write on its own).</summary>
+    public int SaveRequests { get; private set; }
+
+    /// <summary>Writes of slot 0 made for those calls.</summary>
+    public int SlotWrites { get; private set; }
+
+    /// <summary>Asks for slot 0 to be written at the end of this frame, together with every other request of the
+    /// frame; shows the saving panel at once, then, once 0.5 s have passed and the write is made, closes it, sends
+    /// 10028 and runs <paramref name="doAfterSaving"/>. Ignored (follow-up dropped) while a write is under way;
+    /// inside a <see cref="SaveScope"/> it is deferred to the scope's end.</summary>
     public void SaveGame(Action? doAfterSaving = null)
     {
         if (SaveScope.TryDefer(doAfterSaving)) return;
         if (_isSaving) return;
-        GameUpdateManager.Instance.StartTask(SavingRoutine(doAfterSaving));
+        var updater = GameUpdateManager.Instance;
+        // After the game's own late-update callbacks, so what they change this frame is in the write too.
+        FrameDriver.Register(FramePhase.LateUpdate, _frameEndHook ??= FlushPendingSave);
+        SaveRequests++;
+        _writePending = true;
+        updater.StartTask(SavingRoutine(doAfterSaving, _writesMade + 1));
     }
 
-    private System.Collections.IEnumerator SavingRoutine(Action? doAfterSaving)
+    /// <summary>Makes the write asked for this frame now (the frame's end does this; so do the store before it drops
+    /// the save, and a shutdown). Nothing while a <see cref="SaveScope"/> is open: its operation is half done.</summary>
+    public void FlushPendingSave()
     {
+        if (!_writePending || _isSaving || SaveScope.IsOpen) return;
+        _writePending = false;
         _isSaving = true;
+        try
+        {
+            if (SaveDataModel.Instance.saveData == null) Log.Warning("还没有存档，存档0保持不变");
+            else
+            {
+                SlotWrites++;
+                if (!SaveDataModel.Instance.ArchiveSaveData(0)) SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
+            }
+        }
+        finally
+        {
+            _isSaving = false;
+            _writesMade++;
+        }
+    }
+
+    private System.Collections.IEnumerator SavingRoutine(Action? doAfterSaving, int writeNeeded)
+    {
         var indicator = SaveStoreHooks.SavingIndicator;
         try
         {
@@ -38,10 +84,8 @@ public partial class GameManager : ManagerBase<GameManager>
         {
             Log.Exception(e, "存档面板无法打开");
         }
-        // Clears _isSaving whatever happens, so one failed write never blocks every later save.
-        if (!SaveDataModel.Instance.ArchiveSaveData(0)) SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
-        while (_isSaving) yield return null;
         yield return new WaitForSeconds(SavingPanelSeconds);
+        while (_writesMade < writeNeeded) yield return null;
         try
         {
             indicator.Close();

@@ -23,6 +23,8 @@ public sealed partial class AssetNameTests : ContentTestBase
     [InlineData("ZovRoleMtx", "nameInSpine", false, false)]
     [InlineData("ZovTreasure", "quality", true, false)] // the treasure frame sprite
     [InlineData("ZovGameOver", "name", true, false)] // the ending picture
+    [InlineData("ZovCraft", "craftBtnDes", true, false)] // the button's label is also the sound it plays
+    [InlineData("ZovAirdropCard", "quality", true, false)] // the quality's card background
     public void AssetCells_HoldBareNames(string table, string column, bool required, bool list)
     {
         var problems = new List<string>();

@@ -89,11 +89,4 @@ public class LoadChainTests : SaveTestBase
         'C' => Bytes(MarkedSave(10 + slot))[..^4],
         _ => null,
     };
-
-    private static string HintCode(string text)
-    {
-        if (text == SaveDataModel.AllBackupsDamagedHint) return "all";
-        var m = Regex.Match(text, "^无法使用存档(\\d)：.+，即将使用备用存档(\\d)！$");
-        return m.Success ? m.Groups[1].Value + ">" + m.Groups[2].Value : "?" + text;
-    }
 }

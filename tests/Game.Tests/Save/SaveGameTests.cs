@@ -1,4 +1,5 @@
 using Framework;
+using Framework.Timer;
 using Game;
 using Holdout.Engine;
 
@@ -7,7 +8,7 @@ namespace Holdout.Game.Tests.Save;
 public class SaveGameTests : SaveTestBase
 {
     [Fact]
-    public void A_save_writes_slot_0_at_once_then_closes_the_panel_after_half_a_second_and_runs_the_follow_up()
+    public void A_save_shows_the_panel_at_once_writes_slot_0_at_the_end_of_the_frame_then_closes_after_half_a_second()
     {
         StartSave();
         Indicator.Calls.Clear();
@@ -17,16 +18,74 @@ public class SaveGameTests : SaveTestBase
 
         GameManager.Instance.SaveGame(() => followUps.Add("after"));
 
+        Assert.Equal(new[] { "show:True" }, Indicator.Calls);
+        Assert.True(GameManager.Instance.IsSavePending);
+        Assert.NotEqual(5, ParseSlot(0)!.RoleModel.DayIndex);
+        FrameDriver.Step(0.1f);
         Assert.Equal(5, ParseSlot(0)!.RoleModel.DayIndex);
         Assert.False(GameManager.Instance.IsSaving);
-        Assert.Equal(new[] { "show:True" }, Indicator.Calls);
-        Seconds(0.4f);
+        Assert.False(GameManager.Instance.IsSavePending);
+        Seconds(0.3f);
         Assert.Empty(Events);
         Assert.Empty(followUps);
         Seconds(0.2f);
         Assert.Equal(new[] { "show:True", "close" }, Indicator.Calls);
         Assert.Equal(new[] { "10028" }, Events);
         Assert.Equal(new[] { "after" }, followUps);
+    }
+
+    [Fact]
+    public void Saves_asked_for_in_one_frame_share_one_write_and_each_keeps_its_panel_event_and_follow_up()
+    {
+        StartSave();
+        Events.Clear();
+        Indicator.Calls.Clear();
+        int writes = 0;
+        AtomicFile.WrapStream = s => { writes++; return s; };
+        var order = new List<string>();
+        EventManager.BindEvent(10028, _ => order.Add("10028"));
+        var manager = GameManager.Instance;
+        var (requests, made) = (manager.SaveRequests, manager.SlotWrites);
+        int step = 0;
+        // The way play asks: one callback of the frame after another, each saving after its change.
+        GameUpdateManager.Instance.AddUpdater(() =>
+        {
+            if (step++ > 0) return;
+            Store.saveData!.RoleModel.DayIndex = 2;
+            GameManager.Instance.SaveGame(() => order.Add("fed"));
+            Store.saveData.RoleModel.DayIndex = 3;
+            GameManager.Instance.SaveGame();
+        });
+        GameUpdateManager.Instance.AddUpdater(() =>
+        {
+            if (step != 1) return;
+            Store.saveData!.RoleModel.DayIndex = 4;
+            GameManager.Instance.SaveGame(() => order.Add("slept"));
+        }, GameUpdateManager.GameUpdaterTyper.Lateupdate);
+
+        FrameDriver.Step(0.1f);
+
+        Assert.Equal(1, writes);
+        Assert.Equal(4, ParseSlot(0)!.RoleModel.DayIndex);
+        Assert.Equal(new[] { "show:True", "show:False", "show:True" }, Indicator.Calls);
+        Seconds(0.6f);
+        Assert.Equal(1, writes);
+        Assert.Equal(new[] { "10028", "fed", "10028", "10028", "slept" }, order);
+        Assert.Equal(3, Indicator.Calls.Count(c => c == "close"));
+        Assert.Equal((3, 1), (manager.SaveRequests - requests, manager.SlotWrites - made));
+    }
+
+    [Fact]
+    public void A_save_asked_for_before_the_store_is_dropped_is_written_first()
+    {
+        StartSave();
+        Store.saveData!.RoleModel.DayIndex = 8;
+        GameManager.Instance.SaveGame();
+
+        SaveDataModel.ClearRoleData();
+
+        Assert.Equal(8, ParseSlot(0)!.RoleModel.DayIndex);
+        Assert.False(GameManager.Instance.IsSavePending);
     }
 
     [Fact]
@@ -77,6 +136,7 @@ public class SaveGameTests : SaveTestBase
         AtomicFile.WrapStream = s => new FailingStream(s, 0);
 
         GameManager.Instance.SaveGame(withFollowUp ? () => { } : null);
+        FrameDriver.Step(0.1f);
 
         var opened = Assert.Single(catalogue.Opened);
         Assert.Equal(("ArchiveSavingPanel", UIParentType.System), (opened.Panel, opened.Layer));
@@ -99,18 +159,20 @@ public class SaveGameTests : SaveTestBase
         AtomicFile.WrapStream = s => new FailingStream(s, failAfterBytes);
 
         GameManager.Instance.SaveGame(() => ran = true);
+        FrameDriver.Step(0.1f);
 
         Assert.Equal(good, ReadSlot(0));
         Assert.False(GameManager.Instance.IsSaving);
         Assert.Equal(new[] { GameManager.SaveFailedBanner }, Prompts.Banners);
         Assert.Contains(Logs.Errors, e => e.Contains("写入失败", StringComparison.Ordinal));
-        Seconds(0.6f);
+        Seconds(0.5f);
         Assert.False(Indicator.IsOpen);
         Assert.Equal(new[] { "10028" }, Events);
         Assert.True(ran);
 
         AtomicFile.WrapStream = s => s;
         GameManager.Instance.SaveGame();
+        FrameDriver.Step(0.1f);
         Assert.Equal(9, ParseSlot(0)!.RoleModel.DayIndex);
     }
 

@@ -1,5 +1,6 @@
 using Framework;
 using Game;
+using Holdout.Engine;
 
 namespace Holdout.Game.Tests.Save;
 
@@ -35,10 +36,12 @@ public class SaveScopeTests : SaveTestBase
             scope.Complete();
         }
 
+        Assert.Equal(0, _writes);
+        FrameDriver.Step(0.1f);
         Assert.Equal(1, _writes);
         Assert.Equal(3, ParseSlot(0)!.RoleModel.DayIndex);
         Assert.Equal(new[] { "show:True" }, Indicator.Calls);
-        Seconds(0.6f);
+        Seconds(0.5f);
         Assert.Equal(new[] { "10028", "feed", "new day" }, _order);
         Assert.Equal(new[] { "show:True", "close" }, Indicator.Calls);
     }
@@ -79,7 +82,48 @@ public class SaveScopeTests : SaveTestBase
         Assert.Empty(_order);
         Assert.False(SaveScope.IsOpen);
         GameManager.Instance.SaveGame();
+        FrameDriver.Step(0.1f);
         Assert.Equal(44, ParseSlot(0)!.RoleModel.DayIndex);
+    }
+
+    [Fact]
+    public void No_frame_end_write_is_made_while_an_operation_spanning_frames_holds_its_scope_open()
+    {
+        Ready();
+        Store.saveData!.RoleModel.DayIndex = 2;
+        GameManager.Instance.SaveGame(() => _order.Add("before"));
+
+        var scope = SaveScope.Begin();
+        Store.saveData.RoleModel.DayIndex = 3;
+        GameManager.Instance.SaveGame(() => _order.Add("attack"));
+        Seconds(1f);
+        Assert.Equal(0, _writes);
+        Assert.Empty(_order);
+        Store.saveData.RoleModel.DayIndex = 4;
+        scope.Complete();
+        scope.Dispose();
+        FrameDriver.Step(0.1f);
+
+        Assert.Equal(1, _writes);
+        Assert.Equal(4, ParseSlot(0)!.RoleModel.DayIndex);
+        Seconds(0.5f);
+        Assert.Equal(new[] { "10028", "before", "10028", "attack" }, _order);
+    }
+
+    [Fact]
+    public void A_scope_hands_back_what_its_operation_returns()
+    {
+        Ready();
+
+        int day = SaveScope.Run(() =>
+        {
+            GameManager.Instance.SaveGame();
+            return ++Store.saveData!.RoleModel.DayIndex;
+        });
+        FrameDriver.Step(0.1f);
+
+        Assert.Equal(1, _writes);
+        Assert.Equal(day, ParseSlot(0)!.RoleModel.DayIndex);
     }
 
     [Fact]
@@ -104,7 +148,7 @@ public class SaveScopeTests : SaveTestBase
     {
         Ready();
 
-        SaveScope.Run(() => Store.saveData!.RoleModel.DayIndex = 1);
+        SaveScope.Run(() => { Store.saveData!.RoleModel.DayIndex = 1; });
         Seconds(1f);
 
         Assert.Equal(0, _writes);

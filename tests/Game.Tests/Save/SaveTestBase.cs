@@ -46,7 +46,7 @@ public abstract class SaveTestBase : FrameworkTestBase, IDisposable
 
     protected static byte[]? ReadSlot(int slot) => File.Exists(SlotPath(slot)) ? File.ReadAllBytes(SlotPath(slot)) : null;
 
-    protected static SaveData? ParseSlot(int slot) => ReadSlot(slot) is { } b ? SaveData.Parser.ParseFrom(b) : null;
+    protected static SaveData? ParseSlot(int slot) => ReadSlot(slot) is { } b ? SaveSlotFormat.Read(b, out _) : null;
 
     /// <summary>A small save whose day marks where it came from.</summary>
     protected static SaveData MarkedSave(int day) => new()
@@ -55,7 +55,24 @@ public abstract class SaveTestBase : FrameworkTestBase, IDisposable
         PublicModel = new PublicModel { LatestGameVersion = "1.0.7-build-" + day },
     };
 
+    /// <summary>A slot file as older builds wrote it: the message alone, no header.</summary>
     protected static byte[] Bytes(SaveData save) => save.ToByteArray();
+
+    /// <summary>A slot file as the store writes it: header, checksum, message.</summary>
+    protected static byte[] SlotFile(SaveData save)
+    {
+        using var memory = new MemoryStream();
+        SaveSlotFormat.Write(memory, save);
+        return memory.ToArray();
+    }
+
+    /// <summary>A forced hint as "from>to" for a slot that cannot be used, "all" for the last one of the chain.</summary>
+    protected static string HintCode(string text)
+    {
+        if (text == SaveDataModel.AllBackupsDamagedHint) return "all";
+        var m = System.Text.RegularExpressions.Regex.Match(text, "^无法使用存档(\\d)：.+，即将使用备用存档(\\d)！$");
+        return m.Success ? m.Groups[1].Value + ">" + m.Groups[2].Value : "?" + text;
+    }
 
     /// <summary>Steps frames of 0.1 s until about <paramref name="seconds"/> have passed.</summary>
     protected static void Seconds(float seconds)

@@ -40,6 +40,16 @@ public sealed class GeneratorTests : ServiceFixture
         Assert.Equal(40f, zombie.Durability);
     }
 
+    [Theory]
+    [InlineData("小刀", WeaponType.Melee)]  // written as the member name
+    [InlineData("钉枪", WeaponType.Range)]  // written as the table word "远程"
+    public void A_new_weapon_draws_its_mod_for_the_type_its_row_names(string name, WeaponType type)
+    {
+        Generator.NewCard(name, CardPackageType.Player, 1);
+
+        Assert.Equal((1, type, name), Assert.Single(Links.ModDraws));
+    }
+
     [Fact]
     public void Food_lasts_longer_by_the_aura_bonus()
     {

@@ -22,6 +22,7 @@ public abstract class ServiceFixture : FrameworkTestBase
     protected const int Dung = 1010;      // the fallback card
     protected const int Seed = 1011;      // crafting-stackable material
     protected const int Berry = 1012;     // food without a turn
+    protected const int NailGun = 1013;   // ranged weapon, its type written as the table word "远程"
 
     internal readonly RecordingCatalogue Catalogue = new();
     internal readonly ScriptedLinks Links = new();
@@ -44,7 +45,9 @@ public abstract class ServiceFixture : FrameworkTestBase
             .Add("ZovCard", new { ID = Crowbar, name = "撬棍", type = "Tool", pivateDuration = 5, limitedCount = 5 })
             .Add("ZovCard", new { ID = Seed, name = "种子", type = "Material", pivateDuration = -1, limitedCount = 30, knapsackStackable = "1", craftingStackable = "1" })
             .Add("ZovCard", new { ID = Berry, name = "浆果", type = "Food", pivateDuration = 4, limitedCount = 20, knapsackStackable = "1" })
+            .Add("ZovCard", new { ID = NailGun, name = "钉枪", type = "Tool", pivateDuration = 100, limitedCount = 5, knapsackStackable = "0" })
             .Add("ZovWeapon", new { name = "小刀", type = "Melee", durability = 30 })
+            .Add("ZovWeapon", new { name = "钉枪", type = "远程", durability = 100 })
             .Add("ZovAmmo", new { name = "子弹", maxCharge = 6 })
             .Add("ZovEntity", new { name = "僵尸", health = 40, damage = 7, movespeed = 2 })
             .Add("ZovPrey", new { name = "生肉", calmness = 3 })

@@ -137,6 +137,7 @@ public class AirdropTests : OutingFixture
     [Fact]
     public void The_re_roll_on_the_first_airdrop_offers_every_first_branch_card_best_first()
     {
+        // 急救包's quality is written "金": it sorts as Rare, above the Normal cards before it in the table.
         Repo.GetAirdropsOnNewDay(1);
 
         Repo.FillNewBranchOfAirdrop();

@@ -90,9 +90,10 @@ public abstract class OutingFixture : FrameworkTestBase
             .Add("ZovAreaRampage", new { name = "双向尸潮", availableDays = "4", rate = "100|100", zombieAmountAndWeight = "2:1", zombieLevelAndWeight = "1:1", rewardPool = "罐头:1", excludeZombies = "胖丧尸" })
             .Add("ZovAreaRampage", new { name = "超大尸潮", availableDays = "5", rate = "100|100", zombieAmountAndWeight = "9:1", zombieLevelAndWeight = "1:1", rewardPool = "罐头:1", excludeZombies = "胖丧尸" });
         foreach (var pet in Pets) rows.Add("ZovCompanion", new { name = pet, type = "Pet", maxHealth = 50, pivatePTNodeName = "嗅觉" });
+        // Two qualities are written as their table words (绿 Normal, 金 Rare), as a table may.
         rows.Add("ZovAirdropCard", new { name = "绷带", num = 2, quality = "Normal", indexes = "1|2|3" })
-            .Add("ZovAirdropCard", new { name = "火柴", num = 3, quality = "Normal", indexes = "1|2|3" })
-            .Add("ZovAirdropCard", new { name = "急救包", num = 1, quality = "Rare", indexes = "1|2|3" })
+            .Add("ZovAirdropCard", new { name = "火柴", num = 3, quality = "绿", indexes = "1|2|3" })
+            .Add("ZovAirdropCard", new { name = "急救包", num = 1, quality = "金", indexes = "1|2|3" })
             .Add("ZovAirdropCard", new { name = "手电筒", num = 1, quality = "Rare", indexes = "2|3" })
             .Add("ZovAirdropCard", new { name = "发电机零件", num = 1, quality = "Unique", indexes = "1|2|3" })
             .Add("ZovAirdropCard", new { name = "军用背包", num = 1, quality = "Unique", indexes = "1|3" });

@@ -302,6 +302,8 @@ public sealed class RankProxyTests : ProfileTestBase
     public void The_counter_upload_retries_with_a_growing_wait_and_gives_up_after_a_few_tries()
     {
         Tool.CounterAnswer = false;
+        // Ten minutes of frames run the clock's day check; the device's clock agrees with the online one.
+        CoreTimeUtil.MachineUtcNow = () => CoreTimeUtil._UNIX_EPOCH.AddMilliseconds(Stamp(12, 26, 10));
         ClockAt(Stamp(12, 26, 10));
 
         Ranks.UploadPlayerToCounter();

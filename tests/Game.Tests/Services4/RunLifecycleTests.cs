@@ -102,6 +102,41 @@ public sealed class RunLifecycleTests : ProfileTestBase
         Assert.Equal((calls, saves, requests), (Links.Calls.Count, Links.Saves, Tool.Requests.Count));
     }
 
+    public static TheoryData<string, string[], string[]> EndPaths => new()
+    {
+        // steps, milestones recorded, end reasons unlocked
+        // The tutorial's run ends with its quick end; the next run settles as usual.
+        { "start quick start starve:5", new[] { "TriedTimes 1", "LongestDays 5" }, new[] { "GameOverStarve" } },
+        // Giving up inside the tutorial settles it; the tutorial's own end then only leaves the run.
+        { "start quit:1 quick", new[] { "TriedTimes 1", "LongestDays 1" }, new[] { "GameOverQuit" } },
+        // A give-up after day 30 reaches the end-of-run screen, which settles the run once as a win.
+        { "start starve:31", new[] { "TriedTimes 1", "LongestDays 31", "WonTimes 1" }, new[] { "GameOverArmy" } },
+        // A run the scene loader left has no outcome to settle later.
+        { "start quick quit:3", Array.Empty<string>(), Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndPaths))]
+    public void Every_way_out_of_a_run_settles_it_at_most_once(string steps, string[] milestones, string[] unlocked)
+    {
+        foreach (var step in steps.Split(' '))
+        {
+            var (verb, day) = step.Contains(':') ? (step[..step.IndexOf(':')], int.Parse(step[(step.IndexOf(':') + 1)..])) : (step, 0);
+            switch (verb)
+            {
+                case "start": Public.StartSurvival(StartCards); break;
+                case "quick": Public.QuickEndSurvival(); break;
+                case "quit": Public.EndSurvival(false, EventType.GameOverQuit, day); break;
+                case "starve": Public.EndSurvival(false, EventType.GameOverStarve, day); break;
+            }
+        }
+
+        Assert.Equal(milestones, Links.Calls.Where(c => c.StartsWith("RecordMileStone ", StringComparison.Ordinal))
+            .Select(c => c["RecordMileStone ".Length..]));
+        Assert.Equal(unlocked, Save.PublicModel.Record.UnlockedGameOverTypes);
+        Assert.False(Save.RoleModel.IsInServival);
+    }
+
     [Fact]
     public void Two_runs_ending_the_same_way_record_the_reason_once()
     {

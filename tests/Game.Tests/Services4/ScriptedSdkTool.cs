@@ -1,11 +1,10 @@
 using Framework;
-using Holdout.Engine;
 
 namespace Holdout.Game.Tests.Services4;
 
 /// <summary>A leaderboard tool that keeps every request with its callbacks, so a test answers them when and as
 /// often as it likes (a late answer after a retry, a failure, no answer at all).</summary>
-public sealed class ScriptedSdkTool : ISdkTool
+public sealed class ScriptedSdkTool : QuietSdkTool
 {
     public readonly List<string> Requests = new();
     public readonly List<(string Name, Action<int, int> OnSuc, Action<string> OnFail)> HistoryDownloads = new();
@@ -16,46 +15,27 @@ public sealed class ScriptedSdkTool : ISdkTool
     /// <summary>When set, the counter upload answers at once: true succeeds, false fails.</summary>
     public bool? CounterAnswer;
 
-    public Sprite? Avatar { get; set; }
-    public string AvatarName => "";
-    public string NickName => "";
-    public string OpenId => "";
-    public string ClientId => "";
-    public void Init(object[] args) { }
-    public void CheckRealName() { }
-    public void Login() { }
-    public void LoginQuickly(Action loginSucCallback) { }
-    public void OpenLoginPanel() { }
-    public void CloseLoginPanel() { }
-    public void CheckLogin(Action afterLogin) { }
-    public void AddQQGroup() { }
-    public void GetGMVerifyCode(Action<string> callback) { }
-    public void TrackEvent(string eventName, string property, string val) { }
-    public void TrackEvent(string eventName, Dictionary<string, object> dic, bool recordOnce) { }
-    public void CallGameUpdater() { }
-    public void VerifyGiftCode(string code, Action<object> callback, string clientId, string characterId, string nonceStr) { }
-
-    public void UploadStatistic(string statisticName, int score_survivalDay, string userJson, Action onSuc, Action<string> onFail)
+    public override void UploadStatistic(string statisticName, int score_survivalDay, string userJson, Action onSuc, Action<string> onFail)
     {
         Requests.Add($"upload {statisticName} {score_survivalDay}");
         Uploads.Add((statisticName, score_survivalDay, userJson, onSuc, onFail));
     }
 
-    public void DownloadStatistic(List<string> statisticNames, Action<object> callback, Action<string> onFailedCall)
+    public override void DownloadStatistic(List<string> statisticNames, Action<object> callback, Action<string> onFailedCall)
     {
         Requests.Add("download " + string.Join(",", statisticNames));
         Downloads.Add((statisticNames, callback, onFailedCall));
     }
 
-    public void DeleteStatistic(string statisticName) => Requests.Add("delete " + statisticName);
+    public override void DeleteStatistic(string statisticName) => Requests.Add("delete " + statisticName);
 
-    public void DownloadHistoryStatistic(string statisticName, Action<int, int> onSuc, Action<string> onFail)
+    public override void DownloadHistoryStatistic(string statisticName, Action<int, int> onSuc, Action<string> onFail)
     {
         Requests.Add("history " + statisticName);
         HistoryDownloads.Add((statisticName, onSuc, onFail));
     }
 
-    public void UploadCounterStatistic(Action onSuc, Action onFail)
+    public override void UploadCounterStatistic(Action onSuc, Action onFail)
     {
         Requests.Add("counter");
         CounterUploads.Add((onSuc, onFail));

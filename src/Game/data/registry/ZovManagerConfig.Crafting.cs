@@ -234,7 +234,7 @@ public sealed partial class ZovManagerConfig
         if (!_cardConditionValFinder.TryGetValue(cardId, out var values)) return (new(), new());
         var bonus = new Dictionary<ConditionType, int>();
         var row = ZovCardTable.GetDataByID(cardId);
-        if (row != null && ZovCell.TryParseEnum(row.type, out CardType type) && type == CardType.Food)
+        if (row != null && ZovEnumWords.TryParse(row.type, out CardType type) && type == CardType.Food)
             bonus[ConditionType.Calorie] = RoleProxy.GetModVal(AuraMod.AddedCalorieWithFood);
         if (GetCardTags(cardId).Contains(CardTag.Fuel))
             bonus[ConditionType.Electricity] = RoleProxy.GetModVal(AuraMod.AddedElectricityToFuel);

@@ -30,8 +30,10 @@ public partial class AreaProxy
     }
 
     /// <summary>Turns the chosen cells into the route and sets out, unless every stop before the camp is empty or
-    /// fogged; then the player is told off and nothing changes.</summary>
-    public bool CheckAreaPlanDoableAndGo()
+    /// fogged; then the player is told off and nothing changes. The route and the first stop are saved in one write.</summary>
+    public bool CheckAreaPlanDoableAndGo() => SaveScope.Run(PlanAndGo);
+
+    private bool PlanAndGo()
     {
         var candidate = SaveDataUtil.GetAreaPlanTypeStrByMap(new List<MappedAreaData>(Area.Map), new List<string>(Area.ChosenAreaPosOnMap));
         bool anyUsable = false;
@@ -47,15 +49,17 @@ public partial class AreaProxy
         Area.ChosenAreaPosOnMap.Clear();
         Links.SaveGame();
         Area.ExploreAreaProcessIndex = -1;
-        ToNextArea();
+        MoveToNextArea();
         return true;
     }
 
     private static bool IsUsable(PlannedAreaData plan) => !plan.IsEmpty && !plan.WithFog;
 
     /// <summary>Moves on along the route: a horde may come when leaving the camp and, if none came then, once more
-    /// just before the return; empty and fogged stops are passed by; the camp entry ends the outing.</summary>
-    public void ToNextArea()
+    /// just before the return; empty and fogged stops are passed by; the camp entry ends the outing. Saves once.</summary>
+    public void ToNextArea() => SaveScope.Run(MoveToNextArea);
+
+    private void MoveToNextArea()
     {
         int day = DayIndex;
         while (true)

@@ -81,7 +81,7 @@ public partial class GeneratorProxy
             failure = "卡牌表中没有ID：" + id;
             return false;
         }
-        if (!Enum.TryParse<CardType>(row.type, out var type) || !Enum.IsDefined(type))
+        if (!EnumUtil.TryToEnum<CardType>(row.type, out var type))
         {
             failure = "卡牌" + row.name + "的类型无法识别：" + row.type;
             return false;
@@ -140,7 +140,7 @@ public partial class GeneratorProxy
         var row = Links.FindWeaponSt(cardName);
         if (row == null) return null;
         var weapon = new WeaponData { BaseName = cardName, ModifiedTimes = 0 };
-        var type = Enum.TryParse<WeaponType>(row.type, out var parsed) ? parsed : WeaponType.Melee;
+        var type = EnumUtil.TryToEnum<WeaponType>(row.type, out var parsed) ? parsed : WeaponType.Melee;
         weapon.Mods.AddRange(NewRandomWeaponMod(row.name, type, 1, 1, 0));
         card.Durability = row.durability;
         return weapon;
@@ -263,7 +263,7 @@ public partial class GeneratorProxy
         if (CoreCommonUtil.IsNull(name)) return null;
         var row = Links.FindCompanionSt(name);
         var companion = new CompanionData { Status = "Wondering", CurHp = row.maxHealth, BaseName = name };
-        if (Enum.TryParse<CompanionType>(row.type, out var kind) && kind == CompanionType.Pet)
+        if (EnumUtil.TryToEnum<CompanionType>(row.type, out var kind) && kind == CompanionType.Pet)
         {
             var pet = new PetData { Alias = CoreCommonUtil.IsNull(alias) ? name : alias, CurLevel = 0, CurExp = 0, LeftPTNodes = 0 };
             pet.Nodes.Add(NewPTNode(row.pivatePTNodeName, 1));

@@ -16,8 +16,10 @@ public partial class PublicProxy
 
     private RoleModel Role => saveData.RoleModel ??= new RoleModel();
 
-    /// <summary>Resets every run-bound part of the save and starts day 1 with the picked cards; saves.</summary>
-    public void StartSurvival(IReadOnlyList<CardData> startCards)
+    /// <summary>Resets every run-bound part of the save and starts day 1 with the picked cards; saves once.</summary>
+    public void StartSurvival(IReadOnlyList<CardData> startCards) => SaveScope.Run(() => StartSurvivalSteps(startCards));
+
+    private void StartSurvivalSteps(IReadOnlyList<CardData> startCards)
     {
         Role.DayIndex = 1;
         Links.ClearAllCards();
@@ -43,8 +45,12 @@ public partial class PublicProxy
     }
 
     /// <summary>Ends the run with its outcome; saves, and hands the result to the leaderboard when asked to.
-    /// A run that has already ended (a give-up followed by the game over, a double click) changes nothing.</summary>
-    public void EndSurvival(bool uploadStatistics, EventType overReason, int dayIndex)
+    /// A run that has already ended (a give-up followed by the game over, a double click) changes nothing.
+    /// One operation: everything it changes is saved in one write.</summary>
+    public void EndSurvival(bool uploadStatistics, EventType overReason, int dayIndex) =>
+        SaveScope.Run(() => EndSurvivalSteps(uploadStatistics, overReason, dayIndex));
+
+    private void EndSurvivalSteps(bool uploadStatistics, EventType overReason, int dayIndex)
     {
         if (!Role.IsInServival)
         {

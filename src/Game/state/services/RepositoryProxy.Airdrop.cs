@@ -105,7 +105,8 @@ public partial class RepositoryProxy
         foreach (var row in registry.ZovAirdropCardTable.GetAllRow())
         {
             if (!(row.indexes ?? "").Split('|').Contains("1")) continue;
-            var quality = Enum.TryParse<CardQuality>(row.quality, out var q) ? q : CardQuality.Normal;
+            // The table may write a quality as a member name or as its word ("金"); the registry reads both.
+            var quality = EnumUtil.TryToEnum<CardQuality>(row.quality, out var q) ? q : CardQuality.Normal;
             rows.Add((quality, new Vector2Int(registry.FindCard(row.name, "空投表:" + row.ID), row.num)));
         }
         // Stable, so rows of one quality keep their table order.

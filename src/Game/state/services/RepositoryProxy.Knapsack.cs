@@ -146,7 +146,7 @@ public partial class RepositoryProxy
     }
 
     private static CardType KindOf(int settingId) =>
-        Enum.TryParse<CardType>(Row(settingId)?.type, out var kind) ? kind : CardType.None;
+        EnumUtil.TryToEnum<CardType>(Row(settingId)?.type, out var kind) ? kind : CardType.None;
 
     public void RemoveCardFromPlayer(CardData card)
     {

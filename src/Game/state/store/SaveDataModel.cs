@@ -49,6 +49,8 @@ public partial class SaveDataModel
     /// <see cref="InitSaveData"/>.</summary>
     public static void ClearRoleData()
     {
+        // A write asked for this frame belongs to the store being dropped: it is made first.
+        if (GameManager.HasInstance) GameManager.Instance.FlushPendingSave();
         _ = Instance;
         _instance = new SaveDataModel();
     }
@@ -74,11 +76,16 @@ public partial class SaveDataModel
         }
     }
 
-    public void InitSaveData(Action? onDataInited) => LoadSaveData(onDataInited, 0);
+    /// <summary>Removes what interrupted writes left in the save folder, then loads slot 0 down the chain.</summary>
+    public void InitSaveData(Action? onDataInited)
+    {
+        SaveSlots.CleanStaleTemps();
+        LoadSaveData(onDataInited, 0);
+    }
 
-    /// <summary>Loads slot <paramref name="index"/>; a slot that exists but cannot be used is kept aside as a
-    /// ".bad" copy, the player is told, and the next slot is tried. A missing slot 0 starts a new save; a
-    /// missing backup ends the chain with a new save.</summary>
+    /// <summary>Loads slot <paramref name="index"/>; a slot that exists but cannot be used (it cannot be read or
+    /// parsed, its checksum or header is wrong, it is cut short) is kept aside as a ".bad" copy, the player is told,
+    /// and the next slot is tried. A missing slot 0 starts a new save; a missing backup ends the chain with a new save.</summary>
     public void LoadSaveData(Action? onDataInited, int index)
     {
         string path;
@@ -107,7 +114,8 @@ public partial class SaveDataModel
             var bytes = SaveSlots.ReadAllBytes(path);
             // An empty file parses as a save without parts; here it only ever means a write that never finished.
             if (bytes.Length == 0) throw new InvalidDataException("存档文件为空");
-            saveData = SaveData.Parser.ParseFrom(bytes);
+            saveData = SaveSlotFormat.Read(bytes, out bool hasHeader);
+            if (!hasHeader) Log.Info("存档" + index + "来自旧版本（没有文件头），将以新格式写回");
             CheckSaves();
             onDataInited?.Invoke();
         }
@@ -156,8 +164,9 @@ public partial class SaveDataModel
         GameManager.Instance.SaveGame();
     }
 
-    /// <summary>Writes the whole root into slot <paramref name="index"/> through a temporary file, so a failed
-    /// write leaves the slot as it was. Always clears the saving flag; false (and an error line) on failure.</summary>
+    /// <summary>Writes the whole root into slot <paramref name="index"/> (header, checksum, message; see
+    /// <see cref="SaveSlotFormat"/>) through a temporary file, so a failed write leaves the slot as it was. Always
+    /// clears the saving flag; false (and an error line) on failure.</summary>
     public bool ArchiveSaveData(int index)
     {
         try
@@ -168,7 +177,7 @@ public partial class SaveDataModel
                 Log.Warning("还没有存档，存档" + index + "保持不变");
                 return false;
             }
-            AtomicFile.Write(SaveSlots.PathOf(index), root.WriteTo);
+            AtomicFile.Write(SaveSlots.PathOf(index), stream => SaveSlotFormat.Write(stream, root));
             return true;
         }
         catch (Exception e)

@@ -2,11 +2,15 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>Groups the saves of one operation (a night, a round, a craft) into one write at its end, so a
-/// file never holds half of it. A <c>GameManager.SaveGame</c> asked for inside a scope is deferred and done
-/// once when the outermost scope ends, with the panel, event 10028 and every follow-up in the order asked.
-/// A scope that ends without <see cref="Complete"/> (its operation threw) writes nothing: the file keeps the
-/// state from before the operation.</summary>
+/// <summary>Groups the saves of one player operation (a craft, an attack, a night, a purchase) into one write at
+/// its end, so a file never holds half of it. A <c>GameManager.SaveGame</c> asked for inside a scope is deferred and
+/// asked for once when the outermost scope ends (the write itself then comes at the end of that frame), with one
+/// saving panel, one event 10028 and every follow-up in the order asked. While a scope is open no frame-end write is
+/// made, so an operation that spans frames is never written half done. A scope that ends without
+/// <see cref="Complete"/> (its operation threw) asks for nothing: the file keeps the state from before the operation.
+/// <para>Use: <c>SaveScope.Run(() => ...)</c> or <c>return SaveScope.Run(() => ...)</c> around the whole operation; or
+/// <c>using var scope = SaveScope.Begin(); ...; scope.Complete();</c> when it ends in a later frame (keep the scope,
+/// call <c>Complete</c> and <c>Dispose</c> when it ends). Scopes nest; only the outermost one saves.</para></summary>
 public sealed class SaveScope : IDisposable
 {
     private static int _depth;
@@ -34,6 +38,15 @@ public sealed class SaveScope : IDisposable
         using var scope = Begin();
         body();
         scope.Complete();
+    }
+
+    /// <summary>Runs <paramref name="body"/> inside a scope and returns what it returns; when it throws, nothing is written.</summary>
+    public static T Run<T>(Func<T> body)
+    {
+        using var scope = Begin();
+        var result = body();
+        scope.Complete();
+        return result;
     }
 
     /// <summary>Marks the operation as finished; the deferred save is written when the scope ends.</summary>

@@ -49,5 +49,63 @@ public static class SaveSlots
         }
     }
 
+    /// <summary>Removes what interrupted writes left in the save folder: temporary slot files ("SaveDataModel_N.*.tmp",
+    /// and "SaveDataModel_N.tmp" of older builds), and empty folders of such a name. Called before a save is loaded,
+    /// when no write is under way. Returns the names removed; a folder that is not empty stays, with a warning.</summary>
+    public static List<string> CleanStaleTemps()
+    {
+        var removed = new List<string>();
+        var folder = FolderPath;
+        if (!Directory.Exists(folder)) return removed;
+        string[] entries;
+        try
+        {
+            entries = Directory.GetFileSystemEntries(folder, PathConstant.SaveDataModelFileName + "_*" + AtomicFile.TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("无法查看存档目录：" + e.Message);
+            return removed;
+        }
+        foreach (var path in entries)
+        {
+            var name = Path.GetFileName(path);
+            if (!IsSlotTemp(name)) continue;
+            try
+            {
+                if (Directory.Exists(path))
+                {
+                    if (Directory.EnumerateFileSystemEntries(path).Any())
+                    {
+                        Log.Warning("存档目录中有同名文件夹，已保留：" + name);
+                        continue;
+                    }
+                    Directory.Delete(path);
+                }
+                else
+                {
+                    File.Delete(path);
+                }
+                removed.Add(name);
+                Log.Info("已清理未写完的存档临时文件：" + name);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("无法清理存档临时文件" + name + "：" + e.Message);
+            }
+        }
+        return removed;
+    }
+
+    /// <summary>"SaveDataModel_" + a slot number, then a temporary-file ending.</summary>
+    private static bool IsSlotTemp(string name)
+    {
+        var prefix = PathConstant.SaveDataModelFileName + "_";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        int end = prefix.Length;
+        while (end < name.Length && char.IsAsciiDigit(name[end])) end++;
+        return end > prefix.Length && AtomicFile.IsTempNameOf(name, name[..end]);
+    }
+
     internal static void Reset() => ReadAllBytes = ReadThroughResources;
 }
