@@ -2,7 +2,7 @@ using Holdout.Engine;
 
 namespace Game;
 
-// The main menu's template: the title over the condition tints, the start line, and the version bottom-right.
+// The main menu's template: the title over the condition tints, the start line, and the version bottom-left.
 public sealed partial class MainMenuPanel
 {
     public const string TemplateName = "MainMenuPanel";
@@ -23,7 +23,8 @@ public sealed partial class MainMenuPanel
         ShellUi.Centred("Tagline", root, 1200, 50, 0, 10).Write("守住营地，活过第三十一天", TypeScale.Heading, Palette.Text, TextAnchor.MiddleCenter);
         p.tmp_startOrContinueGame = ShellUi.Centred("tmp_startOrContinueGame", root, 800, 44, 0, 330)
             .Write("开始游戏", TypeScale.Large, Palette.TextDim, TextAnchor.MiddleCenter);
-        p.txt_gameVersion = ShellUi.Box("txt_gameVersion", root, 1420, 1010, 452, 36)
-            .Write("", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleRight);
+        // Bottom-left, as on the loading screen: the bottom-right corner belongs to the saving chip.
+        p.txt_gameVersion = ShellUi.Box("txt_gameVersion", root, 48, 1010, 700, 36)
+            .Write("", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleLeft);
     }
 }

@@ -99,17 +99,17 @@ public sealed class CommonHintPanel : UIBase
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, 0f);
     }
 
-    private const float ScrollHeight = 220f;
+    private const float ScrollHeight = 200f;
 
     private static void Build(CommonHintPanel p, RectTransform root)
     {
         ShellUi.Scrim(root);
-        var card = ShellUi.Card("Card", root, 980, 560);
+        var card = ShellUi.Card("Card", root, 980, 520);
         p.txt_title = ShellUi.Box("txt_title", card, 0, 34, 980, 50).Write("", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleCenter);
-        p.txt_content = ShellUi.Box("txt_content", card, 80, 110, 820, ScrollHeight).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
+        p.txt_content = ShellUi.Box("txt_content", card, 80, 104, 820, ScrollHeight).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
         p.txt_content.LineSpacing = 1.2f;
 
-        var viewport = ShellUi.Box("obj_scroll", card, 80, 110, 820, ScrollHeight);
+        var viewport = ShellUi.Box("obj_scroll", card, 80, 104, 820, ScrollHeight);
         viewport.Paint(Palette.Panel, 12f, catchesTaps: true);
         viewport.SceneObject.AddComponent<RectMask>();
         p.txt_isScrollContent = ShellUi.Box("txt_isScrollContent", viewport, 16, 0, 788, ScrollHeight).Write("", TypeScale.Body, Palette.Text);
@@ -118,16 +118,16 @@ public sealed class CommonHintPanel : UIBase
         scroll.Content = p.txt_isScrollContent.RectTransform;
         p.obj_scroll = viewport.SceneObject;
 
-        var ignore = ShellUi.Box("btn_ignore", card, 80, 360, 400, 48);
+        var ignore = ShellUi.Box("btn_ignore", card, 80, 318, 400, 48);
         ignore.SceneObject.AddComponent<HitArea>();
         p.btn_ignore = ignore.SceneObject.AddComponent<Button>();
         ShellUi.Box("Box", ignore, 0, 8, 32, 32).Paint(Palette.Panel, 6f);
         p.obj_ignoring = ShellUi.Box("obj_ignoring", ignore, 7, 15, 18, 18).Paint(Palette.Accent, 3f).SceneObject;
         ShellUi.Box("Label", ignore, 48, 0, 340, 48).Write("今日不再提示", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleLeft);
 
-        p.btn_cancel = ShellUi.LabelButton("btn_cancel", ShellUi.Box("btn_cancel", card, 170, 440, 280, 80), DefaultCancel, false);
+        p.btn_cancel = ShellUi.LabelButton("btn_cancel", ShellUi.Box("btn_cancel", card, 170, 398, 280, 80), DefaultCancel, false);
         p.txt_cancel = ShellUi.LabelOf(p.btn_cancel);
-        p.btn_confirm = ShellUi.LabelButton("btn_confirm", ShellUi.Box("btn_confirm", card, 530, 440, 280, 80), DefaultConfirm, true);
+        p.btn_confirm = ShellUi.LabelButton("btn_confirm", ShellUi.Box("btn_confirm", card, 530, 398, 280, 80), DefaultConfirm, true);
         p.txt_confirm = ShellUi.LabelOf(p.btn_confirm);
         var ad = ShellUi.Box("obj_ad", (RectTransform)p.btn_confirm.Transform, 212, -14, 80, 32);
         ad.Paint(Palette.Danger, 10f);

@@ -31,7 +31,8 @@ public sealed class StoryPanel : UIBase
     private static void Build(StoryPanel p, RectTransform root)
     {
         var scrim = ShellUi.Fill("btn_close", root);
-        scrim.Paint(Palette.BackgroundDeep.WithAlpha(0.9f), catchesTaps: true);
+        // Nearly opaque: the story is read on its own, not over the screen's own texts.
+        scrim.Paint(Palette.BackgroundDeep.WithAlpha(0.97f), catchesTaps: true);
         p.btn_close = scrim.SceneObject.AddComponent<Button>();
         p.txt_story = ShellUi.Centred("txt_story", root, 1400, 560, 0, -40).Write("", TypeScale.Heading, Palette.Text, TextAnchor.MiddleCenter);
         p.txt_story.LineSpacing = 1.3f;

@@ -57,7 +57,13 @@ public partial class GameManager
         ResourceManagerExtender.LoadGameFileAndResources(ResourceManager.Instance, hintTemplate, OnResourcesLoaded);
     }
 
-    public void InitResource() => ResourceManager.Instance.SetResourceTool(CreateResourceTool());
+    public void InitResource()
+    {
+        var tool = CreateResourceTool();
+        // The preparation's tips reach the open loading screen through the loading helper.
+        if (tool is AndroidResourceHandler device) device.ShowLoadingTip = static tip => UIManagerExtender.OnLocalLoading(tip, 0f);
+        ResourceManager.Instance.SetResourceTool(tool);
+    }
 
     /// <summary>A copy of the loading template on the System layer, opened with a close delay of 0: it follows the
     /// progress events and stays until the scene switch clears the screens.</summary>
