@@ -2,41 +2,29 @@ using Holdout.Desktop.Demo;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
 using Xunit.Abstractions;
+using static Holdout.Desktop.Tests.ImageProbe;
 
 namespace Holdout.Desktop.Tests;
 
 /// <summary>Opens the real window (under Xvfb on CI) in screenshot mode and looks at the pictures.
 /// Without any display these tests note it and pass; they fail on every other problem.</summary>
-public class ScreenshotTests : IDisposable
+public class ScreenshotTests
 {
     private readonly ITestOutputHelper _out;
-    private readonly List<string> _files = new();
 
     public ScreenshotTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var f in _files) File.Delete(f);
-    }
 
     /// <summary>Renders a scripted run and decodes it; null when no display can be opened at all.</summary>
     private RgbaImage? Shoot(string name, params string[] args)
     {
-        if (!HoldoutProcess.HasDisplay)
+        var (run, img, notRun) = HoldoutProcess.Shoot(null, name, args);
+        if (notRun != null)
         {
-            _out.WriteLine("no display (DISPLAY is not set): window test not run");
+            _out.WriteLine(notRun);
             return null;
         }
-        var png = HoldoutProcess.TempPng(name);
-        _files.Add(png);
-        var r = HoldoutProcess.Run(args.Concat(new[] { "--screenshot", png }).ToArray());
-        if (r.ExitCode == HoldoutProcess.NoWindowExitCode)
-        {
-            _out.WriteLine("the display cannot be opened: window test not run\n" + r.Error);
-            return null;
-        }
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        return PngReader.Read(png);
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        return img;
     }
 
     [Fact]
@@ -136,25 +124,5 @@ public class ScreenshotTests : IDisposable
         var r = HoldoutProcess.Run(args);
         Assert.Equal(exitCode, r.ExitCode);
         Assert.DoesNotContain("Unhandled exception", r.Error);
-    }
-
-    private static int Luma(uint rgba) => (int)(((rgba >> 24) & 0xFF) * 3 + ((rgba >> 16) & 0xFF) * 6 + ((rgba >> 8) & 0xFF)) / 10;
-
-    private static int Count(RgbaImage img, Rect r, Func<uint, bool> test)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-                if (test(img.Get(x, y))) n++;
-        return n;
-    }
-
-    private static int Diff(RgbaImage a, RgbaImage b, Rect r)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-                if (a.Get(x, y) != b.Get(x, y)) n++;
-        return n;
     }
 }

@@ -19,6 +19,10 @@ public static class ShellUi
         return rt;
     }
 
+    /// <summary>A rect at a canvas box (draw space) inside a parent that covers the canvas box <paramref name="parentBox"/>.</summary>
+    public static RectTransform At(string name, Transform parent, Rect parentBox, Rect box) =>
+        Box(name, parent, box.X - parentBox.X, box.Y - parentBox.Y, box.Width, box.Height);
+
     /// <summary>A rect of a size centred on the parent's centre, moved by (dx, dy) (y down).</summary>
     public static RectTransform Centred(string name, Transform parent, float w, float h, float dx = 0, float dy = 0) =>
         UITemplates.Rect(name, parent, new Vector2(w, h), new Vector2(dx, -dy));

@@ -11,6 +11,11 @@ public sealed class ForceHintPanel : UIBase
     public const string TemplateName = "ForceHintPanel";
     public const int MaxContentLength = 100;
 
+    /// <summary>Where the card, its text and its button sit on the canvas (draw space), for the screenshot checks.</summary>
+    public static readonly Rect CardBounds = new(510, 320, 900, 440);
+    public static readonly Rect ContentBounds = new(CardBounds.X + 70, CardBounds.Y + 110, 760, 190);
+    public static readonly Rect ButtonBounds = new(CardBounds.X + 320, CardBounds.Y + 330, 260, 76);
+
     public Text? txt_content;
     public Button? btn_confirm;
     public bool closable;
@@ -52,10 +57,10 @@ public sealed class ForceHintPanel : UIBase
     private static void Build(ForceHintPanel p, RectTransform root)
     {
         ShellUi.Scrim(root);
-        var card = ShellUi.Card("Card", root, 900, 440);
-        ShellUi.Box("Title", card, 0, 36, 900, 48).Write("提示", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleCenter);
-        p.txt_content = ShellUi.Box("txt_content", card, 70, 110, 760, 190).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
+        var card = ShellUi.Card("Card", root, CardBounds.Width, CardBounds.Height);
+        ShellUi.Box("Title", card, 0, 36, CardBounds.Width, 48).Write("提示", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleCenter);
+        p.txt_content = ShellUi.At("txt_content", card, CardBounds, ContentBounds).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
         p.txt_content.LineSpacing = 1.2f;
-        p.btn_confirm = ShellUi.LabelButton("btn_confirm", ShellUi.Box("btn_confirm", card, 320, 330, 260, 76), "确定", true);
+        p.btn_confirm = ShellUi.LabelButton("btn_confirm", ShellUi.At("btn_confirm", card, CardBounds, ButtonBounds), "确定", true);
     }
 }

@@ -11,6 +11,9 @@ public sealed partial class LoadingPanel
     public const string TemplateName = "LoadingPanel";
     public const float BarWidth = 1100f;
 
+    /// <summary>Where the bar's track sits on the canvas (draw space), for the screenshot checks.</summary>
+    public static readonly Rect BarBounds = new(960 - BarWidth / 2, 540 + 90 - 14, BarWidth, 28);
+
     public static void Register() => PanelCatalogue.Register<LoadingPanel>(TemplateName, Build, singleInstance: true);
 
     private static void Build(LoadingPanel p, RectTransform root)
