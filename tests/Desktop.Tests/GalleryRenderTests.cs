@@ -65,4 +65,17 @@ public sealed class GalleryRenderTests
         var button = ForceHintPanel.ButtonBounds;
         Assert.True(Count(img, button, px => Near(px, Palette.Accent)) > button.Width * button.Height / 2, "the button is drawn");
     }
+
+    [Fact]
+    public void The_scene_list_names_every_scene_and_an_unknown_scene_is_refused()
+    {
+        var list = HoldoutProcess.Run("--scenes");
+        Assert.Equal(0, list.ExitCode);
+        var names = list.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('\t')[0]).ToList();
+        Assert.Equal(Gallery.All.Select(s => s.Name), names);
+
+        var unknown = HoldoutProcess.Run("--scene", "no.such.scene", "--frames", "1");
+        Assert.Equal(2, unknown.ExitCode);
+        Assert.Contains("unknown scene: no.such.scene", unknown.Error);
+    }
 }

@@ -34,6 +34,23 @@ public static class ShellPanels
         LogViewerPanel.BindReporter();
     }
 
+    /// <summary>A copy of a panel template put under a layer's root and named, ready to open as an existing panel;
+    /// none (with an error line) when the template or the layer is missing.</summary>
+    public static Holdout.Engine.SceneObject? CopyUnder(UIParentType layer, string template, string name)
+    {
+        var parent = UIManager.Instance.GetPanelParent(layer);
+        var copy = parent == null ? null : Holdout.Engine.TemplateRegistry.Instantiate(template);
+        if (parent == null || copy == null)
+        {
+            Holdout.Engine.Log.Error("无法显示界面：" + template);
+            return null;
+        }
+        // Panel templates are full-screen rects: under the layer root they sit at its origin.
+        copy.Transform.SetParent(parent, false);
+        copy.Name = name;
+        return copy;
+    }
+
     /// <summary>The save store's notices as the catalogue shows them.</summary>
     private sealed class CataloguePrompts : ISavePrompts
     {

@@ -69,17 +69,8 @@ public partial class GameManager
     /// progress events and stays until the scene switch clears the screens.</summary>
     private static void OpenBootLoading(string loadingTemplate)
     {
-        var ui = UIManager.Instance;
-        var parent = ui.GetPanelParent(UIParentType.System);
-        var copy = TemplateRegistry.Instantiate(loadingTemplate);
-        if (parent == null || copy == null)
-        {
-            Log.Error("无法显示加载界面：" + loadingTemplate);
-            return;
-        }
-        copy.Transform.SetParent(parent, false);
-        copy.Name = LoadingPanel.TemplateName;
-        ui.OpenExistedUI<LoadingPanel>(copy, BootTip, 0f);
+        var copy = ShellPanels.CopyUnder(UIParentType.System, loadingTemplate, LoadingPanel.TemplateName);
+        if (copy != null) UIManager.Instance.OpenExistedUI<LoadingPanel>(copy, BootTip, 0f);
     }
 
     private void OnResourcesLoaded()

@@ -34,19 +34,11 @@ public static class ResourceManagerExtender
 
     private static void ShowRetry(ResourceManager resources, string hintTemplate, Action completion)
     {
-        var ui = UIManager.Instance;
-        var parent = ui.GetPanelParent(UIParentType.System);
-        var copy = TemplateRegistry.Instantiate(hintTemplate);
-        if (parent == null || copy == null)
-        {
-            Log.Error("无法显示重试提示：" + hintTemplate);
-            return;
-        }
-        // The template is a full-screen rect: under the layer root it sits at the root's origin.
-        copy.Transform.SetParent(parent, false);
-        copy.Name = HintName;
+        var copy = ShellPanels.CopyUnder(UIParentType.System, hintTemplate, HintName);
+        if (copy == null) return;
         Action retry = () => LoadGameFileAndResources(resources, hintTemplate, completion);
-        var hint = ui.OpenExistedUI<ForceHintPanel>(copy, true, RetryText, retry);
+        var hint = UIManager.Instance.OpenExistedUI<ForceHintPanel>(copy, true, RetryText, retry);
+        // Drawn above the loading screen it shares the layer with.
         hint?.Transform.SetAsLastSibling();
     }
 }
