@@ -45,8 +45,10 @@ public abstract class PlayScreenFixture : ShellTestBase
     /// <summary>The names of the cards the inventory shows, in order.</summary>
     protected static List<string> Shown() => Inventory._packageDatas.Select(c => ZovManagerConfig.Instance.GetCardName(c.SettingId)).ToList();
 
+    /// <summary>A component at a child path of a panel; the empty path is the panel's own object.</summary>
     protected static T Find<T>(UIBase panel, string path) where T : class =>
-        panel.Transform.Find(path)?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException("nothing at " + path);
+        (path.Length == 0 ? panel.Transform : panel.Transform.Find(path))?.SceneObject.GetComponent<T>()
+        ?? throw new InvalidOperationException("nothing at " + path);
 
     /// <summary>Taps a button the way the pointer does: the button's listeners, through the panel's declared wiring.</summary>
     protected static void Tap(UIBase panel, string path) => Find<Button>(panel, path).Press();

@@ -62,8 +62,9 @@ public abstract class CardTurnPopup : UIBase
         return true;
     }
 
+    // Protected: the wiring finds a base class's declarations only when they are not private.
     [BindButton(nameof(btn_close))]
-    private void OnClick() => Close();
+    protected void OnClick() => Close();
 
     /// <summary>The template: a dimmed screen that closes the pop-up on any click, a card with the title, the cards
     /// and the text, and a quiet line saying so.</summary>
