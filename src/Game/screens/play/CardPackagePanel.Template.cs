@@ -29,7 +29,7 @@ public sealed partial class CardPackagePanel
         var tabs = ShellUi.Box("Tabs", root, 0, 0, PanelWidth, TabsHeight);
         tabs.Paint(Palette.BackgroundDeep);
         var chooser = tabs.SceneObject.AddComponent<CardTypeChooseHandler>();
-        float x0 = (PanelWidth - CardTypeTabs.Types.Length * TabWidth - (CardTypeTabs.Types.Length - 1) * TabGap) / 2f;
+        float x0 = TabsLeft;
         for (int i = 0; i < CardTypeTabs.Types.Length; i++)
         {
             var tab = ShellUi.Box("btn_tab" + i, tabs, x0 + i * (TabWidth + TabGap), 9, TabWidth, TabHeight);
@@ -79,6 +79,18 @@ public sealed partial class CardPackagePanel
         notice.SceneObject.SetActive(false);
         p.obj_collectionIsComing = notice.SceneObject;
     }
+
+    /// <summary>The centre of tab <paramref name="index"/> on the canvas (draw space, y down), with the inventory under the
+    /// play screen's left root.</summary>
+    public static System.Numerics.Vector2 TabCentre(int index) =>
+        new(MainPanel.LeftBounds.X + TabsLeft + index * (TabWidth + TabGap) + TabWidth / 2f, MainPanel.LeftBounds.Y + 9 + TabHeight / 2f);
+
+    /// <summary>The centre of the grid's cell in a row and column on the canvas (draw space) while the grid is at the top.</summary>
+    public static System.Numerics.Vector2 CellCentre(int row, int column) =>
+        new(MainPanel.LeftBounds.X + GridLeft + column * (CardViewCell.Width + SpacingX) + CardViewCell.Width / 2f,
+            MainPanel.LeftBounds.Y + TabsHeight + PaddingTop + row * (CardViewCell.Height + SpacingY) + CardViewCell.Height / 2f);
+
+    private static readonly float TabsLeft = (PanelWidth - CardTypeTabs.Types.Length * TabWidth - (CardTypeTabs.Types.Length - 1) * TabGap) / 2f;
 
     private static readonly string[] TabIconNames = { "All", "Tool", "Material", "Food", "Ammo" };
 

@@ -22,6 +22,16 @@ public sealed partial class MainPanel
     /// <summary>Where bar i (in the strip's order Calorie, Health, Energy, Electricity) sits on the canvas.</summary>
     public static Rect BarBounds(int i) => new(BarLeft + i * (BarWidth + BarGap), 12, BarWidth, BarHeight);
 
+    /// <summary>Where the fill of bar i lies on the canvas when full.</summary>
+    public static Rect FillBounds(int i)
+    {
+        var bar = BarBounds(i);
+        return new Rect(bar.X + FillBox.X, bar.Y + FillBox.Y, FillBox.Width, FillBox.Height);
+    }
+
+    private static readonly Rect TrackBox = new(74, 48, 216, 14);
+    private static readonly Rect FillBox = new(TrackBox.X + 2, TrackBox.Y + 2, TrackBox.Width - 4, TrackBox.Height - 4);
+
     public static readonly Rect ZombieGoldBounds = new(1392, 16, 250, 64);
     public static readonly Rect RoleDetailBounds = new(16, 12, 72, 72);
 
@@ -95,9 +105,9 @@ public sealed partial class MainPanel
         view.txt_val.Bold = true;
         view.txt_maximumVal = ShellUi.Box("txt_maximumVal", bar, 244, 8, 54, 32).Write("", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleLeft);
 
-        var track = ShellUi.Box("Track", bar, 74, 48, 216, 14);
+        var track = ShellUi.Box("Track", bar, TrackBox.X, TrackBox.Y, TrackBox.Width, TrackBox.Height);
         track.Paint(Palette.BackgroundDeep, 7f);
-        var fill = ShellUi.Box("img_fill_val", track, 2, 2, 212, 10).Paint(SurvivalBar.Tint(SurvivalBar.OpenOrder[index]), 5f);
+        var fill = ShellUi.Box("img_fill_val", track, 2, 2, FillBox.Width, FillBox.Height).Paint(SurvivalBar.Tint(SurvivalBar.OpenOrder[index]), 5f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
