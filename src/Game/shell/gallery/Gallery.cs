@@ -7,6 +7,7 @@ public static class Gallery
     private static readonly Action<GalleryCatalogue>[] Areas =
     {
         ShellGalleryScenes.Register,
+        CatalogueGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
