@@ -140,6 +140,40 @@ public sealed class HintTests : CatalogueTestBase
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_advertisement_offer_asks_for_the_video_on_confirm_or_at_once_when_muted(bool muted)
+    {
+        NewSave();
+        var ads = new WatchedAds();
+        RoleProxyLinks.Current = ads;
+        if (muted) SaveDataModel.PublicProxy!.BlockHint_Daily(LeaveArea);
+        var hint = UIManagerExtender.OpenAdHint("看广告领取补给？", () => _heard.Add("rewarded"), LeaveArea, 4);
+        Assert.Equal(muted, hint == null);
+        if (hint != null)
+        {
+            Assert.Equal(("提示", "确定", "取消"), (hint.txt_title!.Content, hint.txt_confirm!.Content, hint.txt_cancel!.Content));
+            Assert.True(Shown(hint, "Card/btn_confirm/obj_ad"));
+            Assert.Empty(ads.Places);
+            Tap(hint, "Card/btn_confirm");
+        }
+        Assert.Equal(new[] { 4 }, ads.Places);
+        Assert.Equal(new[] { "rewarded" }, _heard);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void The_outfit_purchase_hint_shows_nothing_and_runs_its_action_only_when_muted(bool muted, int runs)
+    {
+        NewSave();
+        if (muted) SaveDataModel.PublicProxy!.BlockHint_Daily((int)HintBlockId.HintBlock_购买皮肤提示);
+        UIManagerExtender.OpenSkinPurchaseHint(680, "夏日套装", "suit_summer", () => _heard.Add("buy"));
+        Assert.Equal(runs, _heard.Count);
+        Assert.Empty(Hints);
+    }
+
     [Fact]
     public void The_rescue_offer_is_answered_on_screen_and_the_rescued_survivor_chooses_to_stay()
     {
