@@ -28,7 +28,8 @@ public static class CatalogueGalleryScenes
             stage.NewSave();
             var hint = UIManagerExtender.OpenCommonHint("提示", LeaveWithSupplies, static () => { }, static () => { }, "确定", "取消",
                 (int)HintBlockId.HintBlock_切换到下一外部区域, false, false);
-            hint?.btn_ignore?.Press();
+            // Ticked as a tap on the toggle leaves it (a tap would also play the click, which headless runs lack).
+            hint?.obj_ignoring?.SetActive(true);
         }, frames: 5);
         scenes.Add("catalogue.hint-scroll", "the rescue offer: a long text in the scroll area and the advertisement mark", static stage =>
         {
