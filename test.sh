@@ -1,8 +1,11 @@
 #!/usr/bin/env bash
 # Runs every test headless. Sets up what it needs first; prints "tests: N passed, N failed" last.
+# Without arguments the game's tests then run once more on a moved clock in another time zone (see
+# tools/clock-matrix.sh for every instant and zone); the last line counts both runs.
 set -uo pipefail
 cd "$(dirname "$0")"
 source tools/setup/deps.sh
+source tools/setup/trx.sh
 
 holdout_ensure_dotnet || exit 1
 holdout_ensure_packages "${HOLDOUT_RUNTIME_PACKAGES[@]}" "${HOLDOUT_TEST_PACKAGES[@]}" || exit 1
@@ -24,15 +27,19 @@ fi
 "${cmd[@]}"
 status=$?
 
-passed=0; failed=0
+# Just before midnight in UTC+8 on a leap day, in a zone eight hours behind UTC: a test that depends on the date
+# and has not pinned its own fails here, whatever the machine's own clock and zone say.
+if [ "$#" -eq 0 ]; then
+  echo "again on a moved clock: HOLDOUT_TEST_CLOCK=2028-02-29T15:59:58Z TZ=America/Los_Angeles, game tests"
+  HOLDOUT_TEST_CLOCK=2028-02-29T15:59:58Z TZ=America/Los_Angeles \
+    dotnet test tests/Game.Tests --no-build --filter "Category!=Slow" --logger "trx" --results-directory "$results/moved-clock"
+  moved=$?
+  [ "$status" -eq 0 ] && status=$moved
+fi
+
 shopt -s nullglob
-for trx in "$results"/*.trx; do
-  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
-  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$counters")
-  f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$counters")
-  passed=$((passed + ${p:-0}))
-  failed=$((failed + ${f:-0}))
-done
+holdout_count_trx "$results"/*.trx "$results"/moved-clock/*.trx
+passed=$TRX_PASSED; failed=$TRX_FAILED
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   echo "the test run failed before all tests could report (exit $status)" >&2

@@ -26,6 +26,9 @@ public sealed class CommandLine
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
 
+    /// <summary>The longest frames run (about 276 days at 90 frames a second).</summary>
+    public const int MaxFrames = int.MaxValue;
+
     public const string Usage =
         "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
@@ -34,7 +37,7 @@ public sealed class CommandLine
         "  --scene NAME       show one gallery scene (a screen over a scripted save) instead of the game\n" +
         "  --scenes           list the gallery scenes (name, frames to settle, description) and exit\n" +
         "  --quit-at-main-menu  quit once the main menu shows (start-up timing)\n" +
-        "  --frames N         render N frames, then exit\n" +
+        "  --frames N         render N frames (1 to 2147483647), then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
         "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
@@ -43,8 +46,7 @@ public sealed class CommandLine
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
-        "  HOLDOUT_HOME (data folder), HOLDOUT_TUNING_URL (remote tuning server), HOLDOUT_TUNING_FILE (local tuning document),\n" +
-        "  HOLDOUT_STORE_LINK and HOLDOUT_STORE_ID (store page of the forced-update notice)";
+        "  HOLDOUT_HOME (data folder); game settings: settings.json in the data folder or HOLDOUT_<KEY> (see README)";
 
     public static CommandLine Parse(string[] args, out string? error)
     {
@@ -69,12 +71,17 @@ public sealed class CommandLine
                     i++;
                     break;
                 case "--frames":
-                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    if (i + 1 >= args.Length || !System.Numerics.BigInteger.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n <= 0)
                     {
                         error = "--frames needs a positive whole number";
                         return o;
                     }
-                    o.Frames = n;
+                    if (n > MaxFrames)
+                    {
+                        error = "--frames can be at most " + MaxFrames.ToString(CultureInfo.InvariantCulture);
+                        return o;
+                    }
+                    o.Frames = (int)n;
                     i++;
                     break;
                 case "--screenshot":

@@ -4,7 +4,7 @@ using Holdout.Engine;
 
 namespace Holdout.Desktop;
 
-/// <summary>The game itself: the boot scene starts the start-up, which runs on to the main menu and beyond. The first
+/// <summary>The game itself, its start-up on the SDK hub: the boot scene starts the start-up, which runs on to the main menu and beyond. The first
 /// frame drawn with the main menu open is logged with the time since the process started and the memory in use.</summary>
 public sealed class GameComposition : IComposition
 {
@@ -14,7 +14,12 @@ public sealed class GameComposition : IComposition
     /// <summary>Ends the run after the main menu has been drawn without a loading screen over it (the cold-start benchmark).</summary>
     public Action? OnMainMenuShown { get; set; }
 
-    public void Install() => GameScenes.Boot();
+    public void Install()
+    {
+        // The start-up reaches the platform through the SDK hub; the hub's end of start-up is the game manager's.
+        StartupSdk.Current = new SdkStartup();
+        GameScenes.Boot();
+    }
 
     public void Fill(DrawList list)
     {

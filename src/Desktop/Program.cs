@@ -1,4 +1,5 @@
 using System.Reflection;
+using Game;
 using Holdout.Desktop.Demo;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
@@ -87,8 +88,13 @@ public static class Program
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         Log.Sink = sink;
         Log.Info("Holdout " + Version + " starting");
+        // The game's settings: settings.json in the data folder, then the environment over it.
+        GameSettings.Current = GameSettings.Load(AppFolders.Persistent);
+        GameSettings.Current.Apply();
+        LeaderboardSetup.Apply(GameSettings.Current);
+        PlatformServices.UrlOpener = new SystemBrowser();
+        ShellSettings.OpenDeepLink = OpenStorePage;
         Game.LogViewerPanel.LogFilePath = file.Path;
-        StartupSettings.Apply();
 
         var fonts = new FontLocator().LoadSet();
         FontMetrics.Current = fonts;
@@ -122,6 +128,7 @@ public static class Program
             return 1;
         }
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
+        ApplicationLifetime.Current = new WindowLifetime(window);
 
         var game = options.Text == null && !options.Demo && options.Scene == null ? new GameComposition() : null;
         IComposition composition = options.Text != null ? new TextCheckComposition(options.Text)
@@ -148,6 +155,13 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The forced-update notice's store page: only an https address goes to the browser.</summary>
+    private static void OpenStorePage(string link)
+    {
+        if (GameSettings.IsSecureWebAddress(link) && PlatformServices.UrlOpener.Open(link)) return;
+        Log.Warning("商店页面无法打开（只打开 https 地址）");
     }
 
     /// <summary>Lays the scripted actions out one after another.</summary>

@@ -9,6 +9,10 @@ public class CommandLineTests
     [InlineData("--frames 0", "--frames needs a positive whole number")]
     [InlineData("--frames x", "--frames needs a positive whole number")]
     [InlineData("--frames", "--frames needs a positive whole number")]
+    [InlineData("--frames -5", "--frames needs a positive whole number")]
+    [InlineData("--frames 2147483648", "--frames can be at most 2147483647")]
+    [InlineData("--frames 99999999999", "--frames can be at most 2147483647")]
+    [InlineData("--frames 99999999999999999999999", "--frames can be at most 2147483647")]
     [InlineData("--screenshot a.jpg --frames 2", "--screenshot needs a path ending in .png")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
     [InlineData("--click 10,10", "pointer actions (--click, --drag, --wheel) need --frames N")]
@@ -24,6 +28,7 @@ public class CommandLineTests
     [InlineData("--scene", "--scene needs a scene name (see --scenes)")]
     [InlineData("--scene --frames 3", "--scene needs a scene name (see --scenes)")]
     [InlineData("--fullscreen", "unknown argument: --fullscreen")]
+    [InlineData("--demo --scene login", "--demo, --text and --scene cannot be combined")]
     public void Bad_arguments_are_explained(string args, string error)
     {
         CommandLine.Parse(args.Split(' '), out var message);
@@ -48,6 +53,8 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.True(o.Demo);
         Assert.Equal(40, o.Frames);
+        Assert.Equal(int.MaxValue, CommandLine.Parse(new[] { "--frames", "2147483647" }, out error).Frames);
+        Assert.Null(error);
         Assert.Equal("/tmp/x.PNG", o.ScreenshotPath);
         Assert.Equal(new[]
         {

@@ -26,6 +26,15 @@ public static class ImageProbe
         return n;
     }
 
+    public static double MeanLuma(RgbaImage img, Rect r)
+    {
+        long sum = 0, n = 0;
+        for (int y = (int)r.Y; y < (int)r.YMax; y++)
+            for (int x = (int)r.X; x < (int)r.XMax; x++, n++)
+                sum += Luma(img.Get(x, y));
+        return (double)sum / n;
+    }
+
     /// <summary>How many distinct colours a sample of the picture holds (every 8th pixel of every 8th row).</summary>
     public static int DistinctColours(RgbaImage img)
     {

@@ -1,3 +1,4 @@
+using Game;
 using Holdout.Desktop.Demo;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
@@ -92,6 +93,39 @@ public class ScreenshotTests
         Assert.True(boxInk > 1000, "the missing-glyph rendering shows its boxes");
         int differ = Diff(real, boxes, region);
         Assert.True(differ > (realInk + boxInk) / 2, $"{differ} pixels differ from the boxes' rendering");
+    }
+
+    [Theory]
+    [InlineData(PlatformGalleryScenes.AdOverlay)]
+    [InlineData(PlatformGalleryScenes.Login)]
+    public void Every_gallery_scene_renders_without_an_error_line_and_is_not_blank(string scene)
+    {
+        var img = Shoot("scene-" + scene, "--scene", scene, "--frames", "20");   // a logged error fails the run itself
+        if (img == null) return;
+        var whole = new Rect(0, 0, 1920, 1080);
+        Assert.True(Count(img, whole, px => Luma(px) > 150) > 2000, scene + " draws something light");
+        Assert.True(Count(img, whole, px => Luma(px) < 100) > 100000, scene + " is not a solid light block");
+    }
+
+    [Fact]
+    public void The_advertisement_overlay_shades_the_play_area_and_its_close_button_uncovers_it()
+    {
+        var shown = Shoot("ad", "--scene", PlatformGalleryScenes.AdOverlay, "--frames", "40");
+        if (shown == null) return;
+        var c = PlatformGalleryScenes.AdCloseButton;
+        var closed = Shoot("ad-closed", "--scene", PlatformGalleryScenes.AdOverlay, "--frames", "40", "--click", $"{c.X:0},{c.Y:0}")!;
+
+        // The card: scenario, countdown and buttons drawn as bright strokes on its dark face.
+        var card = PlatformGalleryScenes.AdCardRect;
+        Assert.True(Count(shown, card, px => Luma(px) > 200) > 600, "the overlay's texts are drawn");
+        Assert.True(Diff(shown, closed, card) > card.Width * card.Height / 2, "closing takes the card away");
+
+        // Beside the card the play area shows through the shade: still there, but much darker than once it is closed.
+        foreach (var region in new[] { PlayAreaStandIn.Inventory, PlayAreaStandIn.Hud })
+        {
+            double under = MeanLuma(shown, region), uncovered = MeanLuma(closed, region);
+            Assert.True(under > 4 && under < uncovered * 0.5, $"{region}: {under:0.0} under the shade, {uncovered:0.0} without");
+        }
     }
 
     [Fact]

@@ -37,6 +37,16 @@ public sealed class ScriptedWebTransport : IWebTransport
         return tcs.Task;
     }
 
+    /// <summary>Fails every GET still waiting, whatever its address, so none is left on its way when a test ends;
+    /// returns how many there were.</summary>
+    public int FailWaiting(string error)
+    {
+        int failed = 0;
+        while (_waiting.TryDequeue(out var w))
+            if (w.Answer.TrySetResult(WebResponse.Failed(w.Url, error))) failed++;
+        return failed;
+    }
+
     /// <summary>Answers the GETs of the address that are waiting now; returns how many there were.</summary>
     public int Release(string url, string text)
     {

@@ -24,6 +24,9 @@ public partial class GameManager : ManagerBase<GameManager>
 
     private Action? _frameEndHook;
 
+    /// <summary>The frame whose failed write last showed the banner.</summary>
+    private long _saveFailedBannerFrame = -1;
+
     public bool IsSaving => _isSaving;
 
     public bool IsSavePending => _writePending;
@@ -63,7 +66,7 @@ public partial class GameManager : ManagerBase<GameManager>
             else
             {
                 SlotWrites++;
-                if (!SaveDataModel.Instance.ArchiveSaveData(0)) SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
+                if (!SaveDataModel.Instance.ArchiveSaveData(0)) ShowSaveFailed();
             }
         }
         finally
@@ -96,6 +99,15 @@ public partial class GameManager : ManagerBase<GameManager>
         }
         EventManager.SendEvent(EventConstant.ArchiveSavingPanel_Close);
         doAfterSaving?.Invoke();
+    }
+
+    /// <summary>Tells the player a write failed, once a frame: the writes asked for in one frame (a start saves from
+    /// several services) fail for the same reason, and one banner says it.</summary>
+    private void ShowSaveFailed()
+    {
+        if (_saveFailedBannerFrame == FrameClock.FrameCount) return;
+        _saveFailedBannerFrame = FrameClock.FrameCount;
+        SaveStoreHooks.Prompts.OpenBannerTip(SaveFailedBanner);
     }
 
     /// <summary>Handler of event 70010: value 0 names the backup slot (1 or 2). No panel, no event, no follow-up.</summary>

@@ -50,8 +50,9 @@ public class WebRequestsTests : EngineTestBase
         PumpUntil(() => req.IsDone);
         Assert.True(req.IsDone);
         Assert.False(req.Response!.Succeeded);
-        Assert.Contains("timed out", req.Response.Error);
-        Assert.InRange(sw.Elapsed.TotalSeconds, 0.25, 4);
+        // The set time-out ended it, not the default one; how much later it was handed over is the machine's affair.
+        Assert.StartsWith("timed out after 0", req.Response.Error);
+        Assert.True(sw.Elapsed.TotalSeconds >= 0.25);
     }
 
     [Theory]
@@ -83,6 +84,23 @@ public class WebRequestsTests : EngineTestBase
         Assert.Equal(new[] { "A", "B" }, order);
         Assert.Equal(new[] { "http://t/a", "http://t/b" }, transport.Asked);
         Assert.True(a.Completion.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void Scripted_requests_still_waiting_can_all_be_failed_at_once()
+    {
+        var transport = new ScriptedWebTransport().Answer("http://t/a", "A");
+        WebRequests.Transport = transport;
+        var a = WebRequests.Get("http://t/a");
+        var b = WebRequests.Get("http://t/b");
+        var c = WebRequests.Get("http://t/c");
+        PumpUntil(() => a.IsDone);
+
+        Assert.Equal(2, transport.FailWaiting("over"));
+        PumpUntil(() => b.IsDone && c.IsDone);
+        Assert.Equal(new[] { "over", "over" }, new[] { b.Response!.Error, c.Response!.Error });
+        Assert.Equal(0, WebRequests.InFlight);
+        Assert.Equal(0, transport.FailWaiting("again"));
     }
 
     [Fact]

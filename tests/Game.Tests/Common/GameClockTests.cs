@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Framework;
 using Framework.Timer;
 using Holdout.Engine;
@@ -6,7 +5,7 @@ using Holdout.Testing;
 
 namespace Holdout.Game.Tests.Common;
 
-public class GameClockTests : FrameworkTestBase
+public class GameClockTests : FrameworkTestBase, IDisposable
 {
     private const long Day0 = 1700000000000L; // 2023-11-15 06:13:20 in UTC+8
     private const string Maker = "/timestamp.php";
@@ -15,29 +14,42 @@ public class GameClockTests : FrameworkTestBase
 
     private readonly List<long> _heard = new();
     private readonly List<long> _heard2 = new();
+    private readonly List<ScriptedWebTransport> _transports = new();
+    private LoopbackHttpServer? _server;
 
     public GameClockTests() => PinMachineClock(Day0);
+
+    /// <summary>Nothing a test asked for may still be on its way when the next test starts: the scripted requests
+    /// still waiting fail, the server lets go of its held and hanging ones, and their answers are handed over.</summary>
+    public void Dispose()
+    {
+        foreach (var t in _transports) t.FailWaiting("the test is over");
+        _server?.Dispose();
+        WaitForAnswers(() => WebRequests.InFlight == 0, "every request handed back");
+        GC.SuppressFinalize(this);
+    }
 
     private static void PinMachineClock(long stamp13) =>
         CoreTimeUtil.MachineUtcNow = () => CoreTimeUtil._UNIX_EPOCH.AddMilliseconds(stamp13);
 
     private static GameUpdateManager Clock => GameUpdateManager.Instance;
 
-    /// <summary>Steps frames until the condition holds or five real seconds pass.</summary>
-    private static void PumpUntil(Func<bool> done, double maxSeconds = 5)
+    private LoopbackHttpServer UseServer(LoopbackHttpServer server)
     {
-        var sw = Stopwatch.StartNew();
-        while (!done() && sw.Elapsed.TotalSeconds < maxSeconds)
-        {
-            FrameDriver.Step(1f / 60f);
-            Thread.Sleep(2);
-        }
-    }
-
-    private static void UseServer(LoopbackHttpServer server)
-    {
+        _server = server;
         string host = "http://127.0.0.1:" + server.Port;
         CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts(host, host, host);
+        return server;
+    }
+
+    /// <summary>A transport answered by hand, over the three usual hosts a, b and c.</summary>
+    private ScriptedWebTransport Scripted()
+    {
+        var transport = new ScriptedWebTransport();
+        _transports.Add(transport);
+        WebRequests.Transport = transport;
+        CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts("http://a", "http://b", "http://c");
+        return transport;
     }
 
     [Fact]
@@ -56,9 +68,7 @@ public class GameClockTests : FrameworkTestBase
     [Fact]
     public void A_running_clock_answers_at_once_unless_a_refresh_is_forced()
     {
-        var transport = new ScriptedWebTransport();
-        WebRequests.Transport = transport;
-        CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts("http://a", "http://b", "http://c");
+        var transport = Scripted();
         Clock.SetOnlineTimeStamp(Day0 + 5);
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
@@ -73,51 +83,54 @@ public class GameClockTests : FrameworkTestBase
     [Fact]
     public void Over_http_the_first_valid_answer_wins_and_later_ones_change_nothing()
     {
-        using var server = new LoopbackHttpServer()
-            .Answer(Maker, "{\"time_long\":" + (Day0 + 111) + "}", delayMs: 1000)
+        var server = UseServer(new LoopbackHttpServer()
+            .Hold(Maker, "{\"time_long\":" + (Day0 + 111) + "}")
             .Answer(Check, "answer={\"t\":" + (Day0 / 1000 + 1) + "};")
-            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 2) + "}}", delayMs: 1000);
-        UseServer(server);
+            .Hold(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 2) + "}}"));
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
         Assert.Empty(_heard);
-        PumpUntil(() => _heard.Count > 0);
+        WaitForAnswers(() => _heard.Count > 0, "the first answer");
         Assert.Equal(new[] { Day0 + 1000 }, _heard);
-        long afterFirst = Clock.OnlineTimeStamp;
+        Assert.Equal(Day0 + 1000, Clock.OnlineTimeStamp);
 
-        PumpUntil(() => Logs.Infos.Count(l => l.StartsWith("时间接口成功")) == 1 && server.Requests.Count == 3 && WebRequests.InFlight == 0);
-        Assert.Equal(3, server.Requests.Count);
+        server.Release(Maker);
+        server.Release(Api);
+        WaitForAnswers(() => server.Requests.Count == 3 && WebRequests.InFlight == 0, "the two later answers");
         Assert.Equal(new[] { Day0 + 1000 }, _heard);
-        // Only counting moves the clock now; the slower answers were dropped unread.
-        Assert.InRange(Clock.OnlineTimeStamp - afterFirst, 0, 10000);
-        Assert.NotEqual(Day0 + 111, Clock.OnlineTimeStamp);
+        // The later answers were dropped unread: one answer was read, and no time was counted while waiting.
+        Assert.Single(Logs.Infos, l => l.StartsWith("时间接口成功", StringComparison.Ordinal));
+        Assert.Equal(Day0 + 1000, Clock.OnlineTimeStamp);
     }
 
     [Fact]
     public void Over_http_a_12_digit_or_zero_answer_is_ignored_and_another_source_serves()
     {
-        using var server = new LoopbackHttpServer()
+        var server = UseServer(new LoopbackHttpServer()
             .Answer(Maker, "{\"time_long\":999999999999}")
             .Answer(Check, "x={\"t\":0};")
-            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 7) + "}}", delayMs: 1000);
-        UseServer(server);
+            .Hold(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000 + 7) + "}}"));
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
-        PumpUntil(() => _heard.Count > 0);
-        Assert.Equal(new[] { Day0 + 7000 }, _heard);
+        WaitForAnswers(() => Logs.Infos.Count(l => l.StartsWith("时间接口成功", StringComparison.Ordinal)) == 2, "the two unusable answers");
         Assert.Contains("时间接口成功0:999999999999", Logs.Infos);
         Assert.Contains("时间接口成功1:0", Logs.Infos);
+        Assert.Empty(_heard);
+        Assert.Equal(-1, Clock.OnlineTimeStamp);
+
+        server.Release(Api);
+        WaitForAnswers(() => _heard.Count > 0, "the usable answer");
+        Assert.Equal(new[] { Day0 + 7000 }, _heard);
     }
 
     [Fact]
     public void Over_http_a_hanging_source_times_out_and_the_caller_waits_for_a_later_answer()
     {
-        using var server = new LoopbackHttpServer().Hang(Maker).Answer(Check, "busy", 503).Answer(Api, "<html>");
-        UseServer(server);
+        var server = UseServer(new LoopbackHttpServer().Hang(Maker).Answer(Check, "busy", 503).Answer(Api, "<html>"));
         WebRequests.TimeoutSeconds = 0.3f;
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
-        PumpUntil(() => Logs.Errors.Count() == 3);
+        WaitForAnswers(() => Logs.Errors.Count() == 3, "three failed sources");
         Assert.Contains(Logs.Errors, e => e.StartsWith("时间接口[0]跳出：") && e.Contains("timed out"));
         Assert.Contains(Logs.Errors, e => e.StartsWith("时间接口[1]跳出：") && e.Contains("503"));
         Assert.Contains(Logs.Errors, e => e.StartsWith("时间接口[2]跳出："));
@@ -128,7 +141,7 @@ public class GameClockTests : FrameworkTestBase
         // A later search's answer also serves the caller that was still waiting.
         server.Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000) + "}}");
         CoreTimeUtil.SearchTimeStamp(_heard2.Add);
-        PumpUntil(() => _heard.Count > 0 && _heard2.Count > 0);
+        WaitForAnswers(() => _heard.Count > 0 && _heard2.Count > 0, "both callers");
         Assert.Equal(new[] { Day0 }, _heard);
         Assert.Equal(new[] { Day0 }, _heard2);
     }
@@ -136,15 +149,15 @@ public class GameClockTests : FrameworkTestBase
     [Fact]
     public void Over_http_two_concurrent_searches_both_hear_back_exactly_once()
     {
-        using var server = new LoopbackHttpServer()
-            .Answer(Maker, "{\"time_long\":" + (Day0 + 3) + "}", delayMs: 100)
-            .Answer(Check, "x={\"t\":" + (Day0 / 1000) + "};", delayMs: 100)
-            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000) + "}}", delayMs: 100);
-        UseServer(server);
+        // Answers are handed over only in a frame, so both searches are under way before either hears back.
+        var server = UseServer(new LoopbackHttpServer()
+            .Answer(Maker, "{\"time_long\":" + (Day0 + 3) + "}")
+            .Answer(Check, "x={\"t\":" + (Day0 / 1000) + "};")
+            .Answer(Api, "{\"data\":{\"timestamp\":" + (Day0 / 1000) + "}}"));
 
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
         CoreTimeUtil.SearchTimeStamp(_heard2.Add);
-        PumpUntil(() => server.Requests.Count == 6 && WebRequests.InFlight == 0);
+        WaitForAnswers(() => server.Requests.Count == 6 && WebRequests.InFlight == 0, "all six answers");
         Assert.Single(_heard);
         Assert.Single(_heard2);
         Assert.Equal(_heard, _heard2);
@@ -189,9 +202,7 @@ public class GameClockTests : FrameworkTestBase
     [Fact]
     public void A_device_day_change_forces_a_new_search_that_resets_the_clock_and_day()
     {
-        var transport = new ScriptedWebTransport();
-        WebRequests.Transport = transport;
-        CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts("http://a", "http://b", "http://c");
+        var transport = Scripted();
         Clock.SetOnlineTimeStamp(Day0);
 
         Frames(60, 0.25f);
@@ -204,8 +215,8 @@ public class GameClockTests : FrameworkTestBase
             transport.Asked);
 
         Assert.Equal(1, transport.Release("http://c/?s=App.Timestamp.currentTimestamp", "{\"data\":{\"timestamp\":" + nextDay / 1000 + "}}"));
-        PumpUntil(() => Clock.OnlineTimeStamp >= nextDay, 2);
-        Assert.InRange(Clock.OnlineTimeStamp, nextDay, nextDay + 2000);
+        WaitForAnswers(() => Clock.OnlineTimeStamp >= nextDay, "the answer");
+        Assert.Equal(nextDay, Clock.OnlineTimeStamp);
 
         // The day now matches, so the next checks ask nothing.
         Frames(60, 0.25f);
@@ -252,10 +263,27 @@ public class GameClockTests : FrameworkTestBase
     }
 
     [Fact]
+    public void Rewards_in_a_row_never_push_the_clock_past_real_time_plus_one_advertisement()
+    {
+        Clock.SetOnlineTimeStamp(Day0);
+        for (int i = 0; i < 5; i++) Clock.FixTimeOnAdFinished(true);
+        Assert.Equal(Day0 + 40000, Clock.OnlineTimeStamp);
+
+        // Twenty real seconds later (the frames stood still meanwhile) the next video makes up those and no more.
+        PinMachineClock(Day0 + 20000);
+        Clock.FixTimeOnAdFinished(true);
+        Assert.Equal(Day0 + 60000, Clock.OnlineTimeStamp);
+
+        // A machine clock set back never moves the game clock backwards.
+        PinMachineClock(Day0 - 3_600_000);
+        Clock.FixTimeOnAdFinished(true);
+        Assert.Equal(Day0 + 60000, Clock.OnlineTimeStamp);
+    }
+
+    [Fact]
     public void A_failing_callback_does_not_rob_the_others()
     {
-        CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts("http://a", "http://b", "http://c");
-        WebRequests.Transport = new ScriptedWebTransport();
+        Scripted();
         CoreTimeUtil.SearchTimeStamp(_ => throw new InvalidOperationException("caller broke"));
         CoreTimeUtil.SearchTimeStamp(_heard.Add);
         CoreTimeUtil.TimeSources = TimeSourceSettings.Desktop;
@@ -278,18 +306,16 @@ public class GameClockTests : FrameworkTestBase
     public async Task The_sequential_variant_asks_one_source_after_the_other(string name, string[] answers, long expected)
     {
         Assert.NotNull(name);
-        var transport = new ScriptedWebTransport();
+        var transport = Scripted();
         string[] urls = { "http://a/timestamp.php", "http://b/checktime?otype=json", "http://c/?s=App.Timestamp.currentTimestamp" };
         for (int i = 0; i < 3; i++)
         {
             if (answers[i] == "!fail") transport.Fail(urls[i], "refused");
             else transport.Answer(urls[i], answers[i]);
         }
-        WebRequests.Transport = transport;
-        CoreTimeUtil.TimeSources = TimeSourceSettings.ForWebHosts("http://a", "http://b", "http://c");
 
         var task = CoreTimeUtil.GetOnlineTimeStamp();
-        PumpUntil(() => task.IsCompleted, 2);
+        WaitForAnswers(() => task.IsCompleted, "the sequential search");
         Assert.True(task.IsCompletedSuccessfully);
         Assert.Equal(expected, await task);
         if (answers[0] == "!fail") Assert.Contains("请求失败: http://a/timestamp.php, 错误: refused", Logs.Warnings);

@@ -239,4 +239,23 @@ public class SaveGameTests : SaveTestBase
         Assert.Null(ReadSlot(2));
         Assert.NotEmpty(Logs.Errors);
     }
+
+    [Fact]
+    public void An_unusable_data_folder_shows_the_failed_banner_once_per_start_and_again_for_a_later_save()
+    {
+        File.WriteAllText(Path.Combine(Home, "NewArchives"), "not a folder");
+        // As the profile does when its version steps fill an achievement: a write asked for while the services start.
+        SaveDataModel.ServiceSlot("PublicProxy").Init = _ => GameManager.Instance.SaveGame();
+
+        StartSave();
+
+        Assert.NotNull(Store.saveData);
+        Assert.Equal(new[] { GameManager.SaveFailedBanner }, Prompts.Banners);
+        // The writes asked for while the save starts share the one write at the end of that frame.
+        Assert.Equal(1, Logs.Errors.Count(e => e.StartsWith("存档0写入失败", StringComparison.Ordinal)));
+
+        GameManager.Instance.SaveGame();
+        Seconds(0.6f);
+        Assert.Equal(new[] { GameManager.SaveFailedBanner, GameManager.SaveFailedBanner }, Prompts.Banners);
+    }
 }

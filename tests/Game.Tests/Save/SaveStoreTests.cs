@@ -1,3 +1,4 @@
+using Framework;
 using Game;
 using Holdout.Engine;
 using ProtoBuf;
@@ -6,12 +7,12 @@ namespace Holdout.Game.Tests.Save;
 
 public class SaveStoreTests : SaveTestBase
 {
-    private static readonly DateTimeOffset Now = DateTimeOffset.FromUnixTimeSeconds(1_700_000_123);
+    private static readonly DateTime Now = DateTimeOffset.FromUnixTimeSeconds(1_700_000_123).UtcDateTime;
 
     [Fact]
     public void Card_ids_hold_the_seconds_the_counter_and_three_random_digits()
     {
-        SaveStoreHooks.DeviceNow = () => Now;
+        CoreTimeUtil.MachineUtcNow = () => Now;
         Rand.Source = new ScriptedRandomSource().QueueInts(999, 0, 5);
 
         var ids = new[] { Store.SetId, Store.SetId, Store.SetId };
@@ -21,10 +22,27 @@ public class SaveStoreTests : SaveTestBase
         Assert.Equal(ids[2], Store.GetOnlyId());
     }
 
+    [Theory]
+    [InlineData(0.4, 170000012300001000UL)]
+    [InlineData(0.5, 170000012400001000UL)]
+    public void Card_ids_and_kept_damaged_slots_read_the_one_machine_clock(double fraction, ulong id)
+    {
+        var now = Now.AddSeconds(fraction);
+        CoreTimeUtil.MachineUtcNow = () => now;
+        Rand.Source = new ScriptedRandomSource().QueueInts(0);
+        WriteSlot(0, new byte[] { 0x0A, 0x7F, 0x08, 0x01 });
+
+        Assert.Equal(id, Store.SetId);
+        StartSave();
+
+        var kept = Assert.Single(Directory.GetFiles(SaveSlots.FolderPath, "SaveDataModel_0.bad-*"));
+        Assert.Equal("SaveDataModel_0.bad-20231114-221523-" + (fraction < 0.5 ? "400" : "500"), Path.GetFileName(kept));
+    }
+
     [Fact]
     public void The_counter_wraps_after_65535_and_a_cleared_store_starts_it_again()
     {
-        SaveStoreHooks.DeviceNow = () => Now;
+        CoreTimeUtil.MachineUtcNow = () => Now;
         Rand.Source = new ScriptedRandomSource().QueueInts(Enumerable.Repeat(0, 65537).ToArray());
 
         for (int i = 0; i < 65535; i++) _ = Store.SetId;

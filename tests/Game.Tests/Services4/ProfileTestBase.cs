@@ -125,8 +125,13 @@ public abstract class ProfileTestBase : FrameworkTestBase, IDisposable
     protected static long Stamp(int month, int day, int hour, int minute = 0) =>
         CoreTimeUtil.ToTimeStamp13(new DateTime(2026, month, day, hour, minute, 0, DateTimeKind.Utc));
 
-    /// <summary>Sets the online clock, as the first time answer of the day would.</summary>
-    protected static void ClockAt(long stamp) => GameUpdateManager.Instance.SetOnlineTimeStamp(stamp);
+    /// <summary>Sets the online clock, as the first time answer of the day would, on a device whose clock agrees;
+    /// both then move on with the frames stepped.</summary>
+    protected static void ClockAt(long stamp)
+    {
+        TestClock.PinStamp13(stamp);
+        GameUpdateManager.Instance.SetOnlineTimeStamp(stamp);
+    }
 
     protected AchievementData? Record(int id) => Save.PublicModel.Achievements.FirstOrDefault(a => a.SettingId == id);
 

@@ -238,13 +238,12 @@ public sealed class RunLifecycleTests : ProfileTestBase
         Assert.Empty(Tool.Requests);
 
         transport.Release("http://a/timestamp.php", "{\"time_long\":" + now + "}");
-        for (int i = 0; i < 200 && CoreTimeUtil.PendingSearchCount > 0; i++)
-        {
-            FrameDriver.Step(1f / 60f);
-            Thread.Sleep(1);
-        }
+        WaitForAnswers(() => CoreTimeUtil.PendingSearchCount == 0, "the time answer");
 
         Assert.Equal(new[] { "upload A 12" }, Tool.Requests);
         Assert.Equal(10, Save.PublicModel.ImportantTime.SettledOfflineDiamondReward);
+        // The other sources never answered; nothing of this test stays on its way.
+        transport.FailWaiting("the test is over");
+        WaitForAnswers(() => WebRequests.InFlight == 0, "every request handed back");
     }
 }

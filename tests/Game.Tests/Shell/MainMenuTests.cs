@@ -170,7 +170,7 @@ public sealed class MainMenuTests : ShellTestBase
         Assert.False(SaveStarted);
 
         hint.btn_cancel!.Press();
-        Frames(1); // the save asked for in this frame is written at its end
+        Frames(1);   // the save asked for is written at the frame's end
         Assert.True(SaveStarted);
         var cloud = ZovManagerConfig.Instance.CloudData!;
         Assert.Equal((5000, 100000, 20000), (cloud.LastRankerAIFixer, cloud.MTXGold_Base, cloud.MTXGold_EachPlayer));

@@ -20,6 +20,9 @@ public abstract class WiredRunTestBase : FrameworkTestBase, IDisposable
         Directory.CreateDirectory(_home);
         AppFolders.Persistent = _home;
         Rand.Source = new SystemRandomSource(seed);
+        // A run compares its reloads with what it saved, and the start of the save stamps the day: the day must not
+        // change under it, so the run is played in the middle of one.
+        TestClock.Pin(RunStart);
         _ = ZovManagerConfig.Instance;
         GameServiceWiring.Install();
     }
@@ -29,6 +32,9 @@ public abstract class WiredRunTestBase : FrameworkTestBase, IDisposable
         try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>When the device's clock says the run starts: 10:00 in UTC+8.</summary>
+    protected static readonly DateTime RunStart = TestClock.Utc8(2026, 12, 26, 10);
 
     protected static RoleProxy Role => SaveDataModel.RoleProxy!;
     protected static RepositoryProxy Repository => SaveDataModel.RepositoryProxy!;

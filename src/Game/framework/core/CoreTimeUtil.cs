@@ -25,13 +25,17 @@ public static partial class CoreTimeUtil
         set => _machineUtcNow = value ?? SystemUtcNow;
     }
 
-    /// <summary>The machine clock as whole seconds since the epoch, rounded to the nearest second.</summary>
-    public static long GetLocalTimeStamp()
+    /// <summary>The machine clock now, marked UTC. Everything the game reads of the device's clock comes from here
+    /// (stamps, card ids, the names of kept damaged saves), so pinning <see cref="MachineUtcNow"/> pins it all.</summary>
+    public static DateTime GetMachineUtcNow()
     {
         var now = _machineUtcNow();
-        if (now.Kind != DateTimeKind.Utc) now = now.ToUniversalTime();
-        return (long)Math.Round((now - _UNIX_EPOCH).TotalSeconds, MidpointRounding.AwayFromZero);
+        return now.Kind == DateTimeKind.Utc ? now : now.ToUniversalTime();
     }
+
+    /// <summary>The machine clock as whole seconds since the epoch, rounded to the nearest second.</summary>
+    public static long GetLocalTimeStamp() =>
+        (long)Math.Round((GetMachineUtcNow() - _UNIX_EPOCH).TotalSeconds, MidpointRounding.AwayFromZero);
 
     public static long GetTimeStamp() => GetLocalTimeStamp();
 

@@ -10,6 +10,9 @@ public partial class GameUpdateManager
     private const long AdFixMilliseconds = 40000;
 
     private long _onlineTimeStamp = -1;
+    // The stamp last set and the machine clock at that moment: how far real time has gone since then.
+    private long _stampAtSet;
+    private long _machineAtSet;
     private long _recentDaySharpStamp;
     private float _timer;
     private float _fixerTimer;
@@ -31,6 +34,8 @@ public partial class GameUpdateManager
     private void InitClock()
     {
         _onlineTimeStamp = -1;
+        _stampAtSet = 0;
+        _machineAtSet = 0;
         _recentDaySharpStamp = 0;
         _timer = 0f;
         _fixerTimer = 0f;
@@ -44,13 +49,22 @@ public partial class GameUpdateManager
         // Not affected by time: the clock keeps counting while panels freeze the game.
         if (_onlineTimeStamp < 0) AddUpdater(CountingTimeStamp, GameUpdaterTyper.Update, affectedByTime: false);
         _onlineTimeStamp = time;
+        _stampAtSet = time;
+        _machineAtSet = MachineMilliseconds();
         _recentDaySharpStamp = CoreTimeUtil.ToSharpAtMidnightTimeStamp13(time);
     }
 
+    /// <summary>Makes up for a video that held the frames still: the clock moves on by 40 s, but never past the real
+    /// time (the last stamp plus the machine time since) plus one video, however many rewards come in a row.</summary>
     public void FixTimeOnAdFinished(bool fixTime)
     {
-        if (fixTime && _onlineTimeStamp > 0) _onlineTimeStamp += AdFixMilliseconds;
+        if (!fixTime || _onlineTimeStamp <= 0) return;
+        long ceiling = _stampAtSet + (MachineMilliseconds() - _machineAtSet) + AdFixMilliseconds;
+        long fixedStamp = Math.Min(_onlineTimeStamp + AdFixMilliseconds, ceiling);
+        if (fixedStamp > _onlineTimeStamp) _onlineTimeStamp = fixedStamp;
     }
+
+    private static long MachineMilliseconds() => (long)(CoreTimeUtil.MachineUtcNow() - CoreTimeUtil._UNIX_EPOCH).TotalMilliseconds;
 
     private void CountingTimeStamp()
     {

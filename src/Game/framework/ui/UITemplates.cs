@@ -44,6 +44,32 @@ public static class UITemplates
         return rt.SceneObject.AddComponent<Button>();
     }
 
+    /// <summary>A button with a rounded face of <paramref name="color"/> and a centred label.</summary>
+    public static Button LabelledButton(string name, Transform parent, string label, Vector2 size, Vector2 anchoredPosition,
+        Color color, float fontSize = 28f)
+    {
+        var button = Button(name, parent, size, anchoredPosition);
+        var face = button.SceneObject.GetComponent<Image>()!;
+        face.Color = color;
+        face.CornerRadius = 14f;
+        var text = Label("txt_label", button.Transform, size, label, fontSize);
+        text.Color = UIPalette.TextWarm;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return button;
+    }
+
+    /// <summary>A dialog over everything: the shade on the full-screen <paramref name="root"/> (it also catches the
+    /// clicks meant for what lies beneath) and a centred card of the palette's slate.</summary>
+    public static RectTransform ShadedCard(RectTransform root, Vector2 size)
+    {
+        root.SceneObject.AddComponent<Image>().Color = UIPalette.Shade;
+        var card = Rect("card", root, size);
+        var face = card.SceneObject.AddComponent<Image>();
+        face.Color = UIPalette.Slate;
+        face.CornerRadius = 24f;
+        return card;
+    }
+
     public static Text Label(string name, Transform parent, Vector2 size, string text = "", float fontSize = 28f)
     {
         var rt = Rect(name, parent, size);

@@ -11,7 +11,7 @@ namespace Game;
 /// Every operation returns at once; its actions run later on the main thread, in the frame loop's routine stage.
 /// An action that throws is logged as the caller's error and nothing else happens. Without a transport (no
 /// service address) every operation fails at once without touching the network.</summary>
-public sealed class LeaderboardStatistics
+public sealed class LeaderboardStatistics : ILeaderboardStatistics
 {
     public const string CounterName = "Counter";
     public const int PageSize = 10;

@@ -12,7 +12,7 @@ public sealed class WeaponModTinyView : UIBase
     public const string TemplateName = "WeaponModTinyView";
     public const string EmptySprite = "Mod_Empty";
     /// <summary>The slots a weapon shows: the weapon-mod capacity.</summary>
-    public const int SlotCount = 3;
+    public static int SlotCount => SaveDataUtil.GetWeaponModCapacity();
     public const float BadgeSize = 18f;
 
     public Image? img_;

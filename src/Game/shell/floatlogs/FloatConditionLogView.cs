@@ -10,11 +10,12 @@ namespace Game;
 public sealed class FloatConditionLogView : UIBase
 {
     /// <summary>Seconds the text floats before it closes; a template value.</summary>
-    public float FloatingTime = 1.2f;
-    /// <summary>Canvas units per second upwards; a template value.</summary>
-    public float FloatSpeed = 70f;
+    public float FloatingTime = 1.0f;
+    /// <summary>Canvas units per second upwards; a template value. Fast enough that the next entry of the same place,
+    /// 0.25 s later, starts clear of this one.</summary>
+    public float FloatSpeed = 200f;
     /// <summary>Opacity lost per second; a template value.</summary>
-    public float FadeSpeed = 0.7f;
+    public float FadeSpeed = 0.8f;
 
     public Text? txt_content;
     /// <summary>A dark backing sized to the text, so it reads over any board.</summary>
@@ -70,12 +71,12 @@ public sealed class FloatConditionLogView : UIBase
     {
         // A small rect around its text, so that placing the view places the text.
         root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 0.5f);
-        root.SizeDelta = new Vector2(420f, 64f);
+        root.SizeDelta = new Vector2(420f, 48f);
         p.cg_ = root.SceneObject.AddComponent<CanvasGroup>();
         p.cg_.BlocksRaycasts = false;
-        p.rt_back = ShellUi.Centred("rt_back", root, 120f, 52f);
-        p.rt_back.Paint(Palette.BackgroundDeep.WithAlpha(0.72f), 26f);
-        p.txt_content = ShellUi.Fill("txt_content", root).Write("", TypeScale.Heading, color, TextAnchor.MiddleCenter);
+        p.rt_back = ShellUi.Centred("rt_back", root, 120f, 44f);
+        p.rt_back.Paint(Palette.BackgroundDeep.WithAlpha(0.72f), 22f);
+        p.txt_content = ShellUi.Fill("txt_content", root).Write("", TypeScale.Large, color, TextAnchor.MiddleCenter);
         p.txt_content.Bold = true;
     }
 }

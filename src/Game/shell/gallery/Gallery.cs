@@ -7,6 +7,8 @@ public static class Gallery
     private static readonly Action<GalleryCatalogue>[] Areas =
     {
         ShellGalleryScenes.Register,
+        PlatformGalleryScenes.Register,
+        CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
     };
 

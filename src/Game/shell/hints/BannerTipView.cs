@@ -76,9 +76,10 @@ public class BannerTipView : UIBase
     {
         p.cg_ = root.SceneObject.AddComponent<CanvasGroup>();
         p.cg_.BlocksRaycasts = false;
-        var pill = ShellUi.Centred("Pill", root, 1000, 84, 0, -300);
-        pill.Paint(Palette.BackgroundDeep.WithAlpha(0.9f), 42f);
-        ShellUi.Box("Edge", pill, 40, 80, 920, 4).Paint(Palette.Accent.WithAlpha(0.8f), 2f);
-        p.txt_content = ShellUi.Fill("txt_content", pill).Write("", TypeScale.Large, textColor, TextAnchor.MiddleCenter);
+        // Below the play screen's heads-up strip, above the middle where the boards and dialogs sit.
+        var pill = ShellUi.Centred("Pill", root, 1000, 84, 0, -350);
+        pill.Paint(Palette.BackgroundDeep.WithAlpha(0.92f), 42f);
+        ShellUi.Box("Mark", pill, 34, 34, 16, 16).Paint(Palette.Accent, 8f);
+        p.txt_content = ShellUi.Box("txt_content", pill, 70, 0, 860, 84).Write("", TypeScale.Large, textColor, TextAnchor.MiddleCenter);
     }
 }

@@ -104,9 +104,9 @@ public abstract class DescriptionTipBase : UIBase
     }
 
     /// <summary>The pointer: a small turned square half hidden behind the bubble's edge.</summary>
-    protected static RectTransform BuildPointer(RectTransform content, float x, float y, Color color)
+    protected static RectTransform BuildPointer(RectTransform content, float x, float y, Color color, float size = PointerSize)
     {
-        var by = ShellUi.Box("trans_by", content, x - PointerSize / 2f, y - PointerSize / 2f, PointerSize, PointerSize);
+        var by = ShellUi.Box("trans_by", content, 0, 0, size, size);
         by.Pivot = new Vector2(0.5f, 0.5f);
         by.AnchoredPosition = new Vector2(x, -y);
         by.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
@@ -116,5 +116,5 @@ public abstract class DescriptionTipBase : UIBase
 
     public const float PointerSize = 30f;
     /// <summary>Room between the tapped point and the bubble's body, where the pointer sits.</summary>
-    public const float PointerGap = 36f;
+    public const float PointerGap = 48f;
 }

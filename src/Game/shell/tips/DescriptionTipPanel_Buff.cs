@@ -42,13 +42,20 @@ public sealed class DescriptionTipPanel_Buff : DescriptionTipBase
     public static string DurationText(BuffData buff, ZovBuffRow? row) =>
         row != null && !string.IsNullOrEmpty(row.durationDes)
             ? row.durationDes
-            : string.Format(RemainingFormat, buff.Duration, row?.durationType ?? buff.DurationType);
+            : string.Format(RemainingFormat, buff.Duration, DurationUnit(row?.durationType ?? buff.DurationType));
+
+    /// <summary>The unit as the player reads it: a unit the table writes as the member name ("Round", "Day") is shown as
+    /// its word, one written as a word is shown as written.</summary>
+    public static string DurationUnit(string? written)
+    {
+        if (!EnumUtil.TryToEnum<DurationType>(written, out var type) || EnumUtil.ToStringEN(written!) != written) return written ?? "";
+        return type == DurationType.Round ? "回合" : "天";
+    }
 
     public override void OnOpen(object[] args)
     {
         _dt = PanelArgs.As<BuffData>(args, 0) ?? new BuffData();
         _st = ZovManagerConfig.Instance.FindBuffSt(_dt.Name);
-        if (_st == null) Log.Warning("找不到状态：" + _dt.Name);
         Set(txt_reason, _st?.resaon);
         Set(txt_effectDes, _st?.effectDes);
         Set(txt_solution, _st == null || CoreCommonUtil.IsNull(_st.cure) ? "" : _st.cure);

@@ -24,7 +24,6 @@ public sealed class DescriptionTipPanel_EntityMod : DescriptionTipBase
     {
         _dt = PanelArgs.As<EntityModData>(args, 0) ?? new EntityModData();
         _st = ZovManagerConfig.Instance.FindEntityModSt(_dt.ModName);
-        if (_st == null) Log.Warning("找不到词条：" + _dt.ModName);
         if (txt_alias != null) txt_alias.Content = _st?.alias ?? "";
         if (txt_effectDes != null) txt_effectDes.Content = _st?.effectDes ?? "";
         base.OnOpen(args);

@@ -50,10 +50,18 @@ public sealed class DescriptionTipPanel_FixedSize : DescriptionTipBase
         p.trans_content = content;
         var face = dark ? Palette.BackgroundDeep : Palette.PanelRaised;
         float bodyTop = below ? PointerGap : 0f;
-        p.trans_by = BuildPointer(content, Width / 2f, below ? PointerGap : BodyHeight, face);
+        float pointerY = below ? PointerGap : BodyHeight;
+        if (dark)
+        {
+            // The dark form lies over pictures: a light rim keeps its outline, the pointer's included.
+            ShellUi.Box("BodyRim", content, -2, bodyTop - 2, Width + 4, BodyHeight + 4).Paint(Palette.Line, 18f);
+            var rim = BuildPointer(content, Width / 2f, pointerY, Palette.Line, PointerSize + 5f);
+            ShellUi.Centred("Face", rim, PointerSize, PointerSize).Paint(face, 3f);
+            p.trans_by = rim;
+        }
+        else p.trans_by = BuildPointer(content, Width / 2f, pointerY, face);
         var body = ShellUi.Box("Body", content, 0, bodyTop, Width, BodyHeight);
         body.Paint(face, 16f, catchesTaps: true);
-        if (dark) ShellUi.Box("Edge", body, 0, below ? 0 : BodyHeight - 3, Width, 3).Paint(Palette.Accent, 1.5f);
         p.txt_des = ShellUi.Box("txt_des", body, 28, 20, Width - 56, BodyHeight - 40)
             .Write("", TypeScale.Body, Palette.Text, TextAnchor.MiddleLeft);
         p.txt_des.LineSpacing = 1.25f;

@@ -8,7 +8,7 @@ namespace Game;
 /// besides the dialog catalogue (<see cref="UIManagerExtender"/>): the advertisement hub and the cosmetics, public,
 /// area, achievement, repository and generator services. Each member is named after the operation it stands for.
 /// The defaults forward to the state services once the save has built them and do nothing before; an
-/// advertisement is never granted until start-up installs a subclass that reaches the advertisement hub.</summary>
+/// advertisement goes to the SDK hub once start-up has started it, and is never granted before.</summary>
 public class RoleProxyLinks
 {
     private static RoleProxyLinks _current = new();
@@ -24,8 +24,8 @@ public class RoleProxyLinks
     // ---- advertisement hub ----
 
     /// <summary>SdkManager.UserTryToWatchAd: runs <paramref name="onRewarded"/> when (and only when) the video of
-    /// that place is watched to the end. The default never grants one.</summary>
-    public virtual void UserTryToWatchAd(Action onRewarded, int adPlace) { }
+    /// that place is watched to the end. Nothing is granted before the hub is started.</summary>
+    public virtual void UserTryToWatchAd(Action onRewarded, int adPlace) => SdkManager.TryWatchAd(onRewarded, adPlace);
 
     // ---- cosmetics, public, area and achievement services ----
 

@@ -62,14 +62,14 @@ public partial class SaveDataModel
 
     public void OnProxyInited() { }
 
-    /// <summary>A new card id on every read: the device seconds above the last eight digits, then a
+    /// <summary>A new card id on every read: the device clock's seconds stamp above the last eight digits, then a
     /// 16-bit counter that wraps, then three random digits.</summary>
     public ulong SetId
     {
         get
         {
             unchecked { growId++; }
-            ulong seconds = (ulong)Math.Max(0L, SaveStoreHooks.DeviceNow().ToUnixTimeSeconds());
+            ulong seconds = (ulong)Math.Max(0L, CoreTimeUtil.GetTimeStamp());
             ulong random = (ulong)Rand.Range(0, 1000);
             _onlyId = seconds * 100000000UL + growId * 1000UL + random;
             return _onlyId;

@@ -14,8 +14,9 @@ public static class SaveStoreHooks
     /// volume the player turned down stays down after a restart.</summary>
     public static Action<float, float> ApplyVolumes { get; set; } = ToSoundManager;
 
-    /// <summary>The device clock, for card ids and the names of kept damaged files.</summary>
-    public static Func<DateTimeOffset> DeviceNow { get; set; } = static () => DateTimeOffset.UtcNow;
+    /// <summary>The device clock, for the names of kept damaged files: the time helpers' machine clock, so a test
+    /// or tool that pins that clock pins this one too.</summary>
+    public static DateTimeOffset DeviceNow() => new(Framework.CoreTimeUtil.GetMachineUtcNow());
 
     /// <summary>Runs each time the save has built its state services, before their start steps, so the services
     /// can be joined to each other and to the rules and the registry before anything asks them.</summary>
@@ -30,7 +31,6 @@ public static class SaveStoreHooks
         Prompts = new LoggingSavePrompts();
         FillSource = new EmptySaveFillSource();
         ApplyVolumes = ToSoundManager;
-        DeviceNow = static () => DateTimeOffset.UtcNow;
         ServicesBuilt = null;
     }
 }
