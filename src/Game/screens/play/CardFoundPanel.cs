@@ -10,7 +10,7 @@ public sealed class CardFoundPanel : CardTurnPopup
     public const string TemplateName = CatalogueNames.CardFoundPanel;
 
     public static void Register() =>
-        PanelCatalogue.Register<CardFoundPanel>(TemplateName, static (p, root) => Build(p, root, Palette.Accent), layer: UIParentType.Hint);
+        PanelCatalogue.Register<CardFoundPanel>(TemplateName, static (p, root) => Build(p, root, Palette.Accent), singleInstance: true, layer: UIParentType.Hint);
 
     protected override CardPopupPlan PlanFor(CacheCardData record) => CardPopupPlan.Found(record);
 }

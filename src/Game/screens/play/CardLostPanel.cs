@@ -11,7 +11,7 @@ public sealed class CardLostPanel : CardTurnPopup
     public const string TemplateName = CatalogueNames.CardLostPanel;
 
     public static void Register() =>
-        PanelCatalogue.Register<CardLostPanel>(TemplateName, static (p, root) => Build(p, root, Palette.Danger), layer: UIParentType.Hint);
+        PanelCatalogue.Register<CardLostPanel>(TemplateName, static (p, root) => Build(p, root, Palette.Danger), singleInstance: true, layer: UIParentType.Hint);
 
     protected override CardPopupPlan PlanFor(CacheCardData record) => CardPopupPlan.Lost(record);
 
