@@ -13,7 +13,7 @@ public static class CardLook
     /// <summary>The dark plate under a card's name, on which the refined and spoiled prefixes' colours read.</summary>
     public static readonly Color NamePlate = Hex(0x232830);
     public static readonly Color RefinedRim = Hex(0xF0C24B);
-    public static readonly Color Belt = new(0.10f, 0.12f, 0.15f, 0.78f);
+    public static readonly Color Belt = new(0.08f, 0.09f, 0.11f, 0.92f);
     public static readonly Color RefinedBelt = new(0.36f, 0.26f, 0.06f, 0.85f);
     public static readonly Color Chip = new(0.07f, 0.08f, 0.10f, 0.86f);
     public static readonly Color CountBadge = Hex(0xFFF6E0);
