@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>The shell's panels and the catalogue that opens them by name.</summary>
 public static class ShellPanels
 {
-    /// <summary>Registers the shell's panel templates.</summary>
+    /// <summary>Registers the panel templates: the shell's, the catalogue's, the play screen's and the profile screens'.</summary>
     public static void Register()
     {
         LoadingPanel.Register();
@@ -20,15 +20,18 @@ public static class ShellPanels
         PropagandaPanel_Raw.Register();
         DialogPanel.Register();
         LogViewerPanel.Register();
+        CataloguePanels.Register();
+        PlayPanels.Register();
+        MetaPanels.Register();
     }
 
-    /// <summary>The shell's and the profile screens' templates, the catalogue (unless a fuller one is installed already), the save store's notices
+    /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices
     /// and the log viewer's binding.</summary>
     public static void Install()
     {
         Register();
-        MetaPanels.Register();
         if (UIManagerExtender.Catalogue is not ScreenCatalogue) UIManagerExtender.Catalogue = new ScreenCatalogue();
+        CataloguePanels.InstallLinks();
         SaveStoreHooks.Prompts = new CataloguePrompts();
         LogViewerPanel.BindReporter();
     }

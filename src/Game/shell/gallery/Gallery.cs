@@ -8,6 +8,8 @@ public static class Gallery
     {
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
+        CatalogueGalleryScenes.Register,
+        PlayGalleryScenes.Register,
         MetaGalleryScenes.Register,
     };
 

@@ -39,6 +39,9 @@ public static class CurrencyLook
     }
 
     /// <summary>The description tip of a currency button, at the button.</summary>
-    public static void OpenDescription(string text, Transform button) =>
-        UIManagerExtender.OpenBannerTip(text);
+    public static void OpenDescription(string text, Transform button)
+    {
+        var at = button.Position;
+        UIManagerExtender.OpenFixedSizeDescriptionTip(text, new System.Numerics.Vector2(at.X, at.Y), UIParentType.Hint);
+    }
 }

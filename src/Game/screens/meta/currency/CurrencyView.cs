@@ -4,8 +4,9 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>One counter of the currency bar: the amount held, a button that explains the currency, and the coins
-/// that fly to it. It remembers whether it is showing, so repeated show or hide requests change nothing.</summary>
+/// <summary>The counter of one currency: the amount held, a button that explains the currency, and the coins that
+/// fly to it. The currency bar holds one per currency (it remembers whether it is showing, so repeated show or hide
+/// requests change nothing); the play screen holds its own for ZombieGold.</summary>
 public sealed class CurrencyView : UIBase
 {
     public const string TemplateName = "CurrencyView";
@@ -15,6 +16,8 @@ public sealed class CurrencyView : UIBase
 
     public Button? btn_checkCurrencyDes;
     public Text? txt_currencyAmount;
+    /// <summary>A picture slot for the currency's icon, where a counter's template has one.</summary>
+    public Image? img_icon;
     public CurrencyType type;
     public bool IsShowing;
 
@@ -25,9 +28,11 @@ public sealed class CurrencyView : UIBase
         base.OnOpen(args);
         if (PanelArgs.At(args, 0) is CurrencyType t) type = t;
         IsShowing = true;
+        if (img_icon != null) img_icon.Sprite = ResourceManager.Instance.LoadSprite(PathConstant.GetRankIcon(), type.ToString());
         RefreshCurrencyAmount();
     }
 
+    /// <summary>The amount held, in the short form for big numbers; left alone before the save is loaded.</summary>
     public void RefreshCurrencyAmount()
     {
         var amount = CurrencyTexts.Amount(type);

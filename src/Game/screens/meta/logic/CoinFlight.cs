@@ -27,17 +27,7 @@ public static class CoinFlight
 
     /// <summary>Start points around <paramref name="from"/>: a uniform angle in [0, 2π) and a uniform distance in
     /// [0, 200] each, at the point's depth.</summary>
-    public static List<Vector3> StartPoints(Vector3 from, int count)
-    {
-        var points = new List<Vector3>(Math.Max(0, count));
-        for (int i = 0; i < count; i++)
-        {
-            float angle = Rand.Range(0f, MathF.Tau);
-            float distance = Rand.Range(0f, SpreadRadius);
-            points.Add(new Vector3(from.X + distance * MathF.Cos(angle), from.Y + distance * MathF.Sin(angle), from.Z));
-        }
-        return points;
-    }
+    public static List<Vector3> StartPoints(Vector3 from, int count) => UIUtilExtender.GetRandomPositions(from, SpreadRadius, count);
 
     /// <summary>One coin's glide: 0.75 s give or take 0.2 s.</summary>
     public static float GlideTime() => GlideSeconds + Rand.Range(-GlideJitter, GlideJitter);
