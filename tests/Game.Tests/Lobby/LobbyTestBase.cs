@@ -20,11 +20,11 @@ internal sealed class RecordingScreenCatalogue : ScreenCatalogue
         base.OpenUI(panelName, layer, args);
     }
 
-    public override void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
-        string cancel, int blockId, bool isScroll, bool withAd)
+    public override CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd)
     {
         Hints.Add((title, content, confirmHandle, cancelHandle, confirm, cancel));
-        base.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+        return base.ShowCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
     }
 
     /// <summary>Each opening of the lobby: with version notes or not.</summary>
