@@ -7,7 +7,8 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>The profile screens' gallery scenes: the lobby over a scripted leaderboard, the daily settlement it
-/// pays, the currency bar with coins in flight, and the lobby of a new player offline.</summary>
+/// pays, the currency bar with coins in flight, a tapped survivor, the version notes, the lobby during a run, and the
+/// lobby of a new player offline.</summary>
 public static class MetaGalleryScenes
 {
     public const string Lobby = "meta.lobby";
@@ -16,6 +17,7 @@ public static class MetaGalleryScenes
     public const string OfflineLobby = "meta.lobby-offline";
     public const string RankerInfo = "meta.ranker-info";
     public const string VersionNotes = "meta.version-notes";
+    public const string LobbyInRun = "meta.lobby-in-run";
 
     /// <summary>The count-ups (0.5 s) and the figures (a frame apart) have settled by then.</summary>
     private const int LobbyFrames = 60;
@@ -74,6 +76,8 @@ public static class MetaGalleryScenes
                     if (slot?.btn_onclick != null) slot.InvokeBtn(slot.btn_onclick);
                 });
             }, frames: LobbyFrames);
+        scenes.Add(LobbyInRun, "the lobby opened during a run at the camp: its start button continues the run (for the mouse test)",
+            static stage => OpenLobby(stage, ScriptedBoard(), PlaySaves.RunAtCamp), frames: LobbyFrames);
         scenes.Add(VersionNotes, "the version notes over the lobby", static stage =>
         {
             PublicProxy.NewVersionContentIntro = "新增：排行榜大厅与每日结算\n新增：日光币飞入动画\n修复：若干显示问题";
