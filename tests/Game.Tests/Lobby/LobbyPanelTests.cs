@@ -328,4 +328,23 @@ public sealed class LobbyPanelTests : LobbyTestBase
         Click(notes.btn_close);
         Assert.Null(Find<VersionDescriptionPanel>(UIParentType.Hint));
     }
+
+    [Theory]
+    [InlineData("夜跑人", true)]
+    [InlineData("", false)]
+    public void A_photo_never_fetches_the_players_picture_and_opens_the_info_only_for_a_name(string name, bool opens)
+    {
+        var obj = SceneObject.Create<RectTransform>("Photo", UI.GetPanelParent(UIParentType.Panel));
+        var photo = obj.AddComponent<RankPhotoView>();
+        photo.btn_onclick = obj.AddComponent<Button>();
+        photo.img_avatar = SceneObject.Create<RectTransform>("img_avatar", obj.Transform).AddComponent<Image>();
+        photo.obj_empty = SceneObject.Create<RectTransform>("obj_empty", obj.Transform);
+
+        photo.SetPhoto(name, "https://pictures.invalid/p.png", EventType.GameOverBleeding);
+        photo.btn_onclick.OnClick.Invoke();
+
+        Assert.Equal(opens ? 1 : 0, Screens.OpenedCount(RankerInfoPanel.TemplateName));
+        Assert.DoesNotContain(Logs.Lines, l => l.Message.Contains("pictures.invalid"));
+        if (opens) Assert.Equal("·血尽·", Find<RankerInfoPanel>(UIParentType.Hint)!.txt_endReason!.Content);
+    }
 }

@@ -49,7 +49,7 @@ public static class MetaGalleryScenes
                 var panel = UIManager.Instance.ExistUI<CurrencyPanel>() ? FindBar() : null;
                 panel?.Fly(new Vector3(960, 540, 0), 20000, CurrencyType.MTXGold);
                 panel?.Fly(new Vector3(700, 300, 0), 800, CurrencyType.WinnerGold);
-            }, frames: 40);
+            }, frames: 80);
         scenes.Add(OfflineLobby, "the lobby of a new player with no leaderboard service: the local bot charts, the escape chart last",
             static stage =>
             {
