@@ -45,6 +45,8 @@ public sealed class OfflineLobbyTests : ShellTestBase
         SaveDataModel.Instance.ArchiveSaveData(0);
     }
 
+    private static long Yesterday => CoreTimeUtil.ToSharpAtMidnightTimeStamp13(CoreTimeUtil.GetLocalTimeStamp13()) - 86_400_000L;
+
     private RankerPanel BootToLobby()
     {
         UI.OpenUI<MainMenuPanel>(UIParentType.Panel);
@@ -101,7 +103,7 @@ public sealed class OfflineLobbyTests : ShellTestBase
             var rank = save.PublicModel.RankData;
             rank.RecentUploadNamE = "Bot_Day_5";
             rank.RecentUploadSurvivalDays = 5;
-            rank.RankCheckedOnlineTimestamp = CoreTimeUtil.ToSharpAtMidnightTimeStamp13(CoreTimeUtil.GetLocalTimeStamp13()) - 86_400_000L;
+            rank.RankCheckedOnlineTimestamp = Yesterday;
         });
 
         BootToLobby();
@@ -122,7 +124,7 @@ public sealed class OfflineLobbyTests : ShellTestBase
             var rank = save.PublicModel.RankData;
             rank.RecentUploadNamE = "Rank_Day_15_21";
             rank.RecentUploadSurvivalDays = 17;
-            rank.RankCheckedOnlineTimestamp = CoreTimeUtil.ToSharpAtMidnightTimeStamp13(CoreTimeUtil.GetLocalTimeStamp13()) - 86_400_000L;
+            rank.RankCheckedOnlineTimestamp = Yesterday;
         });
 
         BootToLobby();

@@ -45,7 +45,7 @@ public sealed class PaperDollView : UIBase
         uint h = 2166136261;
         foreach (char c in part) h = (h ^ c) * 16777619;
         float hue = (h % 360) / 360f;
-        return FromHsv(hue, 0.45f + (h >> 9) % 20 / 100f, 0.72f + (h >> 17) % 20 / 100f);
+        return Color.FromHsv(hue, 0.45f + (h >> 9) % 20 / 100f, 0.72f + (h >> 17) % 20 / 100f);
     }
 
     private static void Dress(Image? layer, string part, Color? bare)
@@ -54,22 +54,6 @@ public sealed class PaperDollView : UIBase
         bool empty = part == ZovManagerConfig.EmptySuitPart;
         layer.SceneObject.SetActive(!empty || bare != null);
         layer.Color = empty ? bare ?? BareBody : ColourOf(part);
-    }
-
-    private static Color FromHsv(float h, float s, float v)
-    {
-        float i = MathF.Floor(h * 6f), f = h * 6f - i;
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        var (r, g, b) = ((int)i % 6) switch
-        {
-            0 => (v, t, p),
-            1 => (q, v, p),
-            2 => (p, v, t),
-            3 => (p, q, v),
-            4 => (t, p, v),
-            _ => (v, p, q),
-        };
-        return new Color(r, g, b, 1f);
     }
 
     private static void Build(PaperDollView v, RectTransform root)
