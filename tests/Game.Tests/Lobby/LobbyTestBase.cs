@@ -55,8 +55,13 @@ public abstract class LobbyTestBase : MetaTestBase
     internal readonly RecordingScreenCatalogue Screens = new();
     protected readonly ScriptedSdkTool Board = new();
 
+    /// <summary>The lobby's day decides what is settled and what shows once a day: it is pinned, away from midnight.</summary>
+    public static readonly DateTime LobbyMorning = TestClock.Utc8(2026, 12, 26, 10);
+
     protected LobbyTestBase()
     {
+        TestClock.Pin(LobbyMorning);
+        GameUpdateManager.Instance.SetOnlineTimeStamp(CoreTimeUtil.ToTimeStamp13(LobbyMorning));
         ResourceManager.Instance.SetResourceTool(new AndroidResourceHandler());
         ShellPanels.Install();
         UIManagerExtender.Catalogue = Screens;

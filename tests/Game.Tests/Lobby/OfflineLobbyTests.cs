@@ -26,6 +26,7 @@ public sealed class OfflineLobbyTests : ShellTestBase
 
     public OfflineLobbyTests()
     {
+        TestClock.Pin(LobbyTestBase.LobbyMorning);
         WebRequests.Transport = _web;
         GalleryStage.Prepare();
         Assert.False(LeaderboardSetup.Apply(GameSettings.FromValues(new Dictionary<string, string?>())));
