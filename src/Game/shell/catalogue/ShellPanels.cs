@@ -20,6 +20,7 @@ public static class ShellPanels
         PropagandaPanel_Raw.Register();
         DialogPanel.Register();
         LogViewerPanel.Register();
+        ProfilePanels.Register();
     }
 
     /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices

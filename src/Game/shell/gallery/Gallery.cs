@@ -8,6 +8,7 @@ public static class Gallery
     {
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
+        ProfileGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
