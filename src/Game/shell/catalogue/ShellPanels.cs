@@ -20,6 +20,7 @@ public static class ShellPanels
         PropagandaPanel_Raw.Register();
         DialogPanel.Register();
         LogViewerPanel.Register();
+        CataloguePanels.Register();
         ProfilePanels.Register();
     }
 
@@ -29,6 +30,7 @@ public static class ShellPanels
     {
         Register();
         if (UIManagerExtender.Catalogue is not ScreenCatalogue) UIManagerExtender.Catalogue = new ScreenCatalogue();
+        CataloguePanels.InstallLinks();
         SaveStoreHooks.Prompts = new CataloguePrompts();
         LogViewerPanel.BindReporter();
     }

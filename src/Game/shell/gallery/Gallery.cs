@@ -8,6 +8,7 @@ public static class Gallery
     {
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
+        CatalogueGalleryScenes.Register,
         ProfileGalleryScenes.Register,
     };
 
