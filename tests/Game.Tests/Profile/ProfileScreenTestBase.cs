@@ -34,6 +34,13 @@ internal sealed class RecordingScreens : ScreenCatalogue
         base.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
     }
 
+    public override CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd)
+    {
+        Hints.Add((title, content));
+        return base.ShowCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+    }
+
     public override void OpenRankPanel(bool openVersionDes)
     {
         RankPanelOpened++;

@@ -8,5 +8,15 @@ public static class ProfilePanels
         RoleFigureStandIn.Register();
         GenderChooseView.Register();
         RoleGenderChoosePanel.Register();
+        RoleDetailPanel.Register();
+        BuffView_RoleDetail.Register();
+        BuffView_Fight.Register();
+        BuffView_Effect.Register();
+        AchievementPanel.Register();
+        AchievementDoneLogView.Register();
+        TaskView.Register();
+        CodeVerifyPanel.Register();
+        ElderPlayerHintPanel.Register();
+        GMVerifyPanel.Register();
     }
 }
