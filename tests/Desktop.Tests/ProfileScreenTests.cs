@@ -51,4 +51,68 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.True(male >= 0 && female > male && play > female, run.Output);
         Assert.DoesNotContain("界面尚未制作，未打开：" + GameManager.GenderChoicePanel, run.Output);
     }
+
+    /// <summary>Clicks on a spot of the stand-in inventory where nothing reacts, long enough for a save's input shield
+    /// (0.5 s) to go.</summary>
+    private static string[] IdleClicks() => Enumerable.Repeat(new[] { "--click", "100,1060" }, 7).SelectMany(a => a).ToArray();
+
+    [Fact]
+    public void A_dragged_volume_is_saved_when_the_role_screen_closes_and_the_reopened_screen_shows_it()
+    {
+        var se = RoleDetailPanel.SeTrackBounds;
+        int y = (int)se.Center.Y;
+        var args = new List<string> { "--scene", ProfileGalleryScenes.RoleButton, "--frames", "320" };
+        args.AddRange(IdleClicks());
+        args.AddRange(new[] { "--click", At(ProfileGalleryScenes.RoleButtonBounds), "--click", At(RoleDetailPanel.SettingTabBounds) });
+        // From the handle at the right end (a new save's volume is 1) to beyond the left end: 0.
+        args.AddRange(new[] { "--drag", $"{(int)se.XMax - 4},{y}:{(int)se.X - 60},{y}" });
+        args.AddRange(new[] { "--click", "60,540" });   // beside the card: the screen closes and writes the settings
+        args.AddRange(IdleClicks());
+        args.AddRange(new[] { "--click", At(ProfileGalleryScenes.RoleButtonBounds), "--click", At(RoleDetailPanel.SettingTabBounds) });
+        var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, "volume", args.ToArray());
+        if (notRun != null)
+        {
+            _out.WriteLine(notRun);
+            return;
+        }
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.Single(run.Output.Split('\n'), l => l.Contains("设置已保存：音效0 音乐1 自动合成True"));
+
+        // The reopened settings page: the sound-effect track has no fill, the music track is filled to its end.
+        var seFill = new Rect(se.X + 40, se.Y + 4, se.Width - 80, 8);
+        var bgm = RoleDetailPanel.BgmTrackBounds;
+        var bgmFill = new Rect(bgm.X + 40, bgm.Y + 4, bgm.Width - 80, 8);
+        int seAccent = ImageProbe.Count(img!, seFill, px => ImageProbe.Near(px, Palette.Accent));
+        int bgmAccent = ImageProbe.Count(img!, bgmFill, px => ImageProbe.Near(px, Palette.Accent));
+        Assert.True(seAccent < 20, $"{seAccent} accent pixels left on the sound-effect track");
+        Assert.True(bgmAccent > bgmFill.Width * bgmFill.Height * 0.9, $"{bgmAccent} accent pixels on the music track");
+    }
+
+    [Fact]
+    public void A_click_on_the_claim_button_pays_the_achievement_and_the_row_shows_its_date_instead()
+    {
+        var claim = AchievementPanel.FirstClaimButton;
+        var button = new Rect(claim.X - 70, claim.Y - 26, 140, 52);
+        var scene = new[] { "--scene", ProfileGalleryScenes.Achievements, "--frames", "150" };
+        // The click repeats until the save's input shield has gone; once the button is gone the clicks land on the row.
+        var clicks = Enumerable.Repeat(new[] { "--click", string.Create(CultureInfo.InvariantCulture, $"{claim.X:0},{claim.Y:0}") }, 8).SelectMany(a => a);
+        var env = new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" };
+        var (_, before, notRun) = HoldoutProcess.Shoot(env, "claim-before", scene);
+        if (notRun != null)
+        {
+            _out.WriteLine(notRun);
+            return;
+        }
+        var (run, after, _) = HoldoutProcess.Shoot(env, "claim-after", scene.Concat(clicks).ToArray());
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+
+        int accentBefore = ImageProbe.Count(before!, button, px => ImageProbe.Near(px, Palette.Accent));
+        int accentAfter = ImageProbe.Count(after!, button, px => ImageProbe.Near(px, Palette.Accent));
+        Assert.True(accentBefore > button.Width * button.Height / 2, $"the claim button is drawn ({accentBefore})");
+        Assert.True(accentAfter < 50, $"the claim button is gone after the click ({accentAfter})");
+        // Beside it the claimed date, in the health tint.
+        var date = new Rect(claim.X - 140, claim.Y - 60, 220, 120);
+        int green = ImageProbe.Count(after!, date, static px => ((px >> 16) & 0xFF) > 160 && ((px >> 24) & 0xFF) < 200 && ((px >> 8) & 0xFF) < 160);
+        Assert.True(green > 50, $"the claimed date is written ({green})");
+    }
 }

@@ -14,6 +14,10 @@ public static class ProfileGalleryScenes
     public const string Achievements = "profile.achievements";
     public const string Redeem = "profile.redeem";
     public const string ElderGift = "profile.elder-gift";
+    public const string RoleButton = "profile.role-button";
+
+    /// <summary>The stand-in of the play screen's survivor button, on the heads-up strip (draw space, y down).</summary>
+    public static readonly Rect RoleButtonBounds = new(1330, 14, 200, 68);
 
     /// <summary>The opening save's chip (0.5 s) has gone by then.</summary>
     private const int SettledFrames = 70;
@@ -32,6 +36,7 @@ public static class ProfileGalleryScenes
         scenes.Add(RoleStatus, "the role screen's status tab on day 12 with two bad buffs and a good one", static stage =>
         {
             stage.NewSave(RunOnDay(12));
+            PlayArea();
             stage.Open(RoleDetailPanel.TemplateName, UIParentType.Hint);
         }, frames: SettledFrames);
         scenes.Add(RoleSettings, "the role screen's settings tab: the volumes at 70 and 35, automatic crafting off, the links", static stage =>
@@ -43,6 +48,7 @@ public static class ProfileGalleryScenes
                 save.PublicModel.GameSt.BgmVolume = 0.35f;
                 save.PublicModel.GameSt.IsAutoCrafting = false;
             });
+            PlayArea();
             stage.Open(RoleDetailPanel.TemplateName, UIParentType.Hint);
             UIManager.Instance.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<RoleDetailPanel>()?.CheckSetting();
         }, frames: SettledFrames);
@@ -62,6 +68,15 @@ public static class ProfileGalleryScenes
             var row = ZovManagerConfig.Instance.ZovAchievementTable.GetDataByID(ClaimableIds[0]);
             if (row != null) AchievementDoneLogView.Show(UIManager.Instance.GetPanelParent(UIParentType.System)!, row);
         }, frames: SettledFrames);
+        scenes.Add(RoleButton, "the play area with a stand-in of the survivor button; a tap opens the role screen", static stage =>
+        {
+            stage.NewSave(RunOnDay(6));
+            PlayArea();
+            var layer = UIManager.Instance.GetPanelParent(UIParentType.Panel)!;
+            var button = ShellUi.LabelButton("btn_roleDetail",
+                ShellUi.Box("btn_roleDetail", layer, RoleButtonBounds.X, RoleButtonBounds.Y, RoleButtonBounds.Width, RoleButtonBounds.Height), "幸存者", true);
+            button.OnClick.AddListener(static () => UIManagerExtender.OpenUI(RoleDetailPanel.TemplateName, UIParentType.Hint));
+        }, frames: SettledFrames);
         scenes.Add(Redeem, "the redeem panel with a code typed in", static stage =>
         {
             stage.NewSave();
@@ -75,7 +90,10 @@ public static class ProfileGalleryScenes
         }, frames: SettledFrames);
     }
 
-    /// <summary>2026-12-20 20:30 in UTC+8.</summary>
+    /// <summary>The play area's still picture under the screens.</summary>
+    private static void PlayArea() => PlayAreaStandIn.Build(UIManager.Instance.GetPanelParent(UIParentType.Panel)!);
+
+    /// <summary>2026-12-25 20:30 in UTC+8.</summary>
     public const long GalleryDoneStamp = 1798201800000L;
 
     /// <summary>A run going on at a day, with two bad buffs and a good one.</summary>

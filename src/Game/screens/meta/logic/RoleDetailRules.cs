@@ -24,6 +24,7 @@ public static class RoleDetailRules
     public const string GiveUpQuestion = "你希望放弃本局吗？(如果已经进入了无尽模式，则立即获胜)";
     public const string ReportQuestion = "即将打开日志报告面板（该面板用于配合开发人员定位BUG，如果不慎打开找不到关闭按钮请重进游戏），是否继续？";
     public const float SliderMax = 100f;
+    public const string SettingsSavedFormat = "设置已保存：音效{0:0.##} 音乐{1:0.##} 自动合成{2}";
 
     private static PublicProxy Public => SaveDataModel.PublicProxy ?? throw Missing("public");
 
@@ -80,7 +81,10 @@ public static class RoleDetailRules
     /// <summary>Writes the settings once when they differ from <paramref name="opened"/>; true when a save was asked for.</summary>
     public static bool SaveSettingsIfChanged(SettingsSnapshot opened)
     {
-        if (SaveDataModel.PublicProxy == null || Snapshot() == opened) return false;
+        if (SaveDataModel.PublicProxy == null) return false;
+        var now = Snapshot();
+        if (now == opened) return false;
+        Log.Info(string.Format(CultureInfo.InvariantCulture, SettingsSavedFormat, now.SeVolume, now.BgmVolume, now.IsAutoCrafting));
         GameManager.Instance.SaveGame();
         return true;
     }
