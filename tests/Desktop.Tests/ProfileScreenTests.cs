@@ -52,23 +52,22 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.DoesNotContain("界面尚未制作，未打开：" + GameManager.GenderChoicePanel, run.Output);
     }
 
-    /// <summary>Clicks on a spot of the stand-in inventory where nothing reacts, long enough for a save's input shield
-    /// (0.5 s) to go.</summary>
-    private static string[] IdleClicks() => Enumerable.Repeat(new[] { "--click", "100,1060" }, 7).SelectMany(a => a).ToArray();
+    /// <summary>Clicks on an empty spot of the play screen's board, long enough for the opening saves' input shields to go.</summary>
+    private static string[] IdleClicks() => Enumerable.Repeat(new[] { "--click", "1200,400" }, 15).SelectMany(a => a).ToArray();
 
     [Fact]
-    public void A_dragged_volume_is_saved_when_the_role_screen_closes_and_the_reopened_screen_shows_it()
+    public void A_dragged_volume_is_saved_when_the_role_screen_closes_and_the_screen_reopened_from_the_play_screen_shows_it()
     {
         var se = RoleDetailPanel.SeTrackBounds;
         int y = (int)se.Center.Y;
-        var args = new List<string> { "--scene", ProfileGalleryScenes.RoleButton, "--frames", "320" };
+        var args = new List<string> { "--scene", ProfileGalleryScenes.PlayScreen, "--frames", "420" };
         args.AddRange(IdleClicks());
-        args.AddRange(new[] { "--click", At(ProfileGalleryScenes.RoleButtonBounds), "--click", At(RoleDetailPanel.SettingTabBounds) });
+        args.AddRange(new[] { "--click", At(MainPanel.RoleDetailBounds), "--click", At(RoleDetailPanel.SettingTabBounds) });
         // From the handle at the right end (a new save's volume is 1) to beyond the left end: 0.
         args.AddRange(new[] { "--drag", $"{(int)se.XMax - 4},{y}:{(int)se.X - 60},{y}" });
-        args.AddRange(new[] { "--click", "60,540" });   // beside the card: the screen closes and writes the settings
+        args.AddRange(new[] { "--click", "60,540" });   // beside the card: the role screen closes and writes the settings
         args.AddRange(IdleClicks());
-        args.AddRange(new[] { "--click", At(ProfileGalleryScenes.RoleButtonBounds), "--click", At(RoleDetailPanel.SettingTabBounds) });
+        args.AddRange(new[] { "--click", At(MainPanel.RoleDetailBounds), "--click", At(RoleDetailPanel.SettingTabBounds) });
         var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, "volume", args.ToArray());
         if (notRun != null)
         {

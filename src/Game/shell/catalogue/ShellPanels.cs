@@ -21,6 +21,7 @@ public static class ShellPanels
         DialogPanel.Register();
         LogViewerPanel.Register();
         CataloguePanels.Register();
+        PlayPanels.Register();
         ProfilePanels.Register();
     }
 

@@ -19,6 +19,11 @@ public sealed class RoleFigureStandIn : UIBase
     private static readonly Color[] Tints =
         { Palette.Accent, Palette.Energy, Palette.Calorie, Palette.Health, Palette.Electricity, Palette.Neutral, Palette.TextDim, Palette.AccentDeep };
 
+    // Hair in dark shades, faces in skin tones, the rest in the palette's tints toned down.
+    private static readonly Color[] HairTints = { Palette.BackgroundDeep, Palette.AccentDeep, Palette.Neutral, Palette.Line, Palette.Calorie };
+    private static readonly Color[] SkinTints =
+        { Color.Lerp(Palette.Text, Palette.Accent, 0.15f), Color.Lerp(Palette.Text, Palette.AccentDeep, 0.35f), Color.Lerp(Palette.Text, Palette.Accent, 0.3f) };
+
     public static void Register() => PanelCatalogue.Register<RoleFigureStandIn>(TemplateName, Build);
 
     public override void OnOpen(object[] args)
@@ -41,18 +46,34 @@ public sealed class RoleFigureStandIn : UIBase
             string part = i < outfit.Count ? outfit[i] : ZovManagerConfig.EmptySuitPart;
             bool empty = CoreCommonUtil.IsNull(part) || part == ZovManagerConfig.EmptySuitPart;
             layer.SceneObject.SetActive(!empty);
-            if (!empty) layer.Color = TintOf(part);
+            if (!empty) layer.Color = TintOf(part, i);
         }
     }
 
     /// <summary>A stable tint for a part name: the same name always gives the same colour.</summary>
     public static Color TintOf(string name)
     {
+        uint h = Hash(name);
+        return Color.Lerp(Tints[h % (uint)Tints.Length], Tints[(h >> 8) % (uint)Tints.Length], ((h >> 16) & 0xFF) / 255f * 0.5f);
+    }
+
+    /// <summary>The tint of a part in a slot: hair dark, the face a skin tone, clothes toned down.</summary>
+    public static Color TintOf(string name, int slot)
+    {
+        uint h = Hash(name);
+        return slot switch
+        {
+            0 or 1 => HairTints[h % (uint)HairTints.Length],
+            3 => SkinTints[h % (uint)SkinTints.Length],
+            _ => Color.Lerp(TintOf(name), Palette.BackgroundDeep, 0.3f),
+        };
+    }
+
+    private static uint Hash(string name)
+    {
         uint h = 2166136261;
         foreach (char c in name) h = (h ^ c) * 16777619;
-        var a = Tints[h % (uint)Tints.Length];
-        var b = Tints[(h >> 8) % (uint)Tints.Length];
-        return Color.Lerp(a, b, ((h >> 16) & 0xFF) / 255f * 0.5f);
+        return h;
     }
 
     // Slot order: hf 0, qf 1, cloth 2, face 3, pf 4, ts 5. Children are drawn in order, so the back layers come first.

@@ -14,10 +14,7 @@ public static class ProfileGalleryScenes
     public const string Achievements = "profile.achievements";
     public const string Redeem = "profile.redeem";
     public const string ElderGift = "profile.elder-gift";
-    public const string RoleButton = "profile.role-button";
-
-    /// <summary>The stand-in of the play screen's survivor button, on the heads-up strip (draw space, y down).</summary>
-    public static readonly Rect RoleButtonBounds = new(1330, 14, 200, 68);
+    public const string PlayScreen = "profile.play-screen";
 
     /// <summary>The opening save's chip (0.5 s) has gone by then.</summary>
     private const int SettledFrames = 70;
@@ -33,22 +30,25 @@ public static class ProfileGalleryScenes
             stage.NewSave();
             stage.Open(RoleGenderChoosePanel.TemplateName, UIParentType.Hint);
         }, frames: SettledFrames);
-        scenes.Add(RoleStatus, "the role screen's status tab on day 12 with two bad buffs and a good one", static stage =>
+        scenes.Add(RoleStatus, "the role screen's status tab over the play screen: two aura cards, two bad buffs and a good one", static stage =>
         {
-            stage.NewSave(RunOnDay(12));
-            PlayArea();
+            PlayScreenWith(static save =>
+            {
+                WithBuffs(save);
+                var airdrop = save.RepositoryModel.Airdrop;
+                airdrop.AirdropCardIdAndCountLocker.Add(ZovManagerConfig.Instance.FindCard("罐头肉", "gallery") + ",3");
+                airdrop.AirdropCardIdAndCountLocker.Add(ZovManagerConfig.Instance.FindCard("沙漠之鹰", "gallery") + ",1");
+            }, stage);
             stage.Open(RoleDetailPanel.TemplateName, UIParentType.Hint);
         }, frames: SettledFrames);
         scenes.Add(RoleSettings, "the role screen's settings tab: the volumes at 70 and 35, automatic crafting off, the links", static stage =>
         {
-            stage.NewSave(save =>
+            PlayScreenWith(static save =>
             {
-                RunOnDay(31)(save);
                 save.PublicModel.GameSt.SeVolume = 0.7f;
                 save.PublicModel.GameSt.BgmVolume = 0.35f;
                 save.PublicModel.GameSt.IsAutoCrafting = false;
-            });
-            PlayArea();
+            }, stage);
             stage.Open(RoleDetailPanel.TemplateName, UIParentType.Hint);
             UIManager.Instance.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<RoleDetailPanel>()?.CheckSetting();
         }, frames: SettledFrames);
@@ -68,14 +68,13 @@ public static class ProfileGalleryScenes
             var row = ZovManagerConfig.Instance.ZovAchievementTable.GetDataByID(ClaimableIds[0]);
             if (row != null) AchievementDoneLogView.Show(UIManager.Instance.GetPanelParent(UIParentType.System)!, row);
         }, frames: SettledFrames);
-        scenes.Add(RoleButton, "the play area with a stand-in of the survivor button; a tap opens the role screen", static stage =>
+        scenes.Add(PlayScreen, "the play screen of a new player doing the beginner tasks: the task tab slid out, the survivor button", static stage =>
         {
-            stage.NewSave(RunOnDay(6));
-            PlayArea();
-            var layer = UIManager.Instance.GetPanelParent(UIParentType.Panel)!;
-            var button = ShellUi.LabelButton("btn_roleDetail",
-                ShellUi.Box("btn_roleDetail", layer, RoleButtonBounds.X, RoleButtonBounds.Y, RoleButtonBounds.Width, RoleButtonBounds.Height), "幸存者", true);
-            button.OnClick.AddListener(static () => UIManagerExtender.OpenUI(RoleDetailPanel.TemplateName, UIParentType.Hint));
+            PlayScreenWith(static save =>
+            {
+                save.PublicModel.AuthData.IsPureNewPlayer = true;
+                save.PublicModel.AuthData.IsTasking = true;
+            }, stage);
         }, frames: SettledFrames);
         scenes.Add(Redeem, "the redeem panel with a code typed in", static stage =>
         {
@@ -90,20 +89,18 @@ public static class ProfileGalleryScenes
         }, frames: SettledFrames);
     }
 
-    /// <summary>The play area's still picture under the screens.</summary>
-    private static void PlayArea() => PlayAreaStandIn.Build(UIManager.Instance.GetPanelParent(UIParentType.Panel)!);
+    /// <summary>The play screen at the camp with a few cards, the save shaped further by <paramref name="more"/>.</summary>
+    private static void PlayScreenWith(Action<SaveData> more, GalleryStage stage) =>
+        PlayGalleryScenes.OpenPlay(stage, static () => PlaySaves.MixedCards().GetRange(3, 6), backToGame: false, more);
 
-    /// <summary>2026-12-25 20:30 in UTC+8.</summary>
-    public const long GalleryDoneStamp = 1798201800000L;
-
-    /// <summary>A run going on at a day, with two bad buffs and a good one.</summary>
-    private static Action<SaveData> RunOnDay(int day) => save =>
+    private static void WithBuffs(SaveData save)
     {
-        save.RoleModel.IsInServival = true;
-        save.RoleModel.DayIndex = day;
         var buffs = SaveDataModel.BuffProxy;
         buffs?.AddBuff(RoleProxy.BuffVigour);
         buffs?.AddBuff(RoleProxy.BuffWeak);
         buffs?.AddBuff("感染");
-    };
+    }
+
+    /// <summary>2026-12-25 20:30 in UTC+8.</summary>
+    public const long GalleryDoneStamp = 1798201800000L;
 }

@@ -103,7 +103,8 @@ public sealed partial class TaskView : UIBase
         }
         var look = TaskTracker.LookOf(task);
         if (txt_rewardCount != null) txt_rewardCount.Content = look.RewardCount;
-        if (look.RewardCardId != 0) UIUtilExtender.SetCardImage_Item(img_reward, look.RewardCardId, null, true);
+        if (look.RewardCardId != 0 && UIUtilExtender.SetCardImage_Item(img_reward, look.RewardCardId, null, true).Found && img_reward != null)
+            img_reward.RectTransform.SizeDelta = new Vector2(RewardSize, RewardSize);   // the picture fits its frame
         if (txt_taskDes != null) txt_taskDes.Content = look.Description;
         obj_isDone?.SetActive(look.IsDone);
     }
