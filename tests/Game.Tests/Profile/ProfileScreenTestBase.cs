@@ -1,7 +1,7 @@
 using Framework;
 using Game;
 using Holdout.Engine;
-using ProtoBuf;
+using Holdout.Game.Tests.Meta;
 
 namespace Holdout.Game.Tests.Profile;
 
@@ -54,37 +54,18 @@ internal sealed class RecordingScreens : ScreenCatalogue
     }
 }
 
-/// <summary>The game after its start-up (panels, layers, the registry over the shipped tables) with a fresh save in a
-/// throw-away folder, the screens' catalogue recording what it shows, and a count of the save files written.</summary>
-public abstract class ProfileScreenTestBase : FrameworkTestBase, IDisposable
+/// <summary>The profile fixture (a fresh save over the shipped tables, the files written counted) with the game's panels
+/// and display layers as its start-up leaves them, and the screens' catalogue recording what it shows.</summary>
+public abstract class ProfileScreenTestBase : MetaTestBase
 {
-    private readonly string _home = Path.Combine(Path.GetTempPath(), "holdout-profile-" + Guid.NewGuid().ToString("N")[..8]);
     internal readonly RecordingScreens Screens = new();
-
-    /// <summary>Save files written since the fixture was ready.</summary>
-    protected int Writes;
 
     protected ProfileScreenTestBase()
     {
-        Directory.CreateDirectory(_home);
-        AppFolders.Persistent = _home;
-        Rand.Source = new SystemRandomSource(7);
         ((DictionaryAudioClipSource)AssetSources.Audio).Add(UISound.Click);
         GalleryStage.Prepare();
         StartSave();
         UIManagerExtender.Catalogue = Screens;
-        AtomicFile.WrapStream = s =>
-        {
-            Writes++;
-            return s;
-        };
-    }
-
-    public virtual void Dispose()
-    {
-        AtomicFile.WrapStream = s => s;
-        try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>Drops the services and loads the main save from disk again, as the next start of the game would.</summary>
@@ -95,7 +76,6 @@ public abstract class ProfileScreenTestBase : FrameworkTestBase, IDisposable
         Seconds(0.7f);
     }
 
-    protected static SaveData Root => SaveDataModel.Instance.saveData!;
     protected static UIManager UI => UIManager.Instance;
 
     protected static T Open<T>(string name, UIParentType layer, params object?[] args) where T : UIBase =>
@@ -104,19 +84,4 @@ public abstract class ProfileScreenTestBase : FrameworkTestBase, IDisposable
     /// <summary>The open panel of a type on a layer, or null.</summary>
     protected static T? Find<T>(UIParentType layer) where T : UIBase =>
         UI.GetPanelParent(layer)!.SceneObject.GetComponentInChildren<T>();
-
-    protected static void Seconds(float seconds)
-    {
-        for (int i = 0; i < (int)MathF.Ceiling(seconds / 0.1f - 1e-4f); i++) FrameDriver.Step(0.1f);
-    }
-
-    /// <summary>Counts the writes of one operation, letting its saving routine end first.</summary>
-    protected int WritesOf(Action operation)
-    {
-        Seconds(0.7f);
-        int before = Writes;
-        operation();
-        Seconds(0.7f);
-        return Writes - before;
-    }
 }

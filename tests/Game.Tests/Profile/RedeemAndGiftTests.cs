@@ -5,42 +5,27 @@ using Holdout.Engine;
 namespace Holdout.Game.Tests.Profile;
 
 /// <summary>A platform tool whose redeem service answers as a test scripts it (or not at all).</summary>
-internal sealed class ScriptedGiftCodeTool : ISdkTool
+internal sealed class ScriptedGiftCodeTool : QuietSdkTool, ISdkTool
 {
     public readonly List<(string Code, string ClientId, string CharacterId, string Nonce)> Requests = new();
     /// <summary>The answer given at once; null keeps the callback for later.</summary>
     public string? Answer;
     public Action<object>? Pending;
 
-    public void VerifyGiftCode(string code, Action<object> callback, string clientId, string characterId, string nonceStr)
+    string ISdkTool.ClientId => "client-7";
+
+    void ISdkTool.VerifyGiftCode(string code, Action<object> callback, string clientId, string characterId, string nonceStr)
     {
         Requests.Add((code, clientId, characterId, nonceStr));
         if (Answer != null) callback(Answer);
         else Pending = callback;
     }
 
-    public Sprite? Avatar { get; set; }
-    public string AvatarName => "";
-    public string NickName => "";
-    public string OpenId => "";
-    public string ClientId => "client-7";
-    public void Init(object[] args) { }
-    public void CheckRealName() { }
-    public void Login() { }
-    public void LoginQuickly(Action loginSucCallback) { }
-    public void OpenLoginPanel() { }
-    public void CloseLoginPanel() { }
-    public void CheckLogin(Action afterLogin) { }
-    public void AddQQGroup() { }
-    public void GetGMVerifyCode(Action<string> callback) { }
-    public void TrackEvent(string eventName, string property, string val) { }
-    public void TrackEvent(string eventName, Dictionary<string, object> dic, bool recordOnce) { }
-    public void CallGameUpdater() { }
-    public void UploadStatistic(string statisticName, int score_survivalDay, string userJson, Action onSuc, Action<string> onFail) { }
-    public void DownloadStatistic(List<string> statisticNames, Action<object> callback, Action<string> onFailedCall) { }
-    public void DeleteStatistic(string statisticName) { }
-    public void DownloadHistoryStatistic(string statisticName, Action<int, int> onSuc, Action<string> onFail) { }
-    public void UploadCounterStatistic(Action onSuc, Action onFail) { }
+    public override void UploadStatistic(string statisticName, int score_survivalDay, string userJson, Action onSuc, Action<string> onFail) { }
+    public override void DownloadStatistic(List<string> statisticNames, Action<object> callback, Action<string> onFailedCall) { }
+    public override void DeleteStatistic(string statisticName) { }
+    public override void DownloadHistoryStatistic(string statisticName, Action<int, int> onSuc, Action<string> onFail) { }
+    public override void UploadCounterStatistic(Action onSuc, Action onFail) { }
 }
 
 public sealed class RedeemAndGiftTests : ProfileScreenTestBase
