@@ -11,6 +11,7 @@ public static class Gallery
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
         MetaGalleryScenes.Register,
+        ProfileGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
