@@ -1,0 +1,6 @@
+namespace Holdout.Reliability.Load;
+
+public static class LoadCommand
+{
+    public static int Run(Dictionary<string, string> options) => 0;
+}
