@@ -44,8 +44,10 @@ public static class FuzzRunner
     /// knows and ends the process.</summary>
     public static readonly TimeSpan StuckLimit = TimeSpan.FromSeconds(30);
 
+    /// <param name="timed">whether the hang limit and the stuck-input watchdog apply; tests turn them off, since
+    /// their outcome must not depend on the machine's speed</param>
     public static FuzzReport Run(FuzzTarget target, long inputs, int seed, long from = 0, Action<string>? progress = null,
-        bool minimise = true)
+        bool minimise = true, bool timed = true)
     {
         var findings = new Dictionary<string, (FuzzFinding Finding, int Count)>();
         long accepted = 0, refused = 0, mostAllocated = 0;
@@ -60,7 +62,7 @@ public static class FuzzRunner
             Name = "fuzz watchdog",
         };
         target.Open();
-        watchdog.Start();
+        if (timed) watchdog.Start();
         try
         {
             long step = Math.Max(1, inputs / 20);
@@ -79,7 +81,7 @@ public static class FuzzRunner
                 if (allocated > AllocationLimit)
                     Note(FindingKind.Allocation, new FuzzFault(allocated + " bytes allocated"), i, input);
                 // A slow input is timed once more, so a pause of the shared machine is not taken for a hang.
-                if (elapsed > HangLimit && Once(target, input).Elapsed > HangLimit)
+                if (timed && elapsed > HangLimit && Once(target, input).Elapsed > HangLimit)
                     Note(FindingKind.Hang, new FuzzFault(elapsed.TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms"), i, input);
                 if (progress != null && (i - from + 1) % step == 0)
                     progress(string.Create(System.Globalization.CultureInfo.InvariantCulture,

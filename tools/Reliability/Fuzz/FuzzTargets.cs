@@ -11,6 +11,11 @@ public static class FuzzTargets
         ["registry"] = () => new RegistryTarget(),
         ["save-slot"] = () => new SaveSlotTarget(),
         ["save-load"] = () => new SaveLoadTarget(),
+        ["json"] = () => new JsonReaderTarget(),
+        ["tuning"] = () => new TuningTarget(),
+        ["leaderboard"] = () => new LeaderboardAnswerTarget(),
+        ["account"] = () => new AccountTarget(),
+        ["settings"] = () => new SettingsTarget(),
     };
 
     public static FuzzTarget Create(string name) =>
