@@ -4,7 +4,8 @@ using Holdout.Reliability.Fuzz;
 namespace Holdout.Reliability;
 
 /// <summary>holdout-reliability fuzz [--target NAME|all] [--inputs N] [--seed S] [--from I] [--out DIR]
-/// holdout-reliability load [--clients N] [--days D] [--out FILE]</summary>
+/// holdout-reliability load [--clients N] [--days D] [--seed S]
+/// holdout-reliability afl --target NAME | seeds --target NAME --out DIR (the coverage-guided form, tools/fuzz-afl.sh)</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,6 +14,7 @@ public static class Program
         {
             Console.WriteLine("usage: holdout-reliability fuzz [--target NAME|all] [--inputs 1000000] [--seed 1] [--from 0] [--out DIR]");
             Console.WriteLine("       holdout-reliability load [--clients 100] [--days 7] [--seed 1]");
+            Console.WriteLine("       holdout-reliability seeds --target NAME --out DIR; afl --target NAME (under afl-fuzz, see tools/fuzz-afl.sh)");
             Console.WriteLine("fuzz targets: " + string.Join(", ", FuzzTargets.ByName.Keys));
             return args.Length == 0 ? 2 : 0;
         }
@@ -21,6 +23,8 @@ public static class Program
         {
             "fuzz" => Fuzz(options),
             "load" => Load.LoadCommand.Run(options),
+            "afl" => AflCommand.Run(options["target"]),
+            "seeds" => AflCommand.Seeds(options["target"], options["out"]),
             _ => Bad("unknown command " + args[0]),
         };
     }

@@ -139,7 +139,7 @@ public static class SaveSeeds
 
 /// <summary>Changed slot files read by <see cref="SaveSlotFormat.Read"/>. Half the changed files get a fresh length
 /// and checksum, so the message reader sees the changes; some lose their header (older builds' files). A file that
-/// reads must write again and read back the same. Documented errors: <see cref="InvalidDataException"/> (header,
+/// reads must write again, and that file must read back to itself. Documented errors: <see cref="InvalidDataException"/> (header,
 /// checksum, length) and <see cref="InvalidProtocolBufferException"/> (the message).</summary>
 public sealed class SaveSlotTarget : FuzzTarget
 {
@@ -180,7 +180,9 @@ public sealed class SaveSlotTarget : FuzzTarget
         {
             throw new FuzzFault("a slot that reads cannot be written again: " + e.Message);
         }
-        if (!SaveSlotFormat.Read(again, out _).Equals(save)) throw new FuzzFault("a slot written again reads back otherwise");
+        // Fields this build does not know are kept but may come back in another order, so the file written from
+        // what was read must read back to the same file, byte for byte.
+        if (!SaveSeeds.Slot(SaveSlotFormat.Read(again, out _)).AsSpan().SequenceEqual(again)) throw new FuzzFault("a slot written again reads back otherwise");
         return true;
     }
 }
