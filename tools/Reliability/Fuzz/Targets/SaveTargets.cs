@@ -22,6 +22,7 @@ public static class SaveSeeds
     private static IReadOnlyList<byte[]> Make()
     {
         var folder = Directory.CreateTempSubdirectory("holdout-fuzz-seed-");
+        string persistent = AppFolders.Persistent;
         try
         {
             QuietLog.Install();
@@ -40,6 +41,7 @@ public static class SaveSeeds
         finally
         {
             FrameworkReset.ForTests();
+            AppFolders.Persistent = persistent;
             folder.Delete(recursive: true);
         }
     }
@@ -222,15 +224,19 @@ public sealed class SaveLoadTarget : FuzzTarget
 
     private IReadOnlyList<SaveData> Trees => _trees ??= Seeds.Select(s => SaveSlotFormat.Read(s, out _)).ToArray();
 
+    private string _persistent = "";
+
     public override void Open()
     {
         _ = SaveSeeds.All;
+        _persistent = AppFolders.Persistent;
         _folder = Directory.CreateTempSubdirectory("holdout-fuzz-load-");
     }
 
     public override void Close()
     {
         FrameworkReset.ForTests();
+        AppFolders.Persistent = _persistent;
         _registry = null;
         _folder?.Delete(recursive: true);
         _folder = null;

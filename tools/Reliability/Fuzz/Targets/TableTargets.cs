@@ -261,7 +261,11 @@ public sealed class RegistryTarget : FuzzTarget
         }
     }
 
-    public override void Close() => ForgetRegistry();
+    public override void Close()
+    {
+        ForgetRegistry();
+        FrameworkReset.ForTests();
+    }
 
     private static readonly FieldInfo Instance = typeof(ManagerBase<ZovManagerConfig>).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!;
 

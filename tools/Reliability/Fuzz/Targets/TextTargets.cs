@@ -279,6 +279,16 @@ public sealed class SettingsTarget : FileTarget
     protected override string FileName => GameSettings.FileName;
     protected override IEnumerable<string> SeedTexts => new[] { TextSeeds.Settings, "{\"tuning\":{\"url\":\"https://t.example/doc\"}}" };
 
+    private string _endpoint = "";
+    private string _localFile = "";
+    private TimeSourceSettings _timeSources = TimeSourceSettings.Desktop;
+
+    public override void Open()
+    {
+        base.Open();
+        (_endpoint, _localFile, _timeSources) = (ZovGameCloudSettings.Endpoint, ZovGameCloudSettings.LocalFile, CoreTimeUtil.TimeSources);
+    }
+
     public override bool Run(byte[] input)
     {
         Put(input);
@@ -295,7 +305,18 @@ public sealed class SettingsTarget : FileTarget
             GameSettings.IsWebAddress(settings.Text(key));
             GameSettings.IsSecureWebAddress(settings.Text(key));
         }
-        settings.Apply();
+        try
+        {
+            settings.Apply();
+        }
+        finally
+        {
+            // Apply points process-wide settings elsewhere; each input (and whatever runs after the fuzzer) starts
+            // from the values there were before.
+            ZovGameCloudSettings.Endpoint = _endpoint;
+            ZovGameCloudSettings.LocalFile = _localFile;
+            CoreTimeUtil.TimeSources = _timeSources;
+        }
         if (Log.Lines.Any(l => l.Message.Contains("Exception", StringComparison.Ordinal)))
             throw new FuzzFault("an exception reached the log: " + Log.Lines.First(l => l.Message.Contains("Exception", StringComparison.Ordinal)).Message);
         return !refused;
