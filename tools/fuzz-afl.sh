@@ -20,8 +20,9 @@ mkdir -p "$work"
 
 [ -x "$tool/sharpfuzz" ] || dotnet tool install --tool-path "$tool" SharpFuzz.CommandLine --version 2.3.0 >/dev/null
 dotnet build tools/Reliability -c Release -o "$out" -v q -nologo >/dev/null
-"$tool/sharpfuzz" "$out/Holdout.Game.dll"
+# The seeds first: instrumented code only runs under afl-fuzz.
 dotnet "$out/holdout-reliability.dll" seeds --target "$target" --out "$work/seeds"
+"$tool/sharpfuzz" "$out/Holdout.Game.dll"
 
 AFL_SKIP_BIN_CHECK=1 AFL_SKIP_CPUFREQ=1 AFL_I_DONT_CARE_ABOUT_MISSING_CRASHES=1 AFL_NO_UI=1 AFL_NO_AFFINITY=1 \
   afl-fuzz -V "$seconds" -t 1000+ -m none -i "$work/seeds" -o "$work/findings" -- \
