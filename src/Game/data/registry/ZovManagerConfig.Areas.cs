@@ -18,7 +18,7 @@ public sealed partial class ZovManagerConfig
     private readonly Dictionary<int, List<Vector2Int>> _zombieInitPosIndexAndWeightFinder = new();
     private readonly Dictionary<(int DayPosition, int Level), ZovCompanionFarmInfo> _companionFarmInfoFinderByDayDivIndexAndGradeLevel = new();
     // Each horde's inclusive day range, not every day of it: a cell may name any range, up to the largest day.
-    private readonly List<(int From, int To, ZovAreaRampageRow Row)> _rampageDayRanges = new();
+    private readonly List<(int From, int To, ZovAreaRampageRow Row)> _rampageDayFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _rampageZombieAmountAndWeightFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _rampageZombieLevelAndWeightFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _rampageRewardAndWeightFinder = new();
@@ -81,11 +81,11 @@ public sealed partial class ZovManagerConfig
             {
                 // The first day of this range that an earlier horde already holds, if any.
                 (int Day, ZovAreaRampageRow Row)? taken = null;
-                foreach (var (f, t, other) in _rampageDayRanges)
+                foreach (var (f, t, other) in _rampageDayFinder)
                     if (f <= to && from <= t && (taken == null || Math.Max(from, f) < taken.Value.Day)) taken = (Math.Max(from, f), other);
                 if (taken is { } clash)
                     throw new ZovDataException("ZovAreaRampage", row.ID, $"day {clash.Day} already belongs to horde {clash.Row.ID}");
-                _rampageDayRanges.Add((from, to, row));
+                _rampageDayFinder.Add((from, to, row));
             }
             _rampageZombieAmountAndWeightFinder[row.ID] = WeightedNumbers(row.zombieAmountAndWeight);
             _rampageZombieLevelAndWeightFinder[row.ID] = WeightedNumbers(row.zombieLevelAndWeight);
@@ -183,7 +183,7 @@ public sealed partial class ZovManagerConfig
     public ZovAreaRampageRow? TriggerAreaRampageByDayIndex(int dayIndex, int planIdex)
     {
         ZovAreaRampageRow? row = null;
-        foreach (var (from, to, horde) in _rampageDayRanges)
+        foreach (var (from, to, horde) in _rampageDayFinder)
             if (from <= dayIndex && dayIndex <= to) row = horde;
         if (row == null) return null;
         var rates = (row.rate ?? "").Split('|');
