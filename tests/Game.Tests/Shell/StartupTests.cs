@@ -40,9 +40,13 @@ public sealed class StartupTests : ShellTestBase
     [Fact]
     public void A_second_start_loads_the_save_the_first_one_wrote()
     {
+        // Both starts on one day: a start on a new day resets the daily records and the save grows.
+        var noon = TestClock.Utc8(2026, 3, 10, 12);
+        TestClock.Pin(noon);
         BootToMainMenu();
         var first = File.ReadAllBytes(SaveSlots.PathOf(0));
         var logs = FrameworkReset.ForTests();
+        TestClock.Pin(noon);
         AppFolders.Persistent = Home;
         StartupSdk.Current = _sdk;
 
