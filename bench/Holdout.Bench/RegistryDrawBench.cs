@@ -23,14 +23,7 @@ public class RegistryDrawBench
         FrameworkReset.ForTests();
         Log.Sink = new CapturingLogSink();
         Rand.Source = new SystemRandomSource(7);
-        var content = FindContentFolder() ?? throw new InvalidOperationException("content/tables not found");
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var schema in ZovSchema.Tables)
-        {
-            var source = Path.Combine(content, schema.Name + ".tsv");
-            files[schema.Name] = File.Exists(source) ? TsvTableCompiler.CompileFile(source) : ZovTableWriter.Write(schema, new List<object[]>());
-        }
-        ZovUtils.TableSource = path => files.GetValueOrDefault(Path.GetFileName(path));
+        ShippedTables.Install();
         _reg = ZovManagerConfig.Instance;
         var weapon = _reg.ZovWeaponTable.GetAllRow().First();
         _weapon = weapon.name;
@@ -52,12 +45,4 @@ public class RegistryDrawBench
 
     [Benchmark]
     public int PassiveEvent() => _reg.GetPassiveEventInfoByDay(5, _met)?.ID ?? 0;
-
-    private static string? FindContentFolder()
-    {
-        for (var dir = AppContext.BaseDirectory; dir != null; dir = Path.GetDirectoryName(dir))
-            if (File.Exists(Path.Combine(dir, "Holdout.slnx")))
-                return Directory.Exists(Path.Combine(dir, "content", "tables")) ? Path.Combine(dir, "content", "tables") : null;
-        return null;
-    }
 }

@@ -26,6 +26,8 @@ public static class GameServiceWiring
         RuleServices.BuffProxy = role;
         RuleServices.Feedback = new ServiceRuleFeedback();
         RuleServices.Rewards = new ServiceRewards();
+        // A quick switch onto full hands passes a round, as the round rule says.
+        CraftTableHooks.NextRound = SaveDataUtil.NextRound;
         // The platform tool stays unset until the SDK hub is up; every caller copes with none.
 
         if (SaveDataModel.AchievementProxy != null) Wire();

@@ -72,6 +72,7 @@ public sealed class ContentDamageTests : ContentTestBase
         { "ZovPersonality", "\t观察，推理，然后撬锁。真相通常锁在柜子里。\t", "\t\t", "ProfileTableRuleTests.Personalities_AreDescribed_AndEachIsUnlockedBySomeSuit", "des and howToUnlock are shown" },
         { "ZovRoleMtx", "\t后发-寸头\t", "\t后发-平头\t", "ProfileTableRuleTests.Cosmetics_HangTogetherAsSuits_WithHairInPairs", "a front hair is named 前发-X beside its back hair" },
         { "ZovMtxShop", "\tRoleMtx\t1\t1\tMTXGold:3000", "\tRoleMtx\t1\t0\tMTXGold:3000", "ProfileTableRuleTests.ShopGoods_AreSoldOnceOrMore_WithATextForThePurchase", "limit 0" },
+        { "ZovTreasure", "\t旧邮票\t", "\t旧邮票册\t", "ProfileScreenNameTests.EveryTreasure_IsACard_WhoseRowTheSaleFinds", "treasure 旧邮票册 is no card" },
         { "ZovAchievement", "\tKillZombie\t10\tMoreE\tAdd\t", "\tKillZombie\t10\tMoreE\tMin\t", Profile, "Min never moves" },
         { "ZovTask", "KillZombie:3\t0\t", "KillZombie:3\t2\t", Profile, "clearProcessForward is 1 or 0" },
     };

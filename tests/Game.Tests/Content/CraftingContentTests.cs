@@ -1,4 +1,5 @@
 using Game;
+using Holdout.Engine;
 using ProtoBuf;
 
 namespace Holdout.Game.Tests.Content;
@@ -12,7 +13,7 @@ public sealed class CraftingContentTests : ContentTestBase
 
     private CardData Held(int settingId, int slotId = 0)
     {
-        var card = new CardData { Id = 1, SettingId = settingId, StackingCount = 1 };
+        var card = new CardData { Id = settingId == 0 ? 0UL : 1, SettingId = settingId, StackingCount = 1 };
         if (slotId != 0) card.Slot = new CardData { Id = 2, SettingId = slotId, StackingCount = 1 };
         return card;
     }
@@ -94,6 +95,38 @@ public sealed class CraftingContentTests : ContentTestBase
             }
         }
         problems.AddRange(Complaints());
+        NoProblems(problems);
+    }
+
+    /// <summary>A hunt whose calmness runs out takes the pair's weight-0 failure outcome; a pair without one would show
+    /// the player the forced "please report" hint. Every pair of shipped recipes that can fail as a hunt has one.</summary>
+    [Fact]
+    public void EveryHuntThatCanRunOutOfCalmness_HasAWorstOutcome()
+    {
+        var reg = Registry;
+        var pairs = new Dictionary<string, (List<ZovCraftInfo> Good, List<ZovCraftInfo> Bad)>(StringComparer.Ordinal);
+        foreach (var row in reg.ZovCraftTable.GetAllRow())
+        {
+            var info = new ZovCraftInfo(row);
+            var key = reg.GetCraftFinderKey(new[]
+            {
+                new Vector2Int(info.A_Id_before, info.A_SlotId_before), new Vector2Int(info.B_Id_before, info.B_SlotId_before),
+            });
+            if (!pairs.TryGetValue(key, out var lists)) pairs[key] = lists = (new(), new());
+            (row.triggerRate > 0 ? lists.Good : lists.Bad).Add(info);
+        }
+        var hunts = pairs.Where(p => p.Value.Good.Count > 0 && SaveDataUtil.IsHuntWithLimitedTries(p.Value.Bad)).ToList();
+        Assert.NotEmpty(hunts);
+        var problems = hunts.Where(p => SaveDataUtil.FindWorstResult(p.Value.Bad) == null)
+            .Select(p => $"recipe {p.Value.Good[0].Id} is a hunt with limited tries but none of its failures {string.Join(",", p.Value.Bad.Select(b => b.Id))} has weight 0")
+            .ToList();
+        // The lists the registry itself files agree with the ones built here.
+        foreach (var (_, lists) in hunts.Where(h => h.Value.Good[0].WhereToCraft == WhereToCraft.Hand))
+        {
+            var first = lists.Good[0];
+            var filed = reg.GetAccessableCraftRows(Held(first.A_Id_before, first.A_SlotId_before), Held(first.B_Id_before, first.B_SlotId_before));
+            if (!filed.Bad.Select(x => x.Id).SequenceEqual(lists.Bad.Select(x => x.Id))) problems.Add($"recipe {first.Id}: the registry files other failures");
+        }
         NoProblems(problems);
     }
 

@@ -31,7 +31,7 @@ public class PlatformServicesTests : PlatformTestBase
         Assert.True(SaveDataModel.Instance.ArchiveSaveData(0));
 
         // A new start: the save read back from its file, a new tool.
-        var reloaded = SaveData.Parser.ParseFrom(File.ReadAllBytes(SaveSlots.PathOf(0)));
+        var reloaded = SaveSlotFormat.Read(File.ReadAllBytes(SaveSlots.PathOf(0)), out _);
         SaveDataModel.RecordProxy = new RecordProxy(reloaded);
         Track(Tool(file), "use_map", true);
         Track(Tool(file), "finish_guide", true);

@@ -251,7 +251,8 @@ public class SaveGameTests : SaveTestBase
 
         Assert.NotNull(Store.saveData);
         Assert.Equal(new[] { GameManager.SaveFailedBanner }, Prompts.Banners);
-        Assert.Equal(2, Logs.Errors.Count(e => e.StartsWith("存档0写入失败", StringComparison.Ordinal)));
+        // The writes asked for while the save starts share the one write at the end of that frame.
+        Assert.Equal(1, Logs.Errors.Count(e => e.StartsWith("存档0写入失败", StringComparison.Ordinal)));
 
         GameManager.Instance.SaveGame();
         Seconds(0.6f);

@@ -66,7 +66,7 @@ public abstract class SurvivorFixture : FrameworkTestBase
     }
 
     /// <summary>A root as the store's fills leave it, the survivor at the values of a new run.</summary>
-    protected static SaveData NewRoot()
+    internal static SaveData NewRoot()
     {
         var role = new RoleModel { DayIndex = 1, IsInServival = true, Encounter = new EncounterData() };
         foreach (var (name, val) in new[] { ("Energy", 100), ("Calorie", 80), ("Health", 100), ("Electricity", 80) })

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Framework;
 using Holdout.Engine;
 
@@ -30,4 +31,22 @@ public sealed class ZovCompanionFarmInfo
         foreach (var item in (countAndWeight ?? "").Split('|'))
             RewardCountAndWeight.Add(CoreCommonUtil.ToVector2Int(item));
     }
+
+    /// <summary>The largest number of cards the trip can bring before talents; 0 for an empty list.</summary>
+    public int MostRewardCount => RewardCountAndWeight.Count == 0 ? 0 : RewardCountAndWeight.Max(p => p.X);
+
+    /// <summary>The chance in percent that the trip brings cards for a pet of that farming rate; at least 1, and
+    /// shown above 100 although the roll stops there.</summary>
+    public int RewardRate(int farmRate) => Math.Max(1, farmRate + GetRewardedRateFixer);
+
+    /// <summary>The chance in percent that the pet is assaulted, lowered by its talent; never below 0.</summary>
+    public int AssaultRate(int reducedByTalent) => Math.Max(0, GetAssaultedRateFixer - reducedByTalent);
+
+    /// <summary>"{n}" when the trip brings one card at most, else "{least}-{most}", the talent's extra cards added.</summary>
+    public string RewardCountText(int bonus) => MostRewardCount == 1
+        ? (bonus + 1).ToString(CultureInfo.InvariantCulture)
+        : string.Format(CultureInfo.InvariantCulture, "{0}-{1}", bonus + 1, MostRewardCount + bonus);
+
+    /// <summary>How many cards a trip that brings some brings, drawn by weight; 0 for an empty list.</summary>
+    public int DrawRewardCount() => CoreCommonUtil.GetIdAndNumByWeightRandomlly(RewardCountAndWeight, 1)?[0] ?? 0;
 }

@@ -95,6 +95,19 @@ public sealed partial class ZovManagerConfig
     private static string KeyText(IEnumerable<Vector2Int> pairs) =>
         string.Concat(pairs.Select(p => p.X + "," + p.Y + ",")).TrimEnd(',');
 
+    /// <summary>The key text of two pairs already in key order, written into <paramref name="buffer"/>.</summary>
+    private static ReadOnlySpan<char> KeyText(Span<char> buffer, Vector2Int first, Vector2Int second)
+    {
+        int at = 0;
+        foreach (var value in (ReadOnlySpan<int>)[first.X, first.Y, second.X, second.Y])
+        {
+            value.TryFormat(buffer[at..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+            at += written;
+            buffer[at++] = ',';
+        }
+        return buffer[..(at - 1)];
+    }
+
     private static Vector2Int PairOf(CardData? card) =>
         card == null ? Vector2Int.Zero : new Vector2Int(card.SettingId, card.Slot?.SettingId ?? 0);
 
@@ -130,15 +143,18 @@ public sealed partial class ZovManagerConfig
         CardData cardA, CardData cardB)
     {
         var workbenchOn = TableProxy.CraftingTable_Craft_IsOn;
-        var pairs = new List<Vector2Int> { PairOf(cardA), PairOf(cardB) };
-        pairs.Sort(KeyOrder);
-        var key = KeyText(pairs);
+        var p0 = PairOf(cardA);
+        var p1 = PairOf(cardB);
+        if (KeyOrder(p0, p1) > 0) (p0, p1) = (p1, p0);
+        // The preview asks this after every change of the hands: a pair with recipes is found without building its key.
+        Span<char> keyBuffer = stackalloc char[4 * 11 + 3];
+        var keySpan = KeyText(keyBuffer, p0, p1);
 
-        if (_craftsFinder.TryGetValue(key, out var entry))
+        if (_craftsFinder.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(keySpan, out var entry))
         {
             var first = FirstOf(entry);
             if (!PlaceMatches(first, workbenchOn))
-                return Nothing(_craftTipFinder.GetValueOrDefault(key, "手搓的话还是太勉强了，不如去工作台试试吧~"));
+                return Nothing(_craftTipFinder.GetValueOrDefault(keySpan.ToString(), "手搓的话还是太勉强了，不如去工作台试试吧~"));
             var row = ZovCraftTable.GetDataByID(first.Id)!;
             if (row.craftingStackable != "1")
             {
@@ -148,12 +164,11 @@ public sealed partial class ZovManagerConfig
             }
             return (entry.Good, entry.Bad, row.beforeDes, first.Level);
         }
+        var key = keySpan.ToString();
         if (_craftTipFinder.TryGetValue(key, out var tip)) return Nothing(tip);
 
-        var preference = GetCraftPreferenceKeys(pairs);
+        var preference = GetCraftPreferenceKeys(new List<Vector2Int> { p0, p1 });
         var found = preference.FindIndex(k => k.Length > 0 && _craftsFinder.ContainsKey(k));
-        var p0 = pairs[0];
-        var p1 = pairs[1];
         string hint = found switch
         {
             0 => "也许我应该先去掉" + TakeOut(p0) + "……",
@@ -233,11 +248,32 @@ public sealed partial class ZovManagerConfig
     {
         if (!_cardConditionValFinder.TryGetValue(cardId, out var values)) return (new(), new());
         var bonus = new Dictionary<ConditionType, int>();
-        var row = ZovCardTable.GetDataByID(cardId);
-        if (row != null && ZovEnumWords.TryParse(row.type, out CardType type) && type == CardType.Food)
-            bonus[ConditionType.Calorie] = RoleProxy.GetModVal(AuraMod.AddedCalorieWithFood);
-        if (GetCardTags(cardId).Contains(CardTag.Fuel))
-            bonus[ConditionType.Electricity] = RoleProxy.GetModVal(AuraMod.AddedElectricityToFuel);
+        if (CardGetsCalorieBonus(cardId)) bonus[ConditionType.Calorie] = RoleProxy.GetModVal(AuraMod.AddedCalorieWithFood);
+        if (CardGetsElectricityBonus(cardId)) bonus[ConditionType.Electricity] = RoleProxy.GetModVal(AuraMod.AddedElectricityToFuel);
         return (new Dictionary<ConditionType, int>(values), bonus);
     }
+
+    /// <summary>What using the card once does to one condition: its value plus the aura bonus on it; false (and 0)
+    /// when the card has no value for that condition. Reads the maps without copying them, for the craft preview.</summary>
+    public bool TryGetCardConditionValWithBonus(int cardId, ConditionType type, out int value)
+    {
+        value = 0;
+        if (!_cardConditionValFinder.TryGetValue(cardId, out var values) || !values.TryGetValue(type, out var own)) return false;
+        int bonus = type switch
+        {
+            ConditionType.Calorie when CardGetsCalorieBonus(cardId) => RoleProxy.GetModVal(AuraMod.AddedCalorieWithFood),
+            ConditionType.Electricity when CardGetsElectricityBonus(cardId) => RoleProxy.GetModVal(AuraMod.AddedElectricityToFuel),
+            _ => 0,
+        };
+        value = own + bonus;
+        return true;
+    }
+
+    private bool CardGetsCalorieBonus(int cardId)
+    {
+        var row = ZovCardTable.GetDataByID(cardId);
+        return row != null && ZovEnumWords.TryParse(row.type, out CardType type) && type == CardType.Food;
+    }
+
+    private bool CardGetsElectricityBonus(int cardId) => GetCardTags(cardId).Contains(CardTag.Fuel);
 }

@@ -8,7 +8,7 @@ namespace Game;
 /// <summary>What the generator, repository and crafting-table services ask of their neighbours: the other
 /// state services (role, buff, achievement, public, rank, cosmetics), the survival rules and the registry's
 /// recipe lookups. Each member is named after the operation it stands for. The defaults forward to the neighbours that exist
-/// and answer as the game does without the others (no quick switch, no craft preview); wiring the real
+/// and answer as the game does without the others; wiring the real
 /// neighbours in means installing a subclass that forwards to them, and no service code changes.</summary>
 public class StateServiceLinks
 {
@@ -113,18 +113,19 @@ public class StateServiceLinks
     public virtual (bool Changed, CardData Before, CardTurnType Reason, string Text) TurnCardByDuration(CardData card) =>
         SaveDataUtil.TurnCardByDuration(card);
 
-    /// <summary>SaveDataUtil.GetCraftInfo: the craft preview of the two hands, sent with event 20056. The preview
-    /// arrives with the crafting rules; until then the screens get none.</summary>
-    public virtual object? GetCraftInfo() => null;
+    /// <summary>SaveDataUtil.GetCraftInfo: the craft preview of the two hands, sent with event 20056.</summary>
+    public virtual TempCraftInfo GetCraftInfo() => SaveDataUtil.GetCraftInfo();
 
-    /// <summary>SaveDataUtil.QuickSwitchAimingWeaponToEntity (crafting rules, still to come).</summary>
-    public virtual bool QuickSwitchAimingWeaponToEntity(int index, CardData card, Vector2 fromWhere) => false;
+    /// <summary>SaveDataUtil.QuickSwitchAimingWeaponToEntity: a weapon put onto full hands replaces the aiming one.</summary>
+    public virtual bool QuickSwitchAimingWeaponToEntity(int index, CardData card, Vector2 fromWhere) =>
+        SaveDataUtil.QuickSwitchAimingWeaponToEntity(index, card, fromWhere);
 
-    /// <summary>SaveDataUtil.QuickSwitchCombineCardToSlot (crafting rules, still to come).</summary>
-    public virtual bool QuickSwitchCombineCardToSlot(int index, CardData card, Vector2 fromWhere) => false;
+    /// <summary>SaveDataUtil.QuickSwitchCombineCardToSlot: a card put onto full hands loads into a hand card's slot.</summary>
+    public virtual bool QuickSwitchCombineCardToSlot(int index, CardData card, Vector2 fromWhere) =>
+        SaveDataUtil.QuickSwitchCombineCardToSlot(index, card, fromWhere);
 
-    /// <summary>SaveDataUtil.MultipleCrafting (crafting rules, still to come): one more unit onto the equal hand.</summary>
-    public virtual bool MultipleCrafting(CardData card, Vector2 fromWhere) => false;
+    /// <summary>SaveDataUtil.MultipleCrafting: one more unit onto the equal hand.</summary>
+    public virtual bool MultipleCrafting(CardData card, Vector2 fromWhere) => SaveDataUtil.MultipleCrafting(card, fromWhere);
 
     /// <summary>GameManager.SaveGame, behind the seam so the services' tests need no save files.</summary>
     public virtual void SaveGame() => GameManager.Instance.SaveGame();

@@ -59,6 +59,10 @@ public class TableProxy
 
     public List<CardData> CraftingCards => new(Table.CraftCards);
 
+    /// <summary>The card in hand 0 or 1 (the saved record itself; id 0 when the hand is empty), without the copy of
+    /// the list that <see cref="CraftingCards"/> makes, for the preview that runs after every change of the hands.</summary>
+    public CardData CraftingCardAt(int index) => Table.CraftCards[index];
+
     public List<CardData> RefiningCards => new(Table.RefineCards);
 
     public List<CardData> CraftReturnedCards => new(Table.CraftReturnedCards);
