@@ -38,12 +38,10 @@ public sealed class FileSaveSlotStore : ISaveSlotStore
     public void CleanStaleTemps() => SaveSlots.CleanStaleTemps();
 }
 
-/// <summary>The slots as byte arrays in memory, in the same format as the files. One buffer is reused for the
-/// writes, so a write costs the encoding and one copy.</summary>
+/// <summary>The slots as byte arrays in memory, in the same format as the files; a write costs the encoding alone.</summary>
 public sealed class MemorySaveSlotStore : ISaveSlotStore
 {
     private readonly Dictionary<int, byte[]> _slots = new();
-    private readonly MemoryStream _buffer = new();
 
     /// <summary>Writes made so far, every slot counted.</summary>
     public int Writes { get; private set; }
@@ -55,9 +53,7 @@ public sealed class MemorySaveSlotStore : ISaveSlotStore
 
     public void Write(int slot, ProtoBuf.SaveData root)
     {
-        _buffer.SetLength(0);
-        SaveSlotFormat.Write(_buffer, root);
-        _slots[slot] = _buffer.ToArray();
+        _slots[slot] = SaveSlotFormat.ToBytes(root);
         Writes++;
     }
 
