@@ -8,6 +8,12 @@ public sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public bool ShowVersion { get; private set; }
     public bool Demo { get; private set; }
+    /// <summary>A gallery scene to show instead of the game (--scene NAME).</summary>
+    public string? Scene { get; private set; }
+    /// <summary>List the gallery scenes and exit (--scenes).</summary>
+    public bool ListScenes { get; private set; }
+    /// <summary>Quit once the main menu has been drawn uncovered (the cold-start benchmark).</summary>
+    public bool QuitAtMainMenu { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
@@ -19,17 +25,18 @@ public sealed class CommandLine
     public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
-    /// <summary>A gallery scene to show instead of the game (see <see cref="Scenes.GalleryScenes"/>).</summary>
-    public string? Scene { get; private set; }
 
     /// <summary>The longest frames run (about 276 days at 90 frames a second).</summary>
     public const int MaxFrames = int.MaxValue;
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
+        "  --scene NAME       show one gallery scene (a screen over a scripted save) instead of the game\n" +
+        "  --scenes           list the gallery scenes (name, frames to settle, description) and exit\n" +
+        "  --quit-at-main-menu  quit once the main menu shows (start-up timing)\n" +
         "  --frames N         render N frames (1 to 2147483647), then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
@@ -37,7 +44,6 @@ public sealed class CommandLine
         "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
         "                     (pointer actions repeat and play one after another from frame 5)\n" +
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
-        "  --scene NAME       show a gallery scene: " + Scenes.GalleryScenes.NameList + "\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
         "  HOLDOUT_HOME (data folder); game settings: settings.json in the data folder or HOLDOUT_<KEY> (see README)";
@@ -53,6 +59,17 @@ public sealed class CommandLine
                 case "--help" or "-h": o.ShowHelp = true; break;
                 case "--version": o.ShowVersion = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--scenes": o.ListScenes = true; break;
+                case "--quit-at-main-menu": o.QuitAtMainMenu = true; break;
+                case "--scene":
+                    if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--scene needs a scene name (see --scenes)";
+                        return o;
+                    }
+                    o.Scene = args[i + 1];
+                    i++;
+                    break;
                 case "--frames":
                     if (i + 1 >= args.Length || !System.Numerics.BigInteger.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n <= 0)
                     {
@@ -120,15 +137,6 @@ public sealed class CommandLine
                     o.Text = args[i + 1];
                     i++;
                     break;
-                case "--scene":
-                    if (i + 1 >= args.Length || !Scenes.GalleryScenes.Contains(args[i + 1]))
-                    {
-                        error = "--scene needs one of: " + Scenes.GalleryScenes.NameList;
-                        return o;
-                    }
-                    o.Scene = args[i + 1];
-                    i++;
-                    break;
                 default:
                     error = "unknown argument: " + args[i];
                     return o;
@@ -136,8 +144,7 @@ public sealed class CommandLine
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
         else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --drag, --wheel) need --frames N";
-        else if (o.Demo && o.Text != null) error = "--demo and --text cannot be combined";
-        else if (o.Scene != null && (o.Demo || o.Text != null)) error = "--scene cannot be combined with --demo or --text";
+        else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
         return o;
     }
 

@@ -1,7 +1,6 @@
 using System.Reflection;
 using Game;
 using Holdout.Desktop.Demo;
-using Holdout.Desktop.Scenes;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
 using Holdout.Engine.Raylib.Audio;
@@ -43,6 +42,16 @@ public static class Program
             Console.WriteLine("Holdout " + Version);
             return 0;
         }
+        if (options.ListScenes)
+        {
+            Console.Write(GalleryComposition.List());
+            return 0;
+        }
+        if (options.Scene != null && Game.Gallery.Find(options.Scene) == null)
+        {
+            Console.Error.WriteLine("unknown scene: " + options.Scene + " (holdout --scenes lists them)");
+            return 2;
+        }
         try
         {
             return Run(options);
@@ -56,6 +65,27 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
+        // A gallery scene scripts its own save: it gets a data folder of its own, never the player's.
+        string? galleryHome = options.Scene != null ? Path.Combine(Path.GetTempPath(), "holdout-gallery-" + Environment.ProcessId) : null;
+        if (galleryHome != null) AppFolders.Persistent = galleryHome;
+        try
+        {
+            return RunIn(options);
+        }
+        finally
+        {
+            if (galleryHome != null) TryDelete(galleryHome);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static int RunIn(CommandLine options)
+    {
         using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         Log.Sink = sink;
@@ -65,6 +95,8 @@ public static class Program
         GameSettings.Current.Apply();
         LeaderboardSetup.Apply(GameSettings.Current);
         PlatformServices.UrlOpener = new SystemBrowser();
+        ShellSettings.OpenDeepLink = OpenStorePage;
+        Game.LogViewerPanel.LogFilePath = file.Path;
 
         var fonts = new FontLocator().LoadSet();
         FontMetrics.Current = fonts;
@@ -100,14 +132,16 @@ public static class Program
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
         ApplicationLifetime.Current = new WindowLifetime(window);
 
+        var game = options.Text == null && !options.Demo && options.Scene == null ? new GameComposition() : null;
         IComposition composition = options.Text != null ? new TextCheckComposition(options.Text)
             : options.Demo ? new DemoComposition()
-            : options.Scene != null ? GalleryScenes.Create(options.Scene)
-            : new SplashComposition();
+            : options.Scene != null ? new GalleryComposition(Game.Gallery.Find(options.Scene)!)
+            : game!;
+        if (game != null && options.QuitAtMainMenu) game.OnMainMenuShown = window.RequestClose;
         composition.Install();
         window.BuildFrame = composition.Fill;
-        // Closing the window asks the game; until the game hooks this in, closing is immediate.
-        window.CloseRequested = () => true;
+        // Closing the window: the game saves first; the other compositions close at once.
+        window.CloseRequested = game != null ? game.OnCloseRequested : () => true;
 
         bool ok = window.Run();
         // A save asked for after the last frame (while closing) is written before the process ends.
@@ -123,6 +157,13 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The forced-update notice's store page: only an https address goes to the browser.</summary>
+    private static void OpenStorePage(string link)
+    {
+        if (GameSettings.IsSecureWebAddress(link) && PlatformServices.UrlOpener.Open(link)) return;
+        Log.Warning("商店页面无法打开（只打开 https 地址）");
     }
 
     /// <summary>Lays the scripted actions out one after another.</summary>

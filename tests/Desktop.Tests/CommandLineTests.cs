@@ -23,15 +23,26 @@ public class CommandLineTests
     [InlineData("--frames 3 --click 10", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
     [InlineData("--frames 3 --click 1920,10", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
     [InlineData("--frames 3 --click NaN,1", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
-    [InlineData("--demo --text 字", "--demo and --text cannot be combined")]
+    [InlineData("--demo --text 字", "--demo, --text and --scene cannot be combined")]
+    [InlineData("--scene shell.loading --demo", "--demo, --text and --scene cannot be combined")]
+    [InlineData("--scene", "--scene needs a scene name (see --scenes)")]
+    [InlineData("--scene --frames 3", "--scene needs a scene name (see --scenes)")]
     [InlineData("--fullscreen", "unknown argument: --fullscreen")]
-    [InlineData("--scene nowhere", "--scene needs one of: ad-overlay, login")]
-    [InlineData("--scene", "--scene needs one of: ad-overlay, login")]
-    [InlineData("--demo --scene login", "--scene cannot be combined with --demo or --text")]
+    [InlineData("--demo --scene login", "--demo, --text and --scene cannot be combined")]
     public void Bad_arguments_are_explained(string args, string error)
     {
         CommandLine.Parse(args.Split(' '), out var message);
         Assert.Equal(error, message);
+    }
+
+    [Fact]
+    public void A_gallery_run_reads_its_scene_and_the_list_flag()
+    {
+        var o = CommandLine.Parse(new[] { "--scene", "shell.loading", "--frames", "5", "--screenshot", "a.png" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(("shell.loading", 5), (o.Scene, o.Frames));
+        Assert.True(CommandLine.Parse(new[] { "--scenes" }, out _).ListScenes);
+        Assert.True(CommandLine.Parse(new[] { "--quit-at-main-menu" }, out _).QuitAtMainMenu);
     }
 
     [Fact]

@@ -37,5 +37,24 @@ public static class HoldoutProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>A window run that saves its last frame: the run and the decoded picture, or why no window test was
+    /// run (no display, or one that cannot be opened). The picture file is deleted once read.</summary>
+    public static (Result? Run, Holdout.Engine.Raylib.Assets.RgbaImage? Image, string? NotRun) Shoot(
+        IReadOnlyDictionary<string, string?>? env, string name, params string[] args)
+    {
+        if (!HasDisplay) return (null, null, "no display (DISPLAY is not set): window test not run");
+        var png = TempPng(name);
+        try
+        {
+            var r = RunWith(env, args.Concat(new[] { "--screenshot", png }).ToArray());
+            if (r.ExitCode == NoWindowExitCode) return (r, null, "the display cannot be opened: window test not run\n" + r.Error);
+            return (r, r.ExitCode == 0 && File.Exists(png) ? PngReader.Read(png) : null, null);
+        }
+        finally
+        {
+            File.Delete(png);
+        }
+    }
+
     public static string TempPng(string name) => Path.Combine(Path.GetTempPath(), "holdout-test-" + name + "-" + Guid.NewGuid().ToString("N")[..8] + ".png");
 }

@@ -144,6 +144,21 @@ public class RendererTests : IClassFixture<WindowFixture>
     }
 
     [Fact]
+    public void A_translucent_shape_blends_its_colour_and_leaves_the_canvas_opaque()
+    {
+        var img = Render(l =>
+        {
+            l.AddRect(new Rect(100, 100, 200, 200), Color.White);
+            l.AddRect(new Rect(100, 100, 100, 200), new Color(0, 0, 0, 0.5f));
+        });
+        if (img == null) return;
+        uint shaded = img.Get(150, 150);
+        Assert.Equal(0xFFu, shaded & 0xFF);                     // alpha: still opaque
+        Assert.InRange((shaded >> 24) & 0xFF, 120u, 136u);      // half of white
+        Assert.Equal(0xFFFFFFFFu, img.Get(250, 150));
+    }
+
+    [Fact]
     public void Glyphs_draw_with_ink_and_missing_characters_as_outlined_boxes()
     {
         var img = Render(l =>

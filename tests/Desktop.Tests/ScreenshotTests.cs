@@ -1,42 +1,31 @@
+using Game;
 using Holdout.Desktop.Demo;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
 using Xunit.Abstractions;
+using static Holdout.Desktop.Tests.ImageProbe;
 
 namespace Holdout.Desktop.Tests;
 
 /// <summary>Opens the real window (under Xvfb on CI) in screenshot mode and looks at the pictures.
 /// Without any display these tests note it and pass; they fail on every other problem.</summary>
-public class ScreenshotTests : IDisposable
+public class ScreenshotTests
 {
     private readonly ITestOutputHelper _out;
-    private readonly List<string> _files = new();
 
     public ScreenshotTests(ITestOutputHelper output) => _out = output;
-
-    public void Dispose()
-    {
-        foreach (var f in _files) File.Delete(f);
-    }
 
     /// <summary>Renders a scripted run and decodes it; null when no display can be opened at all.</summary>
     private RgbaImage? Shoot(string name, params string[] args)
     {
-        if (!HoldoutProcess.HasDisplay)
+        var (run, img, notRun) = HoldoutProcess.Shoot(null, name, args);
+        if (notRun != null)
         {
-            _out.WriteLine("no display (DISPLAY is not set): window test not run");
+            _out.WriteLine(notRun);
             return null;
         }
-        var png = HoldoutProcess.TempPng(name);
-        _files.Add(png);
-        var r = HoldoutProcess.Run(args.Concat(new[] { "--screenshot", png }).ToArray());
-        if (r.ExitCode == HoldoutProcess.NoWindowExitCode)
-        {
-            _out.WriteLine("the display cannot be opened: window test not run\n" + r.Error);
-            return null;
-        }
-        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Output}\n{r.Error}");
-        return PngReader.Read(png);
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        return img;
     }
 
     [Fact]
@@ -107,8 +96,8 @@ public class ScreenshotTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Scenes.GalleryScenes.AdOverlay)]
-    [InlineData(Scenes.GalleryScenes.Login)]
+    [InlineData(PlatformGalleryScenes.AdOverlay)]
+    [InlineData(PlatformGalleryScenes.Login)]
     public void Every_gallery_scene_renders_without_an_error_line_and_is_not_blank(string scene)
     {
         var img = Shoot("scene-" + scene, "--scene", scene, "--frames", "20");   // a logged error fails the run itself
@@ -121,18 +110,18 @@ public class ScreenshotTests : IDisposable
     [Fact]
     public void The_advertisement_overlay_shades_the_play_area_and_its_close_button_uncovers_it()
     {
-        var shown = Shoot("ad", "--scene", Scenes.GalleryScenes.AdOverlay, "--frames", "40");
+        var shown = Shoot("ad", "--scene", PlatformGalleryScenes.AdOverlay, "--frames", "40");
         if (shown == null) return;
-        var c = Scenes.AdOverlayScene.CloseButton;
-        var closed = Shoot("ad-closed", "--scene", Scenes.GalleryScenes.AdOverlay, "--frames", "40", "--click", $"{c.X:0},{c.Y:0}")!;
+        var c = PlatformGalleryScenes.AdCloseButton;
+        var closed = Shoot("ad-closed", "--scene", PlatformGalleryScenes.AdOverlay, "--frames", "40", "--click", $"{c.X:0},{c.Y:0}")!;
 
         // The card: scenario, countdown and buttons drawn as bright strokes on its dark face.
-        var card = Scenes.AdOverlayScene.CardRect;
+        var card = PlatformGalleryScenes.AdCardRect;
         Assert.True(Count(shown, card, px => Luma(px) > 200) > 600, "the overlay's texts are drawn");
         Assert.True(Diff(shown, closed, card) > card.Width * card.Height / 2, "closing takes the card away");
 
         // Beside the card the play area shows through the shade: still there, but much darker than once it is closed.
-        foreach (var region in new[] { Scenes.PlayAreaStandIn.Inventory, Scenes.PlayAreaStandIn.Hud })
+        foreach (var region in new[] { PlayAreaStandIn.Inventory, PlayAreaStandIn.Hud })
         {
             double under = MeanLuma(shown, region), uncovered = MeanLuma(closed, region);
             Assert.True(under > 4 && under < uncovered * 0.5, $"{region}: {under:0.0} under the shade, {uncovered:0.0} without");
@@ -169,34 +158,5 @@ public class ScreenshotTests : IDisposable
         var r = HoldoutProcess.Run(args);
         Assert.Equal(exitCode, r.ExitCode);
         Assert.DoesNotContain("Unhandled exception", r.Error);
-    }
-
-    private static int Luma(uint rgba) => (int)(((rgba >> 24) & 0xFF) * 3 + ((rgba >> 16) & 0xFF) * 6 + ((rgba >> 8) & 0xFF)) / 10;
-
-    private static int Count(RgbaImage img, Rect r, Func<uint, bool> test)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-                if (test(img.Get(x, y))) n++;
-        return n;
-    }
-
-    private static double MeanLuma(RgbaImage img, Rect r)
-    {
-        long sum = 0, n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++, n++)
-                sum += Luma(img.Get(x, y));
-        return (double)sum / n;
-    }
-
-    private static int Diff(RgbaImage a, RgbaImage b, Rect r)
-    {
-        int n = 0;
-        for (int y = (int)r.Y; y < (int)r.YMax; y++)
-            for (int x = (int)r.X; x < (int)r.XMax; x++)
-                if (a.Get(x, y) != b.Get(x, y)) n++;
-        return n;
     }
 }

@@ -153,14 +153,17 @@ public class SceneObjectTests : EngineTestBase
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
     }
 
-    [Fact]
-    public void Async_scene_load_reports_progress_and_waits_for_activation()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Async_scene_load_reports_progress_and_waits_for_activation(int frames)
     {
         SceneManager.Register(2, "Menu", _ => new SceneObject("MenuRoot"));
-        var op = SceneManager.LoadSceneAsync(2, frames: 3);
+        var op = SceneManager.LoadSceneAsync(2, frames: frames);
         op.AllowSceneActivation = false;
-        FrameDriver.StepFrames(5);
-        Assert.Equal(0.9f, op.Progress, 3);
+        FrameDriver.StepFrames(frames + 2);
+        // Callers wait for "0.9 or more": the held progress must reach it, not fall a rounding short.
+        Assert.True(op.Progress >= 0.9f, "progress " + op.Progress.ToString("R"));
         Assert.False(op.IsDone);
         op.AllowSceneActivation = true;
         FrameDriver.StepFrames(1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Holdout.Engine;
+using Game;
 using static Holdout.Desktop.Demo.UiBuilder;
 
 namespace Holdout.Desktop.Demo;
@@ -64,10 +65,10 @@ public sealed class DemoComposition : IComposition
     private static RectTransform LayerPanel(Transform layer, Rect box, string path, Color tint, string title)
     {
         var panel = Place("Panel", layer, box);
-        panel.Image(new Color(0.16f, 0.17f, 0.2f, 0.96f), 18f, raycast: true);
-        TopLeft("Stripe", panel, 0, 0, box.Width, 8).SceneObject.AddComponent<GradientImage>().Color = tint;
-        TopLeft("Path", panel, box.Width - 260, 14, 240, 26).Text(path, 18, new Color(0.6f, 0.62f, 0.66f), TextAnchor.UpperRight);
-        TopLeft("Title", panel, 30, 18, 600, 40).Text(title, 26, Color.Lerp(tint, Color.White, 0.35f));
+        panel.Paint(new Color(0.16f, 0.17f, 0.2f, 0.96f), 18f, catchesTaps: true);
+        ShellUi.Box("Stripe", panel, 0, 0, box.Width, 8).SceneObject.AddComponent<GradientImage>().Color = tint;
+        ShellUi.Box("Path", panel, box.Width - 260, 14, 240, 26).Write(path, 18, new Color(0.6f, 0.62f, 0.66f), TextAnchor.UpperRight);
+        ShellUi.Box("Title", panel, 30, 18, 600, 40).Write(title, 26, Color.Lerp(tint, Color.White, 0.35f));
         return panel;
     }
 
@@ -90,27 +91,27 @@ public sealed class DemoComposition : IComposition
         SpriteImage(layer, "bar_health", new Rect(436, 476, 200, 40), ImageType.Filled, FillMethod.Vertical, 0.5f, 0);
         SpriteImage(layer, "cooldown", new Rect(656, 420, 96, 96), ImageType.Filled, FillMethod.Radial360, 0.62f, 2);
         var tilted = Place("Tilted", layer, new Rect(780, 440, 60, 60));
-        tilted.Image(new Color(0.4f, 0.7f, 1f));
+        tilted.Paint(new Color(0.4f, 0.7f, 1f));
         tilted.LocalEulerZ = 30f;
 
         // The button: counts clicks, pulses to 1.1 and back, plays the click sound.
         _button = Place("Button", layer, ButtonRect);
-        _buttonFace = _button.Image(new Color(0.2f, 0.5f, 0.85f), 20f, raycast: true);
+        _buttonFace = _button.Paint(new Color(0.2f, 0.5f, 0.85f), 20f, catchesTaps: true);
         var button = _button.SceneObject.AddComponent<Button>();
-        _buttonLabel = Stretched("Label", _button).Text("点击 Click ×0", 34, Color.White, TextAnchor.MiddleCenter);
+        _buttonLabel = ShellUi.Fill("Label", _button).Write("点击 Click ×0", 34, Color.White, TextAnchor.MiddleCenter);
         button.OnClick.AddListener(OnButton);
 
         // The slider: a track, its fill and a round handle.
         _sliderLabel = Label(layer, new Rect(80, 700, 600, 36), "音量 Volume 60%", 26, new Color(0.85f, 0.85f, 0.9f));
         var track = Place("Slider", layer, SliderTrack);
-        track.Image(new Color(0.3f, 0.32f, 0.36f), 8f, raycast: true);
-        var fill = Stretched("Fill", track);
-        fill.Image(new Color(0.95f, 0.7f, 0.25f), 8f);
+        track.Paint(new Color(0.3f, 0.32f, 0.36f), 8f, catchesTaps: true);
+        var fill = ShellUi.Fill("Fill", track);
+        fill.Paint(new Color(0.95f, 0.7f, 0.25f), 8f);
         var handle = SceneObject.Create<RectTransform>("Handle", track);
         var h = (RectTransform)handle.Transform;
         h.AnchorMin = h.AnchorMax = new Vector2(0, 0.5f);
         h.SizeDelta = new Vector2(36, 36);
-        h.Image(Color.White, 18f, raycast: true);
+        h.Paint(Color.White, 18f, catchesTaps: true);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = h;
@@ -123,7 +124,7 @@ public sealed class DemoComposition : IComposition
 
     private static void SpriteImage(Transform layer, string name, Rect box, ImageType type, FillMethod fill, float amount, int origin)
     {
-        var img = Place(name, layer, box).Image(Color.White);
+        var img = Place(name, layer, box).Paint(Color.White);
         img.Sprite = AssetSources.Sprites.Find(name);
         img.Type = type;
         img.FillMethod = fill;
@@ -135,16 +136,16 @@ public sealed class DemoComposition : IComposition
     {
         LayerPanel(layer, WorldsLayer, "Canvas/Worlds", new Color(0.3f, 0.7f, 0.9f), "世界层 · 滚动列表 Scroll (50)");
         var viewport = Place("ScrollView", layer, ScrollViewport);
-        viewport.Image(new Color(0.1f, 0.11f, 0.13f), 10f, raycast: true);
+        viewport.Paint(new Color(0.1f, 0.11f, 0.13f), 10f, catchesTaps: true);
         viewport.SceneObject.AddComponent<RectMask>();
-        var content = TopLeft("Content", viewport, 0, 0, ScrollViewport.Width, ScrollItems * ItemHeight);
+        var content = ShellUi.Box("Content", viewport, 0, 0, ScrollViewport.Width, ScrollItems * ItemHeight);
         string[] goods = { "罐头", "木材", "斧头" };
         for (int i = 0; i < ScrollItems; i++)
         {
-            var row = TopLeft("Item" + i, content, 8, i * ItemHeight + 4, ScrollViewport.Width - 40, ItemHeight - 8);
-            row.Image(i % 2 == 0 ? new Color(0.22f, 0.24f, 0.28f) : new Color(0.19f, 0.2f, 0.24f), 8f, raycast: true);
-            TopLeft("Label", row, 16, 8, ScrollViewport.Width - 80, 34)
-                .Text($"物品 {i + 1:00} · Item #{i + 1}  {goods[i % 3]}", 24, new Color(0.9f, 0.9f, 0.92f));
+            var row = ShellUi.Box("Item" + i, content, 8, i * ItemHeight + 4, ScrollViewport.Width - 40, ItemHeight - 8);
+            row.Paint(i % 2 == 0 ? new Color(0.22f, 0.24f, 0.28f) : new Color(0.19f, 0.2f, 0.24f), 8f, catchesTaps: true);
+            ShellUi.Box("Label", row, 16, 8, ScrollViewport.Width - 80, 34)
+                .Write($"物品 {i + 1:00} · Item #{i + 1}  {goods[i % 3]}", 24, new Color(0.9f, 0.9f, 0.92f));
         }
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
@@ -154,7 +155,7 @@ public sealed class DemoComposition : IComposition
     private static void BuildHints(Transform layer)
     {
         LayerPanel(layer, HintsLayer, "TopCanvas/Hints", new Color(0.95f, 0.85f, 0.3f), "提示层 · Hints");
-        Place("Bubble", layer, new Rect(1010, 680, 370, 120)).Image(new Color(0.98f, 0.93f, 0.75f), 14f);
+        Place("Bubble", layer, new Rect(1010, 680, 370, 120)).Paint(new Color(0.98f, 0.93f, 0.75f), 14f);
         Label(layer, new Rect(1030, 700, 340, 36), "提示：资源加载完成", 26, new Color(0.25f, 0.2f, 0.1f));
         Label(layer, new Rect(1030, 748, 340, 30), "Tip: loading done", 22, new Color(0.4f, 0.35f, 0.2f));
     }

@@ -165,10 +165,7 @@ public sealed class GameWindow : IDisposable
         try { BuildFrame?.Invoke(_drawList); }
         catch (Exception e) { Log.Exception(e, "Building the frame failed"); }
 
-        RL.BeginTextureMode(_canvas);
-        RL.ClearBackground(_options.Background.ToRaylib());
-        Submit(_drawList);
-        RL.EndTextureMode();
+        DrawCanvas(_drawList);
 
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -185,11 +182,23 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws one draw list on the canvas without stepping the engine or presenting (benchmarks).</summary>
-    public void RenderOnly(DrawList list)
+    public void RenderOnly(DrawList list) => DrawCanvas(list);
+
+    // OpenGL blend factors and equation (rlgl takes the raw values).
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Draws a list on the cleared canvas. Colours blend as usual, but the canvas's own alpha is built up as
+    /// "over" (src + dst x (1 - src)), so the opaque canvas stays opaque under translucent shapes: otherwise a
+    /// translucent rect would punch a hole in it, and the canvas would show lighter or darker than drawn depending on
+    /// what lies behind it (the window's black, a screenshot viewer's white).</summary>
+    private void DrawCanvas(DrawList list)
     {
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
         Submit(list);
+        RL.EndBlendMode();
         RL.EndTextureMode();
     }
 

@@ -67,7 +67,8 @@ public static class SceneManager
         for (int i = 1; i <= frames; i++)
         {
             yield return null;
-            op.Progress = 0.9f * i / frames;
+            // The last step lands on 0.9 exactly: callers wait for "0.9 or more", and 0.9f * 3 / 3 falls just short.
+            op.Progress = i == frames ? 0.9f : 0.9f * i / frames;
         }
         while (!op.AllowSceneActivation) yield return null;
         LoadScene(index);

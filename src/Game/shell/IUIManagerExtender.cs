@@ -27,6 +27,15 @@ public interface IUIManagerExtender
     void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
         string cancel, int blockId, bool isScroll, bool withAd) => Holdout.Engine.Log.Info("打开提示：" + title);
 
+    /// <summary>The two-button hint as <see cref="OpenCommonHint"/> opens it, answered: the panel, or none when the hint is
+    /// muted for today (its confirm action has run) or no screen shows hints.</summary>
+    CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
+        string cancel, int blockId, bool isScroll, bool withAd)
+    {
+        OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+        return null;
+    }
+
     /// <summary>The one-button hint: the common hint without a cancel action ("取消", no block id, no advertisement
     /// mark) and with its cancel button hidden.</summary>
     void OpenTipsHint(string title, string content, Action? confirmHandle, string confirm, bool isScroll) =>
@@ -34,4 +43,24 @@ public interface IUIManagerExtender
 
     /// <summary>Closes every open panel (the panel manager's ClearAll).</summary>
     void ClearAll() { }
+
+    /// <summary>The one-button notice on the Hint layer, drawn above its siblings: its button closes it when
+    /// <paramref name="closable"/> and then runs <paramref name="action"/>.</summary>
+    void OpenForceHint(string content, bool closable, Action? action) =>
+        OpenUI("ForceHintPanel", UIParentType.Hint, closable, content, action);
+
+    /// <summary>Shows the loading screen, or when one is open resets its bar and sets its tip.</summary>
+    void OnLocalLoading(string tip, float closeDelay) => OpenUI("LoadingPanel", UIParentType.System, tip, closeDelay);
+
+    /// <summary>The input shield that lets an animation finish.</summary>
+    void OpenAnimProtectorPanel(float seconds) => OpenUI("AnimProtectorPanel", UIParentType.System, seconds);
+
+    /// <summary>The modal wait for a web answer; after 10 s it closes and runs <paramref name="onOverTime"/>.</summary>
+    void OpenWaitingPanel(Action? onOverTime) => OpenUI("WaitingPanel", UIParentType.System, onOverTime);
+
+    /// <summary>The leaderboard lobby on the Panel layer.</summary>
+    void OpenRankPanel(bool openVersionDes) => OpenUI("RankerPanel", UIParentType.Panel, null, null, openVersionDes);
+
+    /// <summary>What follows the lobby: the card pick outside a run, the play screen inside one.</summary>
+    void OnRankPanelClose() => OpenUI("PreparePanel", UIParentType.Panel);
 }

@@ -9,7 +9,11 @@ public static partial class UIManagerExtender
 {
     private static IUIManagerExtender _catalogue = new LogOnlyCatalogue();
 
-    static UIManagerExtender() => EngineHost.AddResetHook(() => _catalogue = new LogOnlyCatalogue());
+    static UIManagerExtender() => EngineHost.AddResetHook(static () =>
+    {
+        _catalogue = new LogOnlyCatalogue();
+        ResetLogs();
+    });
 
     public static IUIManagerExtender Catalogue
     {
@@ -28,14 +32,32 @@ public static partial class UIManagerExtender
 
     public static void CloseUI(string panelName) => _catalogue.CloseUI(panelName);
 
-    public static void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+    /// <summary>The two-button hint on the Hint layer; none when the player muted it for today (the confirm action has
+    /// run at once instead).</summary>
+    public static CommonHintPanel? OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
         string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
-        _catalogue.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+        _catalogue.ShowCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
 
     public static void OpenTipsHint(string title, string content, Action? confirmHandle, string confirm, bool isScroll) =>
         _catalogue.OpenTipsHint(title, content, confirmHandle, confirm, isScroll);
 
     public static void ClearAll() => _catalogue.ClearAll();
+
+    public static void OpenForceHint(string content, bool closable, Action? action) =>
+        _catalogue.OpenForceHint(content, closable, action);
+
+    public static void OnLocalLoading(string tip, float closeDelay) => _catalogue.OnLocalLoading(tip, closeDelay);
+
+    public static void OpenAnimProtectorPanel(float seconds) => _catalogue.OpenAnimProtectorPanel(seconds);
+
+    public static void OpenWaitingPanel(Action? onOverTime) => _catalogue.OpenWaitingPanel(onOverTime);
+
+    public static void OpenRankPanel(bool openVersionDes) => _catalogue.OpenRankPanel(openVersionDes);
+
+    public static void OnRankPanelClose() => _catalogue.OnRankPanelClose();
+
+    /// <summary>Called when a dialog closes; there is no next dialog to play.</summary>
+    public static void TryPlayDialog() { }
 
     /// <summary>Before any screen exists the player sees nothing; the log keeps what would have been shown.</summary>
     private sealed class LogOnlyCatalogue : IUIManagerExtender

@@ -128,6 +128,19 @@ public class GameSettingsTests : FrameworkTestBase, IDisposable
         }
     }
 
+    [Fact]
+    public void Applying_gives_the_forced_update_notice_its_store_link_from_the_store_keys()
+    {
+        GameSettings.FromValues(new Dictionary<string, string?> { [SettingKeys.StoreUrl] = "store://game/page", [SettingKeys.StoreId] = "12 34" }).Apply();
+        Assert.Equal("store://game/page?app_id=12%2034&source=" + ShellSettings.LinkSource, ShellSettings.StorePageLink());
+
+        // The notice adds its own query keys: an address that has a query is not used.
+        ShellSettings.StoreLink = "";
+        GameSettings.FromValues(new Dictionary<string, string?> { [SettingKeys.StoreUrl] = "https://store.example/p?id=1" }).Apply();
+        Assert.Null(ShellSettings.StorePageLink());
+        Assert.Single(Logs.Errors);
+    }
+
     [Theory]
     [InlineData(null, "未知错误")]
     [InlineData("  short  ", "short")]

@@ -5,6 +5,12 @@ namespace Game;
 /// (HOLDOUT_TUNING_FILE) is read with the same reader, which lets the document's rules be tried offline.</summary>
 public static class ZovGameCloudSettings
 {
+    static ZovGameCloudSettings() => Holdout.Engine.EngineHost.AddResetHook(static () =>
+    {
+        Endpoint = "";
+        LocalFile = Environment.GetEnvironmentVariable("HOLDOUT_TUNING_FILE") ?? "";
+    });
+
     /// <summary>The query the game server answers with the document.</summary>
     public const string DocumentQuery = "?s=App.Reroraravovuda.getApkInfo";
 

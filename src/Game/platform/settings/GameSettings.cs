@@ -151,7 +151,8 @@ public sealed class GameSettings
     }
 
     /// <summary>Points the parts of the game that keep their own settings at the values given here: the remote
-    /// tuning document (endpoint and local file) and the time sources. Keys left unset leave those parts alone.</summary>
+    /// tuning document (endpoint and local file), the store page of the forced-update notice (address without a
+    /// query, and the game's id) and the time sources. Keys left unset leave those parts alone.</summary>
     public void Apply()
     {
         if (IsSet(SettingKeys.TuningUrl))
@@ -161,6 +162,14 @@ public sealed class GameSettings
             else Bad(SettingKeys.TuningUrl, "不使用");
         }
         if (IsSet(SettingKeys.TuningFile)) ZovGameCloudSettings.LocalFile = Text(SettingKeys.TuningFile);
+        if (IsSet(SettingKeys.StoreUrl))
+        {
+            var link = Text(SettingKeys.StoreUrl);
+            // The notice adds its own query keys to the address.
+            if (Uri.TryCreate(link, UriKind.Absolute, out var uri) && string.IsNullOrEmpty(uri.Query)) ShellSettings.StoreLink = link;
+            else Bad(SettingKeys.StoreUrl, "不使用");
+        }
+        if (IsSet(SettingKeys.StoreId)) ShellSettings.StoreAppId = Text(SettingKeys.StoreId);
         if (IsSet(SettingKeys.TimeSources)) Framework.CoreTimeUtil.TimeSources = Framework.TimeSourceSettings.Parse(Text(SettingKeys.TimeSources));
     }
 

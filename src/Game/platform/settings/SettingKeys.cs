@@ -41,6 +41,9 @@ public static class SettingKeys
     /// <summary>The store page the update prompt opens; only an absolute https address is opened.</summary>
     public const string StoreUrl = "store.url";
 
+    /// <summary>The game's id on the store, added to the store page of the forced-update notice; empty: no link.</summary>
+    public const string StoreId = "store.id";
+
     /// <summary>Base address of the leaderboard service; empty keeps the leaderboard offline.</summary>
     public const string LeaderboardUrl = "leaderboard.url";
 

@@ -143,7 +143,7 @@ public class ProfileServiceLinks
         UIManagerExtender.OpenCommonHint(title, text, action1, action2, button1, button2, 0, false, false);
 
     public virtual void OpenForceHint(string text, bool closable, Action? action) =>
-        UIManagerExtender.OpenUI("ForceHintPanel", UIParentType.Hint, text, closable, action);
+        UIManagerExtender.OpenForceHint(text, closable, action);
 
     /// <summary>The waiting panel; after its 10 s time-out it runs the action.</summary>
     public virtual void OpenWaiting(Action onTimeOut) =>

@@ -1,0 +1,56 @@
+using Game;
+using Holdout.Engine;
+using Xunit.Abstractions;
+using static Holdout.Desktop.Tests.ImageProbe;
+
+namespace Holdout.Desktop.Tests;
+
+/// <summary>The real executable as a new player starts it: an empty data folder, the start-up to the main menu and
+/// its first save; then a second start over that save. Without a display these tests note it and pass.</summary>
+public sealed class GameStartTests : IDisposable
+{
+    private readonly ITestOutputHelper _out;
+    private readonly string _home = Path.Combine(Path.GetTempPath(), "holdout-first-start-" + Guid.NewGuid().ToString("N")[..8]);
+
+    public GameStartTests(ITestOutputHelper output) => _out = output;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_home, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private (HoldoutProcess.Result Run, Holdout.Engine.Raylib.Assets.RgbaImage Picture)? Start(string name)
+    {
+        var env = new Dictionary<string, string?> { ["HOLDOUT_HOME"] = _home, ["HOLDOUT_AUDIO"] = "0" };
+        // 150 frames: the start-up, the main menu, and the loading screen's one-second closing run.
+        var (run, img, notRun) = HoldoutProcess.Shoot(env, name, "--frames", "150");
+        if (notRun != null)
+        {
+            _out.WriteLine(notRun);
+            return null;
+        }
+        // A scripted run fails on any error line, so exit 0 also means the start logged none.
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        return (run, img!);
+    }
+
+    [Fact]
+    public void A_new_player_reaches_the_main_menu_with_a_first_save_and_a_second_start_loads_it()
+    {
+        var first = Start("first-start");
+        if (first == null) return;
+        var (run, picture) = first.Value;
+        Assert.Contains("没有存档，新建存档", run.Output);
+        Assert.Contains("Startup: first main-menu frame", run.Output);
+        Assert.Contains("Startup: main menu uncovered", run.Output);
+        var save = Path.Combine(_home, "NewArchives", "SaveDataModel_0");
+        Assert.True(File.Exists(save) && new FileInfo(save).Length > 0, "the first save was written");
+        // The main menu's title, in the accent colour, is on the picture.
+        Assert.True(Count(picture, new Rect(560, 280, 800, 180), px => Near(px, Palette.Accent)) > 5000, "the main menu shows its title");
+
+        var second = Start("second-start")!.Value;
+        Assert.Contains("读取存档", second.Run.Output);
+        Assert.DoesNotContain("新建存档", second.Run.Output);
+        Assert.DoesNotContain("无法使用", second.Run.Output);
+    }
+}

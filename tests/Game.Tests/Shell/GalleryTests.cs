@@ -1,0 +1,43 @@
+using Game;
+using Holdout.Engine;
+
+namespace Holdout.Game.Tests.Shell;
+
+public sealed class GalleryTests : ShellTestBase
+{
+    public static TheoryData<string> SceneNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var s in Gallery.All) names.Add(s.Name);
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void Every_scene_builds_and_settles_headless_without_an_error(string name)
+    {
+        var scene = Gallery.Find(name)!;
+        GalleryStage.Build(scene);
+        Frames(scene.Frames);
+        Assert.Empty(Logs.Errors);
+        Assert.NotEmpty(UIManager_OpenPanels());
+    }
+
+    [Fact]
+    public void Scene_names_are_unique_and_a_repeated_one_is_refused()
+    {
+        Assert.Equal(Gallery.All.Count, Gallery.All.Select(s => s.Name).Distinct().Count());
+        var catalogue = new GalleryCatalogue();
+        catalogue.Add("a.b", "first", static _ => { });
+        Assert.Throws<ArgumentException>(() => catalogue.Add("a.b", "again", static _ => { }));
+        Assert.Null(Gallery.Find("no.such.scene"));
+    }
+
+    private static List<string> UIManager_OpenPanels()
+    {
+        var names = new List<string>();
+        foreach (var layer in new[] { "Canvas/Panels", "TopCanvas/Hints", "TopCanvas/Systems" })
+            foreach (var child in SceneObject.Find(layer)!.Transform.Children) names.Add(child.SceneObject.Name);
+        return names;
+    }
+}
