@@ -117,6 +117,7 @@ public sealed partial class RunDriver
     /// screen's logic with the first morning waiting.</summary>
     public void Start()
     {
+        RunDriverSetup.StartRunClock();
         Rand.Source = new SystemRandomSource(Options.Seed);
         Policy.Reset(Options.Seed);
         UIManagerExtender.Catalogue = _catalogue;

@@ -23,11 +23,19 @@ public static class RunDriverSetup
         if (!SdkManager.Instance.IsInitialised) SdkManager.Instance.InitSdk();
         registry.CloudData ??= new ZovGameCloud();
         registry.CloudData.BlockRank = true;
-        if (pinClock)
-        {
-            double from = FrameClock.Time;
-            CoreTimeUtil.MachineUtcNow = () => ClockStart.AddSeconds(FrameClock.Time - from);
-        }
+        _pinClock = pinClock;
+        StartRunClock();
+    }
+
+    private static bool _pinClock;
+
+    /// <summary>With the clock pinned, every run starts it at the same instant, so a run plays the same whichever runs
+    /// came before it in the process.</summary>
+    public static void StartRunClock()
+    {
+        if (!_pinClock) return;
+        double from = FrameClock.Time;
+        CoreTimeUtil.MachineUtcNow = () => ClockStart.AddSeconds(FrameClock.Time - from);
     }
 
     /// <summary>A player who finished the tutorial and several runs ago stopped being new, free of advertisements.</summary>
