@@ -13,6 +13,12 @@ public static class RunInvariants
 
     private static int _errorsSeen;
 
+    static RunInvariants() => EngineHost.AddResetHook(static () =>
+    {
+        ErrorCount = null;
+        _errorsSeen = 0;
+    });
+
     public static void StartCounting() => _errorsSeen = ErrorCount?.Invoke() ?? 0;
 
     public static List<string> Check(RunDriver driver)
