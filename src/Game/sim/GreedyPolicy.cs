@@ -49,7 +49,7 @@ public sealed class GreedyPolicy : RunPolicyBase
     private static ZovManagerConfig Registry => ZovManagerConfig.Instance;
 
     /// <summary>An action that changed nothing is not tried again that day.</summary>
-    public void ActionDone(RunDriver driver, RunAction action, bool changedSomething)
+    public override void ActionDone(RunDriver driver, RunAction action, bool changedSomething)
     {
         if (_uselessDay != driver.Day)
         {

@@ -49,6 +49,8 @@ public abstract class RunPolicyBase : IRunPolicy
     public abstract int ChooseAirdrop(RunDriver driver, IReadOnlyList<CardData> offer);
 
     public abstract ArmyWarningAnswer AnswerArmyWarning(RunDriver driver, ArmyRecommendHintLogic warning);
+
+    public virtual void ActionDone(RunDriver driver, RunAction action, bool changedSomething) { }
 }
 
 /// <summary>Any legal action, any answer, uniformly at random.</summary>

@@ -263,6 +263,30 @@ public sealed class NightTests : WiredRunTestBase
     }
 
     [Fact]
+    public void Energy_above_a_maximum_that_fell_is_cut_to_the_new_maximum()
+    {
+        StartRun();
+        int plain = Role.GetConditionMaximum(ConditionType.Energy);
+        // A lit camp raises the energy maximum; the survivor fills up to it.
+        Set(ConditionType.Electricity, 160);
+        int raised = Role.GetConditionMaximum(ConditionType.Energy);
+        Assert.True(raised > plain);
+        Set(ConditionType.Energy, raised);
+        Assert.Equal(raised, Role.GetConditionVal(ConditionType.Energy));
+
+        // The generator runs down: the buff ends and the energy keeps within the maximum left.
+        Set(ConditionType.Electricity, 100);
+        Assert.Equal(plain, Role.GetConditionMaximum(ConditionType.Energy));
+        Assert.Equal(plain, Role.GetConditionVal(ConditionType.Energy));
+
+        // Below the maximum nothing is taken.
+        Set(ConditionType.Energy, plain - 30);
+        Set(ConditionType.Electricity, 160);
+        Set(ConditionType.Electricity, 100);
+        Assert.Equal(plain - 30, Role.GetConditionVal(ConditionType.Energy));
+    }
+
+    [Fact]
     public void The_army_warnings_close_before_they_go_on_once_or_open_the_army_supplies()
     {
         UIManagerExtender.Catalogue = _catalogue;
