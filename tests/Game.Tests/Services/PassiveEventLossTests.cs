@@ -15,6 +15,8 @@ public sealed class PassiveEventLossTests : ServiceFixture
     {
         ZovManagerConfig.GameState = new StateServiceGameState();
         Root.RoleModel = new RoleModel { DayIndex = 3, Encounter = new EncounterData() };
+        // The day is read from the role service when there is one: none here, so the save's day counts.
+        SaveDataModel.RoleProxy = null;
         SaveDataModel.EncounterProxy = new EncounterProxy(Root);
     }
 
