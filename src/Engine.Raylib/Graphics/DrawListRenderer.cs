@@ -27,19 +27,8 @@ public sealed class DrawListRenderer
     /// <summary>Commands skipped last time because they lay wholly outside the clip (long scroll lists, mostly).</summary>
     public int Culled { get; private set; }
 
-    /// <summary>True when an unrotated command cannot touch <paramref name="visible"/>. Text is judged by its lines'
-    /// height only (a run may be drawn wider than its box), with a margin of one size for ascenders and descenders.</summary>
-    public static bool IsOutside(in DrawCommand c, Rect visible)
-    {
-        if (c.Rotation != 0f) return false;
-        var b = c.Bounds;
-        if (c.Kind == DrawKind.Text)
-        {
-            float margin = c.FontSize;
-            return b.YMax + margin < visible.YMin || b.YMin - margin > visible.YMax;
-        }
-        return b.XMax < visible.XMin || b.XMin > visible.XMax || b.YMax < visible.YMin || b.YMin > visible.YMax;
-    }
+    /// <summary>True when an unrotated command cannot touch <paramref name="visible"/> (see <see cref="DrawCommand.IsOutside"/>).</summary>
+    public static bool IsOutside(in DrawCommand c, Rect visible) => DrawCommand.IsOutside(in c, visible);
 
     public void Execute(DrawList list)
     {
