@@ -18,8 +18,12 @@ public sealed unsafe class AtlasPages : IDisposable
     public int PageCount => _pages.Count;
     public Texture2D Page(int index) => _pages[index];
 
-    /// <summary>The middle of the white block on page 0: shapes sample it, so they share the page with text.</summary>
+    /// <summary>The middle of the white block on page 0: shapes sample it, so they share the page with sprites.</summary>
     public Rectangle WhiteRegion { get; }
+
+    /// <summary>A soft white spot on page 0 (opaque centre fading to nothing at the rim), for glows and particles.</summary>
+    public Rectangle SoftDotRegion { get; }
+    private const int SoftDotSize = 64;
 
     public AtlasPages()
     {
@@ -28,6 +32,26 @@ public sealed unsafe class AtlasPages : IDisposable
         var (page, rect) = Add(WhiteSize, WhiteSize, white);
         WhiteRegion = new Rectangle(rect.X + 1, rect.Y + 1, WhiteSize - 2, WhiteSize - 2);
         RL.SetShapesTexture(_pages[page], WhiteRegion);
+        var (_, dot) = Add(SoftDotSize, SoftDotSize, SoftDot(SoftDotSize));
+        SoftDotRegion = dot;
+    }
+
+    /// <summary>White with an alpha that falls smoothly from the centre to zero at the rim.</summary>
+    public static byte[] SoftDot(int size)
+    {
+        var px = new byte[size * size * 4];
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float d = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                float a = (1f - d * d) * (1f - d * d);
+                int o = (y * size + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o + 3] = (byte)(255 * a);
+            }
+        return px;
     }
 
     /// <summary>Copies RGBA pixels onto a page; false when the box is larger than a page.</summary>

@@ -95,8 +95,8 @@ public sealed class GameWindow : IDisposable
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _atlas = new AtlasPages();
         _textures = new TextureStore(_atlas);
-        _text = new TextRenderer(fonts, _atlas);
-        _renderer = new DrawListRenderer(_textures, _text);
+        _text = new TextRenderer(fonts);
+        _renderer = new DrawListRenderer(_textures, _text, _atlas);
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;
@@ -251,6 +251,7 @@ public sealed class GameWindow : IDisposable
             _audio.Dispose();
         }
         _renderer = null;
+        _text?.Dispose();
         _textures?.Dispose();
         _atlas?.Dispose();
         RL.UnloadRenderTexture(_canvas);
