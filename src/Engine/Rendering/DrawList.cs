@@ -127,6 +127,13 @@ public sealed class DrawList
 
     public void PopClip() => Add(DrawKind.PopClip);
 
+    /// <summary>Takes back the last command added.</summary>
+    public void RemoveLast()
+    {
+        if (Count == 0) return;
+        _items[--Count] = default;
+    }
+
     // Runs the canvas walk lays out are as wide as they were measured, so beside the window by more than a size is out.
     private static bool IsBesides(in DrawCommand c, Rect visible) =>
         c.Rotation == 0f && (c.Bounds.XMax + c.FontSize < visible.XMin || c.Bounds.XMin - c.FontSize > visible.XMax);
