@@ -22,10 +22,12 @@ public sealed class FigureAttachment
 /// <summary>A bone's setup pose: parent (-1 for the root), place, turn (degrees) and scale relative to the parent.</summary>
 public sealed record FigureBoneData(string Name, int Parent, float X, float Y, float Rotation = 0f, float ScaleX = 1f, float ScaleY = 1f);
 
-/// <summary>A slot: a place in the draw order fixed to a bone, with a setup colour.</summary>
+/// <summary>A slot: a place in the draw order fixed to a bone, with a setup colour and what it shows when the
+/// skin has nothing for it (the bare body under the clothes).</summary>
 public sealed record FigureSlotData(string Name, int Bone)
 {
     public Color Color { get; init; } = Color.White;
+    public FigureAttachment? Default { get; init; }
 }
 
 /// <summary>A named set of attachments by slot. A composite skin is made by adding other skins to an empty one.</summary>

@@ -41,16 +41,18 @@ public sealed class FigureSkeleton
     public void SetAttachment(int slot, string? name)
     {
         if (string.IsNullOrEmpty(name)) { _attachments[slot] = null; return; }
-        var worn = Skin?.GetAttachment(slot);
+        var worn = Worn(slot);
         _attachments[slot] = worn != null && worn.Name == name ? worn : Data.FindProp(name) ?? worn;
     }
 
-    /// <summary>Wears a skin: each slot shows the skin's attachment for it (none where the skin has none).</summary>
+    /// <summary>Wears a skin: each slot shows the skin's attachment for it, or its own default where the skin has none.</summary>
     public void SetSkin(FigureSkin? skin)
     {
         Skin = skin;
-        for (int i = 0; i < _attachments.Length; i++) _attachments[i] = skin?.GetAttachment(i);
+        for (int i = 0; i < _attachments.Length; i++) _attachments[i] = Worn(i);
     }
+
+    private FigureAttachment? Worn(int slot) => Skin?.GetAttachment(slot) ?? Data.Slots[slot].Default;
 
     public void SetToSetupPose()
     {
@@ -74,7 +76,7 @@ public sealed class FigureSkeleton
         for (int i = 0; i < _slotColors.Length; i++)
         {
             _slotColors[i] = Data.Slots[i].Color;
-            _attachments[i] = Skin?.GetAttachment(i);
+            _attachments[i] = Worn(i);
         }
     }
 
