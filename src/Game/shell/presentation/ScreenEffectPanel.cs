@@ -57,7 +57,7 @@ public sealed class ScreenEffectPanel : UIBase
         _pointerWasDown = down;
 
         _achievementLogTimer += FrameClock.DeltaTime;
-        if (_achievementLogTimer >= AchievementInterval && _achievementLogQueue.Count > 0)
+        if (_achievementLogTimer >= AchievementInterval - 1e-4f && _achievementLogQueue.Count > 0) // float sums of frame times fall just short
         {
             _achievementLogTimer = 0f;
             var row = _achievementLogQueue.Dequeue();

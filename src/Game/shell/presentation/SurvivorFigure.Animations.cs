@@ -87,9 +87,11 @@ public static partial class SurvivorFigure
             R(ArmR, 0, 88, 0.06f, 102, 0.5f, 88), R(ForeArmR, 0, 0, 0.06f, -8, 0.5f, 0), R(Torso, 0, 0, 0.06f, 4, 0.5f, 0),
             R(Head, 0, -4, 0.5f, -4),
         }, events: new[] { new FigureEvent(0.05f, "shot") }));
+        // Ready stances: the gun held low, not aimed.
         data.AddAnimation(Anim("shot idledanshou", 1.2f, "pistol", new[]
         {
-            R(ArmR, 0, 86, 0.6f, 90, 1.2f, 86), R(Head, 0, -4, 1.2f, -4), Y(Hips, 0, 0, 0.6f, -1, 1.2f, 0),
+            R(ArmR, 0, 40, 0.6f, 44, 1.2f, 40), R(ForeArmR, 0, 18, 1.2f, 18), R(HandR, 0, 10, 1.2f, 10),
+            R(Head, 0, -2, 1.2f, -2), Y(Hips, 0, 0, 0.6f, -1, 1.2f, 0),
         }));
         data.AddAnimation(Anim("shot shuangshou", 0.5f, "rifle", new[]
         {
@@ -98,8 +100,8 @@ public static partial class SurvivorFigure
         }, events: new[] { new FigureEvent(0.05f, "shot") }));
         data.AddAnimation(Anim("shot idleshuangshou", 1.2f, "rifle", new[]
         {
-            R(ArmR, 0, 82, 0.6f, 86, 1.2f, 82), R(ArmL, 0, 82, 0.6f, 86, 1.2f, 82), R(ForeArmL, 0, 18, 1.2f, 18),
-            R(Torso, 0, 2, 1.2f, 2), Y(Hips, 0, 0, 0.6f, -1, 1.2f, 0),
+            R(ArmR, 0, 30, 0.6f, 34, 1.2f, 30), R(ForeArmR, 0, 70, 1.2f, 70), R(HandR, 0, -20, 1.2f, -20),
+            R(ArmL, 0, 58, 0.6f, 62, 1.2f, 58), R(ForeArmL, 0, 50, 1.2f, 50), Y(Hips, 0, 0, 0.6f, -1, 1.2f, 0),
         }));
         var flash = new[] { new FigureColorKey(0f, Color.White), new FigureColorKey(0.08f, new Color(1f, 0.42f, 0.42f)), new FigureColorKey(0.45f, Color.White) };
         data.AddAnimation(Anim("hurt", 0.5f, null, new[]
