@@ -13,8 +13,8 @@ namespace Holdout.Engine.Raylib.Graphics;
 public sealed class DrawListRenderer
 {
     /// <summary>Columns a dissolving picture is cut into; their ragged tops make the wipe's edge.</summary>
-    public const int DissolveStrips = 14;
-    private const float DissolveJag = 0.35f;
+    public const int DissolveStrips = 36;
+    private const float DissolveJag = 0.45f;
 
     private readonly TextureStore _textures;
     private readonly TextRenderer _text;
@@ -237,10 +237,24 @@ public sealed class DrawListRenderer
     /// <paramref name="cut"/> is wiped, 0..1: ragged, so the wipe reads as burning paper rather than a shutter.</summary>
     public static float DissolveDepth(int strip, float cut)
     {
-        uint h = (uint)strip * 2654435761u;
-        h ^= h >> 13;
-        float noise = (h & 0xFFFF) / 65535f;
+        // Smooth value noise over every few strips, with a little grain of each strip's own.
+        const int Span = 5;
+        int cell = strip / Span;
+        float f = (strip % Span) / (float)Span;
+        f = f * f * (3f - 2f * f);
+        float noise = Lerp(Noise(cell), Noise(cell + 1), f) * 0.8f + Noise(strip * 7 + 3) * 0.2f;
         return Math.Clamp(cut * (1f + DissolveJag) - DissolveJag * noise, 0f, 1f);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static float Noise(int i)
+    {
+        uint h = (uint)i * 2654435761u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65535f;
     }
 
     private void DrawDissolving(in DrawCommand c, Texture2D tex, Rectangle src)
@@ -249,7 +263,7 @@ public sealed class DrawListRenderer
         var tint = c.Color.ToRaylib();
         float cut = Math.Clamp(c.Dissolve, 0f, 1f);
         float stripW = b.Width / DissolveStrips, srcW = src.Width / DissolveStrips;
-        float edge = MathF.Max(2f, b.Height * 0.03f);
+        float edge = MathF.Max(3f, b.Height * 0.025f);
         for (int k = 0; k < DissolveStrips; k++)
         {
             float depth = DissolveDepth(k, cut);

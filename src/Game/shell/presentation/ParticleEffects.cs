@@ -16,7 +16,7 @@ public static class ParticleEffects
 
     private static readonly Color Gold = new(1f, 0.84f, 0.35f);
     private static readonly Color Warm = new(1f, 0.55f, 0.18f);
-    private static readonly Color Ash = new(0.45f, 0.42f, 0.4f);
+    private static readonly Color Ash = new(0.34f, 0.32f, 0.31f);
 
     /// <summary>Every effect by name, each a list of layers drawn in order.</summary>
     public static readonly IReadOnlyDictionary<string, ParticleSettings[]> Presets = new Dictionary<string, ParticleSettings[]>(StringComparer.Ordinal)
@@ -34,27 +34,36 @@ public static class ParticleEffects
         },
         [CraftFailed] = new[]
         {
-            new ParticleSettings { Name = "puff", Duration = 0.1f, Bursts = new[] { new ParticleBurst(0, 14) }, Lifetime = new FloatRange(0.5f, 0.9f),
-                Speed = new FloatRange(0.2f, 0.6f), Drag = 1.5f, Gravity = new Vector2(0, 0.25f), Size = new FloatRange(0.35f, 0.55f), EndSize = 1.8f,
-                StartColor = Ash.WithAlpha(0.75f), EndColor = Ash.WithAlpha(0), FadeIn = 0.15f, MaxParticles = 16 },
+            new ParticleSettings { Name = "smoke", Duration = 0.1f, Bursts = new[] { new ParticleBurst(0, 10) }, Lifetime = new FloatRange(0.6f, 1f),
+                Speed = new FloatRange(0.3f, 0.8f), Drag = 1.8f, Gravity = new Vector2(0, 0.3f), Size = new FloatRange(0.3f, 0.5f), EndSize = 1.9f,
+                StartColor = new Color(0.3f, 0.28f, 0.27f, 0.55f), EndColor = new Color(0.25f, 0.24f, 0.24f, 0), FadeIn = 0.15f, MaxParticles = 12 },
+            new ParticleSettings { Name = "fizzle", Duration = 0.1f, Bursts = new[] { new ParticleBurst(0, 9) }, Lifetime = new FloatRange(0.3f, 0.55f),
+                Speed = new FloatRange(0.6f, 1.2f), Direction = 90, Spread = 120, Gravity = new Vector2(0, -3.5f), Size = new FloatRange(0.04f, 0.07f),
+                StartColor = new Color(1f, 0.35f, 0.2f), EndColor = new Color(0.5f, 0.1f, 0.05f, 0), Look = ParticleLook.Spark, Stretch = 0.05f, Additive = true, MaxParticles = 10 },
             new ParticleSettings { Name = "bits", Duration = 0.1f, Bursts = new[] { new ParticleBurst(0, 10) }, Lifetime = new FloatRange(0.5f, 0.8f),
                 Speed = new FloatRange(0.8f, 1.4f), Direction = 90, Spread = 140, Gravity = new Vector2(0, -4f), Size = new FloatRange(0.06f, 0.1f),
                 Spin = new FloatRange(180, 540), StartColor = new Color(0.35f, 0.3f, 0.28f), EndColor = new Color(0.35f, 0.3f, 0.28f, 0), Look = ParticleLook.Flake, MaxParticles = 12 },
         },
         [Embers] = new[]
         {
-            new ParticleSettings { Name = "embers", Looping = true, Duration = 2f, Rate = 14, Lifetime = new FloatRange(2.2f, 3.6f), Shape = EmitShape.Line, ShapeSize = 6f,
-                Speed = new FloatRange(0.15f, 0.4f), Direction = 90, Spread = 50, Gravity = new Vector2(0.06f, 0.05f), Size = new FloatRange(0.025f, 0.06f), EndSize = 0.4f,
-                StartColor = Warm, StartColorAlt = Gold, EndColor = new Color(0.9f, 0.2f, 0.05f, 0), FadeIn = 0.2f, Flicker = 0.45f, Additive = true, MaxParticles = 64 },
+            new ParticleSettings { Name = "glow", Looping = true, Duration = 2f, Rate = 6, Lifetime = new FloatRange(2.5f, 4f), Shape = EmitShape.Line, ShapeSize = 4.5f,
+                Speed = new FloatRange(0.3f, 0.7f), Direction = 90, Spread = 30, Size = new FloatRange(0.4f, 0.8f), EndSize = 1.6f,
+                StartColor = new Color(1f, 0.45f, 0.12f, 0.16f), EndColor = new Color(1f, 0.3f, 0.05f, 0), FadeIn = 0.3f, Additive = true, MaxParticles = 32 },
+            new ParticleSettings { Name = "embers", Looping = true, Duration = 2f, Rate = 22, Lifetime = new FloatRange(2.5f, 4.2f), Shape = EmitShape.Line, ShapeSize = 4.5f,
+                Speed = new FloatRange(0.5f, 1.3f), Direction = 90, Spread = 40, Gravity = new Vector2(0.12f, 0.1f), Size = new FloatRange(0.04f, 0.1f), EndSize = 0.35f,
+                StartColor = Warm, StartColorAlt = Gold, EndColor = new Color(0.9f, 0.2f, 0.05f, 0), FadeIn = 0.15f, Flicker = 0.45f, Additive = true, MaxParticles = 112 },
         },
         [RuinEmbers] = new[]
         {
-            new ParticleSettings { Name = "ash", Looping = true, Duration = 2f, Rate = 10, Lifetime = new FloatRange(3f, 4.5f), Shape = EmitShape.Line, ShapeSize = 6f,
-                Speed = new FloatRange(0.08f, 0.25f), Direction = -80, Spread = 60, Size = new FloatRange(0.04f, 0.08f), Spin = new FloatRange(40, 160),
-                StartColor = Ash.WithAlpha(0.8f), EndColor = Ash.WithAlpha(0), FadeIn = 0.2f, Look = ParticleLook.Flake, MaxParticles = 48 },
-            new ParticleSettings { Name = "embers", Looping = true, Duration = 2f, Rate = 26, Lifetime = new FloatRange(1.8f, 3f), Shape = EmitShape.Line, ShapeSize = 6f,
-                Speed = new FloatRange(0.25f, 0.6f), Direction = 90, Spread = 60, Gravity = new Vector2(0.1f, 0.08f), Size = new FloatRange(0.03f, 0.07f), EndSize = 0.4f,
-                StartColor = new Color(1f, 0.35f, 0.1f), StartColorAlt = Warm, EndColor = new Color(0.7f, 0.05f, 0.02f, 0), FadeIn = 0.15f, Flicker = 0.6f, Additive = true, MaxParticles = 96 },
+            new ParticleSettings { Name = "glow", Looping = true, Duration = 2f, Rate = 9, Lifetime = new FloatRange(2.5f, 4f), Shape = EmitShape.Line, ShapeSize = 4.5f,
+                Speed = new FloatRange(0.3f, 0.8f), Direction = 90, Spread = 30, Size = new FloatRange(0.5f, 0.9f), EndSize = 1.7f,
+                StartColor = new Color(1f, 0.2f, 0.05f, 0.2f), EndColor = new Color(0.9f, 0.1f, 0.02f, 0), FadeIn = 0.3f, Additive = true, MaxParticles = 40 },
+            new ParticleSettings { Name = "ash", Looping = true, Duration = 2f, Rate = 10, Lifetime = new FloatRange(3f, 4.5f), Shape = EmitShape.Line, ShapeSize = 4.5f,
+                Speed = new FloatRange(0.25f, 0.6f), Direction = 95, Spread = 40, Gravity = new Vector2(-0.05f, 0f), Size = new FloatRange(0.05f, 0.1f), Spin = new FloatRange(40, 160),
+                StartColor = Ash.WithAlpha(0.85f), EndColor = Ash.WithAlpha(0), FadeIn = 0.2f, Look = ParticleLook.Flake, MaxParticles = 48 },
+            new ParticleSettings { Name = "embers", Looping = true, Duration = 2f, Rate = 36, Lifetime = new FloatRange(2.2f, 3.6f), Shape = EmitShape.Line, ShapeSize = 4.5f,
+                Speed = new FloatRange(0.7f, 1.6f), Direction = 90, Spread = 46, Gravity = new Vector2(0.16f, 0.12f), Size = new FloatRange(0.05f, 0.11f), EndSize = 0.35f,
+                StartColor = new Color(1f, 0.35f, 0.1f), StartColorAlt = Warm, EndColor = new Color(0.7f, 0.05f, 0.02f, 0), FadeIn = 0.12f, Flicker = 0.6f, Additive = true, MaxParticles = 144 },
         },
         [OnClick] = new[]
         {

@@ -79,7 +79,7 @@ public static partial class SurvivorFigure
         }, events: new[] { new FigureEvent(0.35f, "attack") }));
         data.AddAnimation(Anim("attack idle jin", 1.2f, "bat", new[]
         {
-            R(ArmR, 0, 142, 0.6f, 146, 1.2f, 142), R(ForeArmR, 0, -115, 0.6f, -118, 1.2f, -115), R(HandR, 0, -30, 1.2f, -30),
+            R(ArmR, 0, 142, 0.6f, 146, 1.2f, 142), R(ForeArmR, 0, -115, 0.6f, -118, 1.2f, -115), R(HandR, 0, 172, 1.2f, 172),
             R(ArmL, 0, -6, 0.6f, -10, 1.2f, -6), Y(Hips, 0, 0, 0.6f, -2, 1.2f, 0),
         }));
         data.AddAnimation(Anim("shot danshou", 0.5f, "pistol", new[]
@@ -103,13 +103,13 @@ public static partial class SurvivorFigure
             R(ArmR, 0, 30, 0.6f, 34, 1.2f, 30), R(ForeArmR, 0, 70, 1.2f, 70), R(HandR, 0, -20, 1.2f, -20),
             R(ArmL, 0, 58, 0.6f, 62, 1.2f, 58), R(ForeArmL, 0, 50, 1.2f, 50), Y(Hips, 0, 0, 0.6f, -1, 1.2f, 0),
         }));
-        var flash = new[] { new FigureColorKey(0f, Color.White), new FigureColorKey(0.08f, new Color(1f, 0.42f, 0.42f)), new FigureColorKey(0.45f, Color.White) };
+        var flash = new[] { new FigureColorKey(0f, Color.White), new FigureColorKey(0.08f, new Color(1f, 0.62f, 0.62f)), new FigureColorKey(0.45f, Color.White) };
         data.AddAnimation(Anim("hurt", 0.5f, null, new[]
         {
             R(Torso, 0, 0, 0.1f, 13, 0.5f, 0), R(Head, 0, 0, 0.1f, 20, 0.5f, 0), X(Hips, 0, 0, 0.1f, -12, 0.5f, 0),
             R(ArmL, 0, 0, 0.1f, -45, 0.5f, 0), R(ArmR, 0, 0, 0.1f, 45, 0.5f, 0), R(LegL, 0, 0, 0.1f, 6, 0.5f, 0),
         }, mouth: new (float, string?)[] { (0f, "mouth_open"), (0.4f, "mouth") },
-            colors: new[] { SlotTorso, SlotHead, SlotArmL, SlotArmR, SlotForeArmL, SlotForeArmR, SlotLegL, SlotLegR, SlotSkirt }
+            colors: new[] { SlotTorso, SlotArmL, SlotArmR, SlotForeArmL, SlotForeArmR, SlotLegL, SlotLegR, SlotSkirt }
                 .Select(s => new FigureColorTimeline(s, flash)).ToArray()));
         data.AddAnimation(Anim("hecheng", 0.8f, "hammer", new[]
         {

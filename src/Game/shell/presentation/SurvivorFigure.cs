@@ -18,9 +18,9 @@ public static partial class SurvivorFigure
         HandR = 9, LegL = 10, LegR = 11;
 
     // Slots, back to front.
-    public const int SlotBack = 0, SlotHairBack = 1, SlotLegL = 2, SlotLegR = 3, SlotSkirt = 4, SlotTorso = 5, SlotNeck = 6,
-        SlotArmL = 7, SlotForeArmL = 8, SlotHandL = 9, SlotHead = 10, SlotFace = 11, SlotMouth = 12, SlotHairFront = 13,
-        SlotAccessory = 14, SlotArmR = 15, SlotForeArmR = 16, SlotItem = 17, SlotHandR = 18;
+    public const int SlotBack = 0, SlotAccessoryBack = 1, SlotHairBack = 2, SlotLegL = 3, SlotLegR = 4, SlotSkirt = 5, SlotTorso = 6,
+        SlotNeck = 7, SlotArmL = 8, SlotForeArmL = 9, SlotHandL = 10, SlotHead = 11, SlotFace = 12, SlotMouth = 13, SlotHairFront = 14,
+        SlotAccessory = 15, SlotArmR = 16, SlotForeArmR = 17, SlotItem = 18, SlotHandR = 19;
 
     public static readonly Color SkinTone = new(0.96f, 0.79f, 0.64f);
     private static readonly Color SkinShade = new(0.88f, 0.68f, 0.54f);
@@ -80,6 +80,7 @@ public static partial class SurvivorFigure
         var slots = new[]
         {
             new FigureSlotData("back", Torso),
+            new FigureSlotData("accessoryBack", Head),
             new FigureSlotData("hairBack", Head),
             new FigureSlotData("legL", LegL) { Default = Legs("legL", SkinTone, Ink) },
             new FigureSlotData("legR", LegR) { Default = Legs("legR", SkinTone, Ink) },
@@ -248,7 +249,11 @@ public static partial class SurvivorFigure
         bool longSleeves = !Has(part, "female") || (h >> 4) % 2 == 0;
         bool dress = Has(part, "bride") || (Has(part, "female") && (h >> 6) % 2 == 0);
         var torso = new List<FigureShape> { new(0, 52, 82, 106, main, 0, 18), new(0, 98, 40, 12, trim, 0, 6) };
-        if (Has(part, "bride")) torso.Add(new FigureShape(0, 12, 84, 10, new Color(0.7f, 0.1f, 0.1f, 0.7f), 0, 4)); // a stain at the hem
+        if (Has(part, "bride"))
+        {
+            torso.Add(new FigureShape(-18, 22, 26, 18, new Color(0.62f, 0.08f, 0.08f, 0.75f), 20)); // bloodstains
+            torso.Add(new FigureShape(14, 40, 12, 10, new Color(0.62f, 0.08f, 0.08f, 0.6f), -10));
+        }
         else if ((h >> 2) % 3 == 0) torso.Add(new FigureShape(0, 52, 6, 96, trim, 0, 2)); // a zip
         else if ((h >> 2) % 3 == 1) { torso.Add(new FigureShape(-20, 40, 20, 16, trim, 0, 4)); torso.Add(new FigureShape(20, 40, 20, 16, trim, 0, 4)); }
         skin.SetAttachment(SlotTorso, new FigureAttachment(skin.Name, torso.ToArray()));
@@ -276,7 +281,12 @@ public static partial class SurvivorFigure
             shapes = new[] { new FigureShape(-30, 108, 30, 60, new Color(0.55f, 0.2f, 0.65f), 35, 10), new FigureShape(30, 108, 30, 60, new Color(0.2f, 0.55f, 0.4f), -35, 10),
                 new FigureShape(-52, 128, 16, 16, new Color(1f, 0.85f, 0.2f)), new FigureShape(52, 128, 16, 16, new Color(1f, 0.85f, 0.2f)) };
         else if (Has(part, "bride"))
-            shapes = new[] { new FigureShape(0, 34, 124, 150, new Color(1f, 1f, 1f, 0.32f), 0, 30), new FigureShape(0, 96, 60, 12, new Color(1f, 1f, 1f, 0.85f), 0, 6) };
+        {
+            // The veil hangs behind the head; a band of flowers holds it on.
+            skin.SetAttachment(SlotAccessoryBack, new FigureAttachment(skin.Name, new FigureShape(0, 18, 136, 178, new Color(0.97f, 0.97f, 1f, 0.6f), 0, 34)));
+            shapes = new[] { new FigureShape(0, 92, 84, 10, new Color(0.98f, 0.98f, 0.98f), 0, 5), new FigureShape(-30, 96, 14, 14, new Color(1f, 0.8f, 0.85f)),
+                new FigureShape(30, 96, 14, 14, new Color(1f, 0.8f, 0.85f)), new FigureShape(0, 100, 14, 14, new Color(1f, 0.8f, 0.85f)) };
+        }
         else
             shapes = (h % 4) switch
             {
