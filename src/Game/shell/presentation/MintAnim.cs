@@ -3,19 +3,6 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>What a component animation changes.</summary>
-public enum MintProperty
-{
-    /// <summary>The rect's anchored position (x, y).</summary>
-    Position,
-    /// <summary>The local scale (x, y, z).</summary>
-    Scale,
-    /// <summary>The opacity of the object's canvas group (x).</summary>
-    Alpha,
-    /// <summary>The turn about z in degrees (x).</summary>
-    Rotation,
-}
-
 /// <summary>A component animation: tweens one property of its object to a value over a duration, from the value it
 /// has when played or from a set start; with <see cref="PingPong"/> it goes there and comes back (a flash).</summary>
 public sealed class MintAnim : Component
@@ -74,29 +61,4 @@ public sealed class MintAnim : Component
     }
 
     protected override void OnDestroy() => Stop();
-}
-
-/// <summary>Starts one of two component animations (state A or state B of an element) and sets both durations.</summary>
-public sealed class TwinMintAnimHandler : Component
-{
-    public MintAnim? _mintA;
-    public MintAnim? _mintB;
-
-    public void PlayA()
-    {
-        _mintB?.Stop();
-        _mintA?.Play();
-    }
-
-    public void PlayB()
-    {
-        _mintA?.Stop();
-        _mintB?.Play();
-    }
-
-    public void SetDuration(float seconds)
-    {
-        if (_mintA != null) _mintA.Duration = seconds;
-        if (_mintB != null) _mintB.Duration = seconds;
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Framework;
-using Framework.Timer;
 using Holdout.Engine;
 
 namespace Game;
@@ -17,24 +16,12 @@ public static partial class UIManagerExtender
     {
         if (parent == null) return null;
         string type = UIParticlePrefix + particleName;
-        var holder = ObjectPoolManager.Instance.TryGetObjectFromPoolByAB(type, false);
-        SceneObject? asset = null;
-        if (holder == null)
-        {
-            asset = ResourceManager.Instance.LoadResource<SceneObject>(PathConstant.GetParticlePath(""), particleName);
-            if (asset == null)
-            {
-                LogWarning("找不到prefabAb物体：" + particleName);
-                return null;
-            }
-            holder = ResourceManager.Instance.LoadResource<SceneObject>(CorePathConstant.GetUIPath(""), UIParticleTemplate);
-            if (holder == null)
-            {
-                SceneObject.Destroy(asset);
-                Log.Error("找不到物体：" + CorePathConstant.GetUIPath(UIParticleTemplate));
-                return null;
-            }
-        }
+        var taken = PooledEffectHolder.Take(type, assetFirst: true,
+            static () => ResourceManager.Instance.LoadResource<SceneObject>(CorePathConstant.GetUIPath(""), UIParticleTemplate),
+            static () => Log.Error("找不到物体：" + CorePathConstant.GetUIPath(UIParticleTemplate)),
+            () => ResourceManager.Instance.LoadResource<SceneObject>(PathConstant.GetParticlePath(""), particleName),
+            () => LogWarning("找不到prefabAb物体：" + particleName));
+        if (taken is not var (holder, asset)) return null;
         var view = holder.GetComponent<UIParticleView>() ?? holder.AddComponent<UIParticleView>();
         view.objType = type;
         holder.Transform.SetParent(parent, false);
@@ -45,16 +32,10 @@ public static partial class UIManagerExtender
             view.OnOpen(args);
             return view;
         }
-        asset.SetActive(false);
-        GameUpdateManager.Instance.CreateFrameTimer(1, () =>
+        PooledEffectHolder.AttachNextFrame(holder, asset, () =>
         {
-            if (!holder.IsAlive()) { SceneObject.Destroy(asset); return; }
-            asset.Transform.SetParent(holder.Transform, false);
-            asset.SetActive(true);
             view.uiparticle_ ??= holder.GetComponent<UIParticle>() ?? holder.AddComponent<UIParticle>();
             view.uiparticle_.RefreshParticles();
-            // A holder closed before its first frame keeps the effect for its next use but does not open now.
-            if (!holder.ActiveSelf) return;
             view.Init();
             view.OnOpen(args);
         });

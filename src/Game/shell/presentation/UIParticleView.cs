@@ -75,8 +75,7 @@ public class UIParticleView : UIBase
     public void SetParticleSpeed(float k)
     {
         if (uiparticle_ == null || k <= 0f) return;
-        var systems = uiparticle_.Particles;
-        for (int i = 0; i < systems.Count; i++) systems[i].PlaybackSpeed = (i < initSpeed.Count ? initSpeed[i] : 1f) * k;
+        PooledEffectHolder.SetSpeeds(uiparticle_.Particles, initSpeed, k);
         existTimer /= k;
     }
 

@@ -3,22 +3,6 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>A close area of a template: plays "click" and closes the nearest panel among the element and its parents.</summary>
-public sealed class EmptyCloseHandler : Component
-{
-    public void CloseUI()
-    {
-        UISound.PlayClick();
-        for (var t = Transform; t != null; t = t.Parent)
-        {
-            var panel = t.SceneObject.GetComponent<UIBase>();
-            if (panel == null) continue;
-            panel.Close();
-            return;
-        }
-    }
-}
-
 /// <summary>Plays its element's sound, a little higher or lower each time, whenever the element is switched on.</summary>
 public sealed class AudioHandler : Component
 {
@@ -40,12 +24,4 @@ public sealed class AudioHandler : Component
         _audio.pitch = 1f * (1f + Rand.Range(-r, r));
         _audio.Play();
     }
-}
-
-/// <summary>Closes the cells of a scrolling grid.</summary>
-public sealed class ScrollViewHandler : Component
-{
-    public Transform? trans_grid_;
-
-    public void Clear() => UIManager.Instance.CloseAllUI(trans_grid_);
 }
