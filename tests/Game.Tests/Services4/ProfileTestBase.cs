@@ -125,8 +125,13 @@ public abstract class ProfileTestBase : FrameworkTestBase, IDisposable
     protected static long Stamp(int month, int day, int hour, int minute = 0) =>
         CoreTimeUtil.ToTimeStamp13(new DateTime(2026, month, day, hour, minute, 0, DateTimeKind.Utc));
 
-    /// <summary>Sets the online clock, as the first time answer of the day would.</summary>
-    protected static void ClockAt(long stamp) => GameUpdateManager.Instance.SetOnlineTimeStamp(stamp);
+    /// <summary>Sets the online clock, as the first time answer of the day would, with the machine's clock pinned to
+    /// the same moment: the clock's day check compares the two, and the machine's real date must not leak in.</summary>
+    protected static void ClockAt(long stamp)
+    {
+        CoreTimeUtil.MachineUtcNow = () => CoreTimeUtil._UNIX_EPOCH.AddMilliseconds(stamp);
+        GameUpdateManager.Instance.SetOnlineTimeStamp(stamp);
+    }
 
     protected AchievementData? Record(int id) => Save.PublicModel.Achievements.FirstOrDefault(a => a.SettingId == id);
 
