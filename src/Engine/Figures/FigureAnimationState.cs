@@ -65,17 +65,20 @@ public sealed class FigureAnimationState
             }
             return;
         }
-        // A loop: events and a completion for every pass through the end.
+        // A loop: events and a completion for every pass through the end. Cycles are counted, not worked out
+        // from the clock each time, so a clock that lands on a cycle's end always moves on to the next one.
+        int cycle = (int)MathF.Floor(from / d);
         float t = from;
-        while (Current == entry && t < to)
+        while (Current == entry)
         {
-            float cycleStart = MathF.Floor(t / d) * d;
-            float cycleEnd = cycleStart + d;
-            float end = MathF.Min(to, cycleEnd);
-            FireEvents(entry, t - cycleStart, end - cycleStart, includeStart: t == cycleStart);
-            if (Current != entry) return;
-            if (to >= cycleEnd) Complete?.Invoke(entry);
-            t = cycleEnd;
+            float start = cycle * d, end = start + d;
+            if (t >= end) { cycle++; continue; } // the division fell a cycle short
+            FireEvents(entry, t - start, MathF.Min(to, end) - start, includeStart: t <= start);
+            if (Current != entry || to < end) return;
+            Complete?.Invoke(entry);
+            t = end;
+            cycle++;
+            if (t >= to) return;
         }
     }
 

@@ -110,6 +110,22 @@ public class FigureTests : EngineTestBase
         Assert.Equal(events, heard);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0.05f)]
+    [InlineData(1.6f, 1f / 60f)]
+    [InlineData(0.3f, 0.1f)]
+    public void A_loop_whose_clock_lands_on_its_end_goes_on_and_completes_once_a_cycle(float duration, float dt)
+    {
+        var state = new FigureAnimationState();
+        int done = 0;
+        state.Complete += _ => done++;
+        state.SetAnimation(0, new FigureAnimationData("beat", duration), true);
+        const int Frames = 3000;
+        for (int i = 0; i < Frames; i++) state.Update(dt);
+        float expected = Frames * dt / duration;
+        Assert.InRange(done, expected - 1.01f, expected + 0.01f);
+    }
+
     [Fact]
     public void A_posed_figure_draws_its_skin_turned_with_its_bones_and_a_zero_time_scale_holds_it()
     {
