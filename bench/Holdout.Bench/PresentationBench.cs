@@ -6,7 +6,7 @@ using Holdout.Engine;
 
 namespace Holdout.Bench;
 
-/// <summary>The engine side of a busy frame: 200 live particles in looping effects and 6 survivor figures animating,
+/// <summary>The engine side of a busy frame: over 200 live particles in looping effects and 6 survivor figures animating,
 /// stepped and walked into the draw list. Nothing allocates once warm.</summary>
 [MemoryDiagnoser]
 public class ParticlesAndFiguresBench
@@ -22,10 +22,11 @@ public class ParticlesAndFiguresBench
         UITemplates.CreateLayers();
         PresentationKit.Install();
         var layer = UIManager.Instance.GetPanelParent(UIParentType.Panel)!;
-        // Two ember fields (about 200 particles between them once full).
-        for (int i = 0; i < 2; i++)
+        // The map's two ember fields, an ordinary and a horde day's (over 200 particles between them once full).
+        string[] fields = { ParticleEffects.Embers, ParticleEffects.RuinEmbers };
+        for (int i = 0; i < fields.Length; i++)
         {
-            var fx = UIManagerExtender.OpenUIParticle(ParticleEffects.Embers, layer, 180f, -1f)!;
+            var fx = UIManagerExtender.OpenUIParticle(fields[i], layer, 180f, -1f)!;
             fx.Transform.Position = new Vector3(500 + i * 900, 100, 0);
         }
         string[] outfit = { "hf_male_01", "qf_male_01", "cloth_male_01", "face_male_01", "kong", "kong" };

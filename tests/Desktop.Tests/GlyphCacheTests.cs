@@ -6,12 +6,17 @@ namespace Holdout.Desktop.Tests;
 
 public class GlyphSlabsTests
 {
-    private static GlyphSlabs Slabs(int maxPages = 1) => new(256, 128, maxPages, new[] { 16, 32, 64 });
+    // Blocks of 128 with 16-, 32- and 64-pixel cells, handed out by a counter.
+    private static GlyphSlabs Slabs(int maxBlocks)
+    {
+        int next = 100;
+        return new GlyphSlabs(128, maxBlocks, new[] { 16, 32, 64 }, () => next++);
+    }
 
     [Fact]
     public void Glyphs_take_the_smallest_cell_they_fit_and_never_overlap()
     {
-        var slabs = Slabs(16);
+        var slabs = Slabs(64);
         var placed = new List<GlyphSlabs.Placement>();
         var rng = new Random(3);
         for (long k = 1; k <= 120; k++)
@@ -21,50 +26,63 @@ public class GlyphSlabsTests
             Assert.Empty(slabs.LastEvicted);
             Assert.True(p.CellSize >= side && (p.CellSize == 16 || p.CellSize / 2 < side), $"cell {p.CellSize} for {side}");
             foreach (var o in placed)
-                Assert.False(o.Page == p.Page && p.X < o.X + o.CellSize && o.X < p.X + p.CellSize && p.Y < o.Y + o.CellSize && o.Y < p.Y + p.CellSize,
+                Assert.False(o.Block == p.Block && p.X < o.X + o.CellSize && o.X < p.X + p.CellSize && p.Y < o.Y + o.CellSize && o.Y < p.Y + p.CellSize,
                     "cells overlap");
-            // The first cell of a page is the white block's.
-            Assert.False(p.X == 0 && p.Y == 0);
+            Assert.InRange(p.X + p.CellSize, 0, 128);
+            Assert.InRange(p.Y + p.CellSize, 0, 128);
             placed.Add(p);
         }
         Assert.False(slabs.TryPlace(999, 65, 10, 1, out _)); // larger than the largest cell
     }
 
     [Fact]
-    public void A_full_cache_reuses_the_least_recently_used_cell_of_the_class()
+    public void A_full_budget_reuses_the_least_recently_used_cell_of_the_class()
     {
-        var slabs = Slabs(1); // one page: four blocks of 128
-        int frame = 0;
-        // 4 blocks of 64-cells hold 4 x 4 cells, less the white block's.
-        for (long k = 1; k <= 15; k++) Assert.True(slabs.TryPlace(k, 40, 40, ++frame, out _));
+        var slabs = Slabs(2); // two blocks of four 64-pixel cells
+        for (long k = 1; k <= 8; k++) Assert.True(slabs.TryPlace(k, 40, 40, (int)k, out _));
         Assert.Empty(slabs.LastEvicted);
-        slabs.Touch(0, 1, ++frame); // key 1 (block 0, cell 1) is used again; key 2 is now the oldest
+        slabs.Touch(100, 0, 9); // key 1 (first block, first cell) is used again; key 2 is now the oldest
 
-        Assert.True(slabs.TryPlace(100, 40, 40, ++frame, out var p));
+        Assert.True(slabs.TryPlace(50, 40, 40, 10, out var p));
         Assert.Equal(new long[] { 2 }, slabs.LastEvicted);
         Assert.False(p.EvictedThisFrame);
         Assert.Equal(1, slabs.Evictions);
-        Assert.Equal(1, slabs.PageCount);
+        Assert.Equal(2, slabs.BlockCount);
     }
 
     [Fact]
     public void A_class_with_no_block_takes_over_the_least_recently_used_block()
     {
-        var slabs = Slabs(1);
-        for (long k = 1; k <= 15; k++) Assert.True(slabs.TryPlace(k, 40, 40, (int)k, out _));
+        var slabs = Slabs(2);
+        for (long k = 1; k <= 8; k++) Assert.True(slabs.TryPlace(k, 40, 40, (int)k, out _));
         Assert.True(slabs.TryPlace(200, 10, 10, 50, out var small));
         Assert.Equal(16, small.CellSize);
-        // Block 0 held keys 1-3 (the oldest uses); they all went.
-        Assert.Equal(new long[] { 1, 2, 3 }, slabs.LastEvicted);
+        Assert.Equal(new long[] { 1, 2, 3, 4 }, slabs.LastEvicted); // the first block held the oldest uses
     }
 
     [Fact]
     public void Evicting_a_glyph_used_in_the_same_frame_is_reported()
     {
         var slabs = Slabs(1);
-        for (long k = 1; k <= 15; k++) Assert.True(slabs.TryPlace(k, 40, 40, 7, out _));
+        for (long k = 1; k <= 4; k++) Assert.True(slabs.TryPlace(k, 40, 40, 7, out _));
         Assert.True(slabs.TryPlace(99, 40, 40, 7, out var p));
         Assert.True(p.EvictedThisFrame);
+    }
+
+    [Fact]
+    public void Atlas_blocks_fill_the_first_page_first_and_share_it_between_sprites_and_glyphs()
+    {
+        var blocks = new AtlasBlocks(1024, 512); // four blocks a page
+        Assert.True(blocks.TryPackSprite(128, 128, out int page, out _, out _));
+        Assert.Equal(0, page);
+        int glyphs = blocks.TakeGlyphBlock();
+        Assert.Equal((0, 512, 0), blocks.Origin(glyphs));
+        for (int i = 0; i < 9; i++) Assert.True(blocks.TryPackSprite(128, 128, out page, out _, out _));
+        Assert.Equal(0, page); // nine fit a block; the tenth opened the next free block, still on the first page
+        Assert.Equal(3, blocks.TakeGlyphBlock());
+        Assert.Equal(4, blocks.TakeGlyphBlock()); // the first page is full: a second one
+        Assert.Equal(2, blocks.PageCount);
+        Assert.False(blocks.TryPackSprite(600, 10, out _, out _, out _));
     }
 
     [Theory]
@@ -153,10 +171,10 @@ public class GlyphAtlasTests : IClassFixture<WindowFixture>
     public void A_long_stream_of_new_glyphs_stays_within_the_page_budget()
     {
         if (!Ready(out var window)) return;
-        using var atlas = new GlyphAtlas(window.Text.Fonts, pageSize: 1024, maxPages: 1);
+        var atlas = new GlyphAtlas(window.Text.Fonts, window.Pages, maxBlocks: 2);
         var text = new TextRenderer(window.Text.Fonts, atlas);
         var list = new DrawList();
-        // 600 different ideographs at 48 px: far more than one 1024 page of 64-pixel cells holds.
+        // 600 different ideographs at 48 px: far more than two blocks of 48- or 64-pixel cells hold.
         for (int batch = 0; batch < 30; batch++)
         {
             var chars = new char[20];
@@ -166,8 +184,8 @@ public class GlyphAtlasTests : IClassFixture<WindowFixture>
             atlas.BeginFrame();
             text.Prepare(list);
         }
-        Assert.Equal(1, atlas.PageCount);
+        Assert.Equal(2, atlas.BlockCount);
         Assert.True(atlas.Evictions > 0);
-        Assert.InRange(atlas.GlyphCount, 200, 4 * 100); // four blocks of 48- or 64-pixel cells, never all 600
+        Assert.InRange(atlas.GlyphCount, 100, 2 * 100); // two blocks of 100 48-pixel cells at most, never all 600
     }
 }

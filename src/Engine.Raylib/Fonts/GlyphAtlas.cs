@@ -1,18 +1,19 @@
 using Raylib_cs;
+using Holdout.Engine.Raylib.Graphics;
 using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Fonts;
 
 /// <summary>Glyphs rasterised on demand, one entry per face, code point and raster size (<see cref="GlyphSizes"/>),
-/// on a bounded set of glyph pages of their own (<see cref="GlyphSlabs"/>): when the pages are full the least
-/// recently used glyphs make room, so a long session of new text never grows memory without end. Missing glyphs of a
-/// whole frame, or of a warm-up list, are rasterised together, one rasteriser call per face and size.</summary>
-public sealed unsafe class GlyphAtlas : IDisposable
+/// in blocks of the shared atlas pages, so text shares its texture with panels and icons. The glyph blocks are
+/// bounded (<see cref="GlyphSlabs"/>): when they are full the least recently used glyphs make room, so a long session
+/// of new text never grows memory without end. Missing glyphs of a whole frame, or of a warm-up list, are rasterised
+/// together, one rasteriser call per face and size.</summary>
+public sealed unsafe class GlyphAtlas
 {
     public const int MaxPixelSize = 200;
-    public const int DefaultPageSize = 2048;
-    public const int BlockSize = 512;
-    public const int DefaultMaxPages = 4;
+    /// <summary>Glyph blocks of 512 x 512 at most: two pages' worth.</summary>
+    public const int DefaultMaxBlocks = 32;
     private const int Padding = 1; // keeps bilinear sampling from bleeding a neighbour into a glyph
     private static readonly int[] CellSizes = { 16, 24, 32, 48, 64, 96, 128, 256 };
 
@@ -37,10 +38,10 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     private readonly FontSet _fonts;
+    private readonly AtlasPages _pages;
     private readonly GlyphSlabs _slabs;
-    private readonly List<Texture2D> _pages = new();
     private readonly Dictionary<long, Entry> _entries = new();
-    private byte[] _scratch = new byte[256 * 256 * 2];
+    private byte[] _scratch = new byte[256 * 256 * 4];
     private int _frame;
 
     // Misses gathered before a frame is drawn, and the warm-up queue.
@@ -49,10 +50,11 @@ public sealed unsafe class GlyphAtlas : IDisposable
     private readonly Queue<long> _warm = new();
     private int[] _codePoints = new int[64];
 
-    public GlyphAtlas(FontSet fonts, int pageSize = DefaultPageSize, int maxPages = DefaultMaxPages)
+    public GlyphAtlas(FontSet fonts, AtlasPages pages, int maxBlocks = DefaultMaxBlocks)
     {
         _fonts = fonts;
-        _slabs = new GlyphSlabs(pageSize, BlockSize, maxPages, CellSizes);
+        _pages = pages;
+        _slabs = new GlyphSlabs(AtlasPages.BlockSize, maxBlocks, CellSizes, pages.TakeGlyphBlock);
     }
 
     /// <summary>Glyphs held now.</summary>
@@ -60,19 +62,11 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Glyphs rasterised since the atlas was made (warm-up included).</summary>
     public long Rasterised { get; private set; }
     public long Evictions => _slabs.Evictions;
-    public int PageCount => _pages.Count;
-    public int MaxPages => _slabs.MaxPages;
+    /// <summary>Blocks the glyphs use now, and the most they may.</summary>
+    public int BlockCount => _slabs.BlockCount;
+    public int MaxBlocks => _slabs.MaxBlocks;
     public int WarmUpLeft => _warm.Count;
-    public Texture2D Page(int index) => _pages[index];
-
-    /// <summary>The white block of a glyph page (its first cell), for shapes drawn between glyphs of that page.</summary>
-    public static readonly Rectangle WhiteRegion = new(1, 1, 2, 2);
-
-    public bool IsGlyphPage(uint textureId)
-    {
-        for (int i = 0; i < _pages.Count; i++) if (_pages[i].Id == textureId) return true;
-        return false;
-    }
+    public Texture2D Page(int index) => _pages.Page(index);
 
     public static int PixelSizeFor(float fontSize) => GlyphSizes.For(0f, fontSize);
 
@@ -197,46 +191,23 @@ public sealed unsafe class GlyphAtlas : IDisposable
         for (int i = 0; i < _slabs.LastEvicted.Count; i++) _entries.Remove(_slabs.LastEvicted[i]);
         // Quads of this frame may still point at the pixels about to be replaced: draw them first.
         if (at.EvictedThisFrame) Rlgl.DrawRenderBatchActive();
-        while (at.Page >= _pages.Count) _pages.Add(NewPage());
-        if (at.NewPage) DrawWhite(_pages[at.Page]);
+        var (page, bx, by) = _pages.BlockOrigin(at.Block);
+        int x0 = bx + at.X, y0 = by + at.Y;
 
         // The whole cell is written, so nothing of an earlier, larger glyph is left around the new one.
-        int cell = at.CellSize, bytes = cell * cell * 2;
+        int cell = at.CellSize, bytes = cell * cell * 4;
         if (_scratch.Length < bytes) _scratch = new byte[bytes];
         Array.Clear(_scratch, 0, bytes);
         byte* gray = (byte*)img.Data; // the rasteriser hands back one byte of coverage per pixel
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                int o = (y * cell + x) * 2;
-                _scratch[o] = 255;
-                _scratch[o + 1] = gray[y * w + x];
+                int o = (y * cell + x) * 4;
+                _scratch[o] = _scratch[o + 1] = _scratch[o + 2] = 255;
+                _scratch[o + 3] = gray[y * w + x];
             }
-        fixed (byte* px = _scratch) RL.UpdateTextureRec(_pages[at.Page], new Rectangle(at.X, at.Y, cell, cell), px);
-        _entries[key] = new Entry(at.Page, at.Block, at.Cell, new Rectangle(at.X, at.Y, w, h), glyph.OffsetX, glyph.OffsetY);
+        _pages.Upload(page, new Rectangle(x0, y0, cell, cell), _scratch.AsSpan(0, bytes));
+        _entries[key] = new Entry(page, at.Block, at.Cell, new Rectangle(x0, y0, w, h), glyph.OffsetX, glyph.OffsetY);
     }
 
-    private Texture2D NewPage()
-    {
-        var img = RL.GenImageColor(_slabs.PageSize, _slabs.PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        RL.ImageFormat(ref img, PixelFormat.UncompressedGrayAlpha);
-        var tex = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
-        RL.SetTextureFilter(tex, TextureFilter.Bilinear);
-        return tex;
-    }
-
-    private void DrawWhite(Texture2D page)
-    {
-        Span<byte> white = stackalloc byte[4 * 4 * 2];
-        white.Fill(255);
-        fixed (byte* px = white) RL.UpdateTextureRec(page, new Rectangle(0, 0, 4, 4), px);
-    }
-
-    public void Dispose()
-    {
-        foreach (var p in _pages) RL.UnloadTexture(p);
-        _pages.Clear();
-        _entries.Clear();
-    }
 }

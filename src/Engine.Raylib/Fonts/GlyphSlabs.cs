@@ -1,32 +1,29 @@
 namespace Holdout.Engine.Raylib.Fonts;
 
-/// <summary>Where glyph bitmaps live on a bounded set of pages, and which one goes when room runs out. Pages are cut
-/// into square blocks, and each block in use into square cells of one size (its class); a glyph takes a cell of the
-/// smallest class it fits, in the first page with room, so the glyphs of a screen share few pages whatever their
-/// size. When every block is taken, the least recently used cell of the glyph's class is reused, or, when no block
-/// has that class, the least recently used block is emptied and given it. The first cell of every page holds a white
-/// block, so shapes can be drawn from whichever page text last used. No drawing library is involved: the atlas copies
-/// the pixels.</summary>
+/// <summary>Which glyph goes in which cell, within a bounded number of blocks, and which one goes when room runs out.
+/// A block taken for glyphs is cut into square cells of one size (its class); a glyph takes a cell of the smallest
+/// class it fits. When the budget of blocks is spent, the least recently used cell of the glyph's class is reused,
+/// or, when no block has that class, the least recently used block is emptied and given it. Blocks come from the
+/// shared atlas (<see cref="AtlasBlocks"/>); no drawing library is involved.</summary>
 public sealed class GlyphSlabs
 {
-    /// <summary>A free cell and what had to leave for it.</summary>
+    /// <summary>A free cell and what had to leave for it. X and Y are the cell's corner inside its block.</summary>
     public readonly struct Placement
     {
-        public readonly int Page, Block, Cell, X, Y, CellSize;
-        /// <summary>The page is new and needs its white block drawn.</summary>
-        public readonly bool NewPage;
+        public readonly int Block, Cell, X, Y, CellSize;
         /// <summary>An evicted glyph was used in the current frame: its pixels may still be waiting to be drawn.</summary>
         public readonly bool EvictedThisFrame;
 
-        public Placement(int page, int block, int cell, int x, int y, int cellSize, bool newPage, bool evictedThisFrame)
+        public Placement(int block, int cell, int x, int y, int cellSize, bool evictedThisFrame)
         {
-            Page = page; Block = block; Cell = cell; X = x; Y = y; CellSize = cellSize; NewPage = newPage; EvictedThisFrame = evictedThisFrame;
+            Block = block; Cell = cell; X = x; Y = y; CellSize = cellSize; EvictedThisFrame = evictedThisFrame;
         }
     }
 
     private sealed class Block
     {
-        public int Class = -1; // -1: free
+        public int Id;
+        public int Class;
         public int Columns;
         public long[] Keys = Array.Empty<long>();
         public int[] LastUsed = Array.Empty<int>();
@@ -34,33 +31,29 @@ public sealed class GlyphSlabs
     }
 
     private const long Empty = long.MinValue;
-    private const long Reserved = long.MinValue + 1;
-    private readonly List<Block> _blocks = new(); // page p owns blocks [p * BlocksPerPage, (p + 1) * BlocksPerPage)
+    private readonly List<Block> _blocks = new();
+    private readonly Dictionary<int, Block> _byId = new();
     private readonly int[] _classes;
     private readonly List<long> _evicted = new();
-    private readonly int _blocksPerSide;
+    private readonly Func<int> _takeBlock;
 
-    public int PageSize { get; }
     public int BlockSize { get; }
-    public int MaxPages { get; }
-    public int BlocksPerPage => _blocksPerSide * _blocksPerSide;
-    public int PageCount => _blocks.Count / BlocksPerPage;
+    public int MaxBlocks { get; }
+    public int BlockCount => _blocks.Count;
     /// <summary>Glyphs pushed out to make room, since creation.</summary>
     public long Evictions { get; private set; }
     /// <summary>The keys the last placement pushed out; the atlas forgets them.</summary>
     public IReadOnlyList<long> LastEvicted => _evicted;
 
-    public GlyphSlabs(int pageSize, int blockSize, int maxPages, IReadOnlyList<int> cellSizes)
+    /// <param name="takeBlock">Gives a new block's id (called at most <paramref name="maxBlocks"/> times).</param>
+    public GlyphSlabs(int blockSize, int maxBlocks, IReadOnlyList<int> cellSizes, Func<int> takeBlock)
     {
-        if (maxPages < 1) throw new ArgumentOutOfRangeException(nameof(maxPages));
-        if (blockSize <= 0 || pageSize % blockSize != 0) throw new ArgumentException("blocks must tile a page", nameof(blockSize));
-        PageSize = pageSize;
+        if (maxBlocks < 1) throw new ArgumentOutOfRangeException(nameof(maxBlocks));
         BlockSize = blockSize;
-        MaxPages = maxPages;
-        _blocksPerSide = pageSize / blockSize;
+        MaxBlocks = maxBlocks;
+        _takeBlock = takeBlock;
         _classes = cellSizes.OrderBy(c => c).ToArray();
-        // Two cells of the largest class per side, so a page's first block keeps room beside its white block.
-        if (_classes.Length == 0 || _classes[^1] * 2 > blockSize) throw new ArgumentException("cells must fit a block twice over", nameof(cellSizes));
+        if (_classes.Length == 0 || _classes[^1] > blockSize) throw new ArgumentException("cells must fit a block", nameof(cellSizes));
     }
 
     /// <summary>The class index for a bitmap of w x h (padding included by the caller), or -1 when none is big enough.</summary>
@@ -72,7 +65,7 @@ public sealed class GlyphSlabs
     }
 
     /// <summary>Marks a cell as used in this frame.</summary>
-    public void Touch(int block, int cell, int frame) => _blocks[block].LastUsed[cell] = frame;
+    public void Touch(int block, int cell, int frame) => _byId[block].LastUsed[cell] = frame;
 
     /// <summary>Finds a cell for a w x h bitmap stored under <paramref name="key"/>; false when it is larger than the
     /// largest cell. <see cref="LastEvicted"/> lists the keys that made room.</summary>
@@ -83,59 +76,54 @@ public sealed class GlyphSlabs
         int cls = ClassFor(w, h);
         if (cls < 0) return false;
 
-        for (int b = 0; b < _blocks.Count; b++)
+        foreach (var block in _blocks)
         {
-            var block = _blocks[b];
             if (block.Class != cls || block.Used >= block.Keys.Length) continue;
             for (int c = 0; c < block.Keys.Length; c++)
-                if (block.Keys[c] == Empty) { placement = Take(b, c, key, frame, newPage: false, evictedNow: false); return true; }
+                if (block.Keys[c] == Empty) { placement = Take(block, c, key, frame, evictedNow: false); return true; }
         }
-        for (int b = 0; b < _blocks.Count; b++)
+        if (_blocks.Count < MaxBlocks)
         {
-            if (_blocks[b].Class >= 0) continue;
-            Assign(b, cls);
-            placement = TakeFirstFree(b, key, frame, newPage: false, evictedNow: false);
-            return true;
-        }
-        if (PageCount < MaxPages)
-        {
-            int first = _blocks.Count;
-            for (int i = 0; i < BlocksPerPage; i++) _blocks.Add(new Block());
-            Assign(first, cls);
-            placement = TakeFirstFree(first, key, frame, newPage: true, evictedNow: false);
+            var fresh = new Block { Id = _takeBlock() };
+            _blocks.Add(fresh);
+            _byId[fresh.Id] = fresh;
+            Assign(fresh, cls);
+            placement = Take(fresh, 0, key, frame, evictedNow: false);
             return true;
         }
 
-        // Every block is in use: the least recently used cell of this class, else the least recently used block.
-        int bestBlock = -1, bestCell = -1, bestStamp = int.MaxValue;
-        for (int b = 0; b < _blocks.Count; b++)
+        // The budget is spent: the least recently used cell of this class, else the least recently used block.
+        Block? best = null;
+        int bestCell = -1, bestStamp = int.MaxValue;
+        foreach (var block in _blocks)
         {
-            var block = _blocks[b];
             if (block.Class != cls) continue;
             for (int c = 0; c < block.Keys.Length; c++)
-                if (block.Keys[c] != Reserved && block.LastUsed[c] < bestStamp) { bestStamp = block.LastUsed[c]; bestBlock = b; bestCell = c; }
+                if (block.LastUsed[c] < bestStamp) { bestStamp = block.LastUsed[c]; best = block; bestCell = c; }
         }
-        if (bestBlock >= 0)
+        if (best != null)
         {
-            var block = _blocks[bestBlock];
-            Evict(block.Keys[bestCell]);
-            block.Keys[bestCell] = Empty;
-            block.Used--;
-            placement = Take(bestBlock, bestCell, key, frame, newPage: false, evictedNow: bestStamp >= frame);
+            if (best.Keys[bestCell] != Empty)
+            {
+                Evict(best.Keys[bestCell]);
+                best.Used--;
+            }
+            best.Keys[bestCell] = Empty;
+            placement = Take(best, bestCell, key, frame, evictedNow: bestStamp >= frame);
             return true;
         }
 
-        int oldest = 0, oldestStamp = int.MaxValue;
-        for (int b = 0; b < _blocks.Count; b++)
+        Block victim = _blocks[0];
+        int oldestStamp = int.MaxValue;
+        foreach (var block in _blocks)
         {
-            int newest = NewestUse(_blocks[b]);
-            if (newest < oldestStamp) { oldestStamp = newest; oldest = b; }
+            int newest = NewestUse(block);
+            if (newest < oldestStamp) { oldestStamp = newest; victim = block; }
         }
-        var victim = _blocks[oldest];
-        for (int c = 0; c < victim.Keys.Length; c++)
-            if (victim.Keys[c] != Empty && victim.Keys[c] != Reserved) Evict(victim.Keys[c]);
-        Assign(oldest, cls);
-        placement = TakeFirstFree(oldest, key, frame, newPage: false, evictedNow: oldestStamp >= frame);
+        foreach (long k in victim.Keys)
+            if (k != Empty) Evict(k);
+        Assign(victim, cls);
+        placement = Take(victim, 0, key, frame, evictedNow: oldestStamp >= frame);
         return true;
     }
 
@@ -149,15 +137,13 @@ public sealed class GlyphSlabs
     {
         int newest = int.MinValue;
         for (int c = 0; c < block.LastUsed.Length; c++)
-            if (block.Keys[c] != Empty && block.Keys[c] != Reserved && block.LastUsed[c] > newest) newest = block.LastUsed[c];
+            if (block.Keys[c] != Empty && block.LastUsed[c] > newest) newest = block.LastUsed[c];
         return newest;
     }
 
-    private void Assign(int b, int cls)
+    private void Assign(Block block, int cls)
     {
-        int size = _classes[cls];
-        int cols = BlockSize / size;
-        var block = _blocks[b];
+        int cols = BlockSize / _classes[cls];
         block.Class = cls;
         block.Columns = cols;
         block.Keys = new long[cols * cols];
@@ -165,32 +151,14 @@ public sealed class GlyphSlabs
         Array.Fill(block.Keys, Empty);
         Array.Fill(block.LastUsed, int.MinValue);
         block.Used = 0;
-        if (b % BlocksPerPage == 0)
-        {
-            // The white block sits in the page's first cell, whatever class that block has.
-            block.Keys[0] = Reserved;
-            block.Used = 1;
-        }
     }
 
-    private Placement TakeFirstFree(int b, long key, int frame, bool newPage, bool evictedNow)
+    private Placement Take(Block block, int cell, long key, int frame, bool evictedNow)
     {
-        var block = _blocks[b];
-        for (int c = 0; c < block.Keys.Length; c++)
-            if (block.Keys[c] == Empty) return Take(b, c, key, frame, newPage, evictedNow);
-        throw new InvalidOperationException("a freshly assigned block has no free cell");
-    }
-
-    private Placement Take(int b, int cell, long key, int frame, bool newPage, bool evictedNow)
-    {
-        var block = _blocks[b];
         block.Keys[cell] = key;
         block.LastUsed[cell] = frame;
         block.Used++;
         int size = _classes[block.Class];
-        int page = b / BlocksPerPage, inPage = b % BlocksPerPage;
-        int x = inPage % _blocksPerSide * BlockSize + cell % block.Columns * size;
-        int y = inPage / _blocksPerSide * BlockSize + cell / block.Columns * size;
-        return new Placement(page, b, cell, x, y, size, newPage, evictedNow);
+        return new Placement(block.Id, cell, cell % block.Columns * size, cell / block.Columns * size, size, evictedNow);
     }
 }

@@ -9,15 +9,17 @@ namespace Holdout.Engine.Raylib.Fonts;
 /// Glyphs come at the raster size for the size the text was laid out at (<see cref="GlyphSizes"/>) and are scaled to
 /// the size it is drawn at. A code point no face has is drawn as an outlined box, so a missing font is visible rather
 /// than silent.</summary>
-public sealed class TextRenderer : IDisposable
+public sealed class TextRenderer
 {
     private readonly FontSet _fonts;
     private readonly GlyphAtlas _atlas;
 
-    public TextRenderer(FontSet fonts, GlyphAtlas? atlas = null)
+    public TextRenderer(FontSet fonts, AtlasPages pages) : this(fonts, new GlyphAtlas(fonts, pages)) { }
+
+    public TextRenderer(FontSet fonts, GlyphAtlas atlas)
     {
         _fonts = fonts;
-        _atlas = atlas ?? new GlyphAtlas(fonts);
+        _atlas = atlas;
     }
 
     public FontSet Fonts => _fonts;
@@ -50,8 +52,6 @@ public sealed class TextRenderer : IDisposable
         _atlas.FlushWanted();
     }
 
-    /// <summary>The glyph page the last drawn glyph came from (none yet: null).</summary>
-    public Texture2D? LastPage { get; private set; }
 
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Color color, bool bold, float glyphSize = 0f)
     {
@@ -94,7 +94,6 @@ public sealed class TextRenderer : IDisposable
                 {
                     var dst = new Rectangle(x + g.OffsetX * scale, y + g.OffsetY * scale, g.Source.Width * scale, g.Source.Height * scale);
                     var page = _atlas.Page(g.Page);
-                    LastPage = page;
                     RL.DrawTexturePro(page, g.Source, dst, Vector2.Zero, 0f, tint);
                     if (boldShift > 0)
                     {
@@ -106,8 +105,6 @@ public sealed class TextRenderer : IDisposable
             x += advance;
         }
     }
-
-    public void Dispose() => _atlas.Dispose();
 
     /// <summary>The outlined box shown for a character no installed font can draw.</summary>
     public static Rectangle MissingBox(float x, float y, float advance, float fontSize) =>

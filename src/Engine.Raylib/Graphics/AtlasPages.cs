@@ -6,13 +6,15 @@ namespace Holdout.Engine.Raylib.Graphics;
 
 /// <summary>Shared texture pages for everything small that is made at run time: glyphs, generated sprites and the
 /// white block that plain shapes are drawn with. Keeping them on the same pages lets a screen of panels, icons and
-/// labels go out in a handful of draw calls instead of one per texture change.</summary>
+/// labels go out in a handful of draw calls instead of one per texture change. Pages are cut into blocks
+/// (<see cref="AtlasBlocks"/>): sprite blocks are packed and kept, glyph blocks are the glyph cache's to reuse.</summary>
 public sealed unsafe class AtlasPages : IDisposable
 {
     public const int PageSize = 2048;
+    public const int BlockSize = 512;
     private const int WhiteSize = 4;
 
-    private readonly ShelfPacker _packer = new(PageSize);
+    private readonly AtlasBlocks _blocks = new(PageSize, BlockSize);
     private readonly List<Texture2D> _pages = new();
 
     public int PageCount => _pages.Count;
@@ -54,15 +56,26 @@ public sealed unsafe class AtlasPages : IDisposable
         return px;
     }
 
-    /// <summary>Copies RGBA pixels onto a page; false when the box is larger than a page.</summary>
+    /// <summary>Copies RGBA pixels of a sprite onto a page; false when the box is larger than a block.</summary>
     public bool TryAdd(int w, int h, ReadOnlySpan<byte> rgba, out int page, out Rectangle rect)
     {
         rect = default;
-        if (!_packer.TryPack(w, h, out page, out int x, out int y)) return false;
-        while (_pages.Count <= page) _pages.Add(NewPage());
+        if (!_blocks.TryPackSprite(w, h, out page, out int x, out int y)) return false;
         rect = new Rectangle(x, y, w, h);
-        fixed (byte* px = rgba) RL.UpdateTextureRec(_pages[page], rect, px);
+        Upload(page, rect, rgba);
         return true;
+    }
+
+    /// <summary>A block for glyph cells: its id (see <see cref="BlockOrigin"/>).</summary>
+    public int TakeGlyphBlock() => _blocks.TakeGlyphBlock();
+
+    public (int Page, int X, int Y) BlockOrigin(int block) => _blocks.Origin(block);
+
+    /// <summary>Writes RGBA pixels over a rectangle of a page (made when it does not exist yet).</summary>
+    public void Upload(int page, Rectangle rect, ReadOnlySpan<byte> rgba)
+    {
+        while (_pages.Count <= page) _pages.Add(NewPage());
+        fixed (byte* px = rgba) RL.UpdateTextureRec(_pages[page], rect, px);
     }
 
     private (int, Rectangle) Add(int w, int h, ReadOnlySpan<byte> rgba)

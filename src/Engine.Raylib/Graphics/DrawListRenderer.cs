@@ -8,8 +8,7 @@ namespace Holdout.Engine.Raylib.Graphics;
 /// <summary>Executes a frame's draw list on the current render target: rectangles (plain and rounded), sprites
 /// (stretched, nine-sliced, flipped, horizontal/vertical/radial fills), text, vertical gradients, nested scissor clips
 /// and rotation about a pivot, soft glows, additive blending and dissolve wipes. Consecutive quads of one texture go
-/// out in one batch (shapes drawn between glyphs sample the white block of the glyphs' own page, so labels on panels
-/// do not break the batch); nothing allocates per frame.</summary>
+/// out in one batch; nothing allocates per frame.</summary>
 public sealed class DrawListRenderer
 {
     /// <summary>Columns a dissolving picture is cut into; their ragged tops make the wipe's edge.</summary>
@@ -21,8 +20,6 @@ public sealed class DrawListRenderer
     private readonly AtlasPages? _pages;
     private readonly List<Rect> _clips = new(16);
     private readonly Vector2[] _rim = new Vector2[RadialFill.Steps + 2];
-    private bool _lastWasText;
-    private uint _shapesTexture;
     private bool _additive;
 
     public DrawListRenderer(TextureStore textures, TextRenderer text, AtlasPages? pages = null)
@@ -47,7 +44,6 @@ public sealed class DrawListRenderer
         Culled = 0;
         _text.Atlas.BeginFrame();
         _text.Prepare(list);
-        _lastWasText = false;
         var items = list.Items;
         for (int i = 0; i < items.Length; i++) Draw(in items[i]);
         if (_clips.Count > 0)
@@ -56,7 +52,6 @@ public sealed class DrawListRenderer
             _clips.Clear();
         }
         SetAdditive(false);
-        UseShapesTexture(false);
         // A queued warm-up goes on a little each frame, after the frame's own glyphs.
         if (_text.Atlas.WarmUpLeft > 0) _text.Atlas.WarmUp(WarmUpGlyphsPerFrame);
     }
@@ -70,21 +65,6 @@ public sealed class DrawListRenderer
         _additive = on;
         if (on) RL.BeginBlendMode(BlendMode.Additive);
         else RL.EndBlendMode();
-    }
-
-    /// <summary>Shapes sample a white block: the one on the glyph page text last drew from, else the shared one.</summary>
-    private void UseShapesTexture(bool afterText)
-    {
-        if (afterText && _text.LastPage is { } page)
-        {
-            if (_shapesTexture == page.Id) return;
-            _shapesTexture = page.Id;
-            RL.SetShapesTexture(page, GlyphAtlas.WhiteRegion);
-            return;
-        }
-        if (_pages == null || _shapesTexture == _pages.Page(0).Id) return;
-        _shapesTexture = _pages.Page(0).Id;
-        RL.SetShapesTexture(_pages.Page(0), _pages.WhiteRegion);
     }
 
     private void Draw(in DrawCommand c)
@@ -112,29 +92,22 @@ public sealed class DrawListRenderer
         switch (c.Kind)
         {
             case DrawKind.Rect:
-                UseShapesTexture(_lastWasText);
                 if ((c.Fill != FillMethod.None && c.FillAmount < 1f) || c.Dissolve > 0f) DrawWhite(in c);
                 else DrawRect(c.Bounds, c.Color, c.CornerRadius);
                 break;
-            case DrawKind.Sprite: DrawSprite(in c); _lastWasText = false; break;
+            case DrawKind.Sprite: DrawSprite(in c); break;
             case DrawKind.Text:
-                if (c.Text != null)
-                {
-                    _text.Draw(c.Text, c.Bounds.Min, c.FontSize, c.Color, c.Bold, c.GlyphSize);
-                    _lastWasText = _text.LastPage != null;
-                }
+                if (c.Text != null) _text.Draw(c.Text, c.Bounds.Min, c.FontSize, c.Color, c.Bold, c.GlyphSize);
                 break;
             case DrawKind.Glow:
                 if (_pages != null)
                 {
                     var b = c.Bounds;
                     RL.DrawTexturePro(_pages.Page(0), _pages.SoftDotRegion, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0f, c.Color.ToRaylib());
-                    _lastWasText = false;
                 }
                 else DrawRect(c.Bounds, c.Color, MathF.Min(c.Bounds.Width, c.Bounds.Height) * 0.5f);
                 break;
             case DrawKind.Gradient:
-                UseShapesTexture(_lastWasText);
                 RL.DrawRectangleGradientV((int)MathF.Round(c.Bounds.X), (int)MathF.Round(c.Bounds.Y),
                     (int)MathF.Round(c.Bounds.Width), (int)MathF.Round(c.Bounds.Height), c.Color.ToRaylib(), c.Color2.ToRaylib());
                 break;

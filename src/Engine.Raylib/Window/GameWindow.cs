@@ -69,6 +69,9 @@ public sealed class GameWindow : IDisposable
 
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
+    /// <summary>The shared texture pages of generated sprites and glyphs.</summary>
+    public AtlasPages Pages => _atlas ?? throw new InvalidOperationException("window not open");
+
     public GameWindow(WindowOptions options) => _options = options;
 
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
@@ -95,7 +98,7 @@ public sealed class GameWindow : IDisposable
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _atlas = new AtlasPages();
         _textures = new TextureStore(_atlas);
-        _text = new TextRenderer(fonts);
+        _text = new TextRenderer(fonts, _atlas);
         _renderer = new DrawListRenderer(_textures, _text, _atlas);
 
         _audio = RaylibAudioDevice.TryOpen();
@@ -251,7 +254,6 @@ public sealed class GameWindow : IDisposable
             _audio.Dispose();
         }
         _renderer = null;
-        _text?.Dispose();
         _textures?.Dispose();
         _atlas?.Dispose();
         RL.UnloadRenderTexture(_canvas);
