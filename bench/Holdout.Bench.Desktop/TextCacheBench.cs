@@ -114,7 +114,7 @@ public class TextCacheBench
         var atlas = _window.Text.Atlas;
         Console.WriteLine($"// glyphs rasterised after the first moving-text frame: {atlas.Rasterised - _rasterisedAfterFirstFrame}");
         ReportNewGlyphs();
-        Console.WriteLine($"// the atlas holds {atlas.GlyphCount} glyphs on {atlas.PageCount} of {atlas.MaxPages} pages; {atlas.Evictions} evicted");
+        Console.WriteLine($"// the atlas holds {atlas.GlyphCount} glyphs in {atlas.BlockCount} of at most {atlas.MaxBlocks} blocks; {atlas.Evictions} evicted");
         _window.Dispose();
         _window = null;
     }
