@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Holdout.Desktop.Demo;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
@@ -13,15 +11,10 @@ namespace Holdout.Bench.Desktop;
 /// list, and the draw list's submission to the renderer; and a 500-widget screen drawn from a prepared list.
 /// Runs in-process because the window belongs to the process that opened it.</summary>
 [MemoryDiagnoser]
-[Config(typeof(InProcess))]
+[Config(typeof(InProcessConfig))]
 [MedianColumn]
 public class DesktopFrameBench
 {
-    private sealed class InProcess : ManualConfig
-    {
-        public InProcess() => AddJob(Job.Default.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance));
-    }
-
     private GameWindow? _window;
     private readonly DrawList _list = new();
     private readonly DrawList _widgets = new();

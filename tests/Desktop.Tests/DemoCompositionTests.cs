@@ -32,13 +32,16 @@ public class DemoCompositionTests : DesktopTestBase
     }
 
     [Fact]
-    public void The_draw_list_shows_both_scripts_all_list_items_clipped_and_the_music_plays()
+    public void The_draw_list_shows_both_scripts_only_the_list_items_inside_the_viewport_and_the_music_plays()
     {
         _demo.Fill(_list);
         var texts = _list.Items.ToArray().Where(c => c.Kind == DrawKind.Text).Select(c => c.Text!).ToList();
         Assert.Contains(texts, t => t.Contains("生存第 12 天"));
         Assert.Contains(texts, t => t.Contains("Latin ABC"));
-        Assert.Equal(DemoComposition.ScrollItems, texts.Count(t => t.StartsWith("物品 ")));
+        // Rows scrolled out of the masked viewport never reach the list.
+        int rows = texts.Count(t => t.StartsWith("物品 "));
+        int visible = (int)MathF.Ceiling(DemoComposition.ScrollViewport.Height / DemoComposition.ItemHeight);
+        Assert.InRange(rows, visible, visible + 2);
         Assert.True(_list.Items.ToArray().Count(c => c.Kind == DrawKind.PushClip) >= 1);
         Assert.True(_list.Items.ToArray().Select(c => c.FontSize).Where(s => s > 0).Distinct().Count() >= 4, "several text sizes");
         Assert.Contains(_audio.Voices, v => v.Loop); // the ambient music

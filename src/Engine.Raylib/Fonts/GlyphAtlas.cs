@@ -1,23 +1,34 @@
 using Raylib_cs;
 using Holdout.Engine.Raylib.Graphics;
+using RL = Raylib_cs.Raylib;
 
 namespace Holdout.Engine.Raylib.Fonts;
 
-/// <summary>Glyphs rasterised on demand onto the shared atlas pages, one entry per face, code point and pixel size,
-/// so any text, including what the player types, renders without a fixed character list.</summary>
+/// <summary>Glyphs rasterised on demand, one entry per face, code point and raster size (<see cref="GlyphSizes"/>),
+/// in blocks of the shared atlas pages, so text shares its texture with panels and icons. The glyph blocks are
+/// bounded (<see cref="GlyphSlabs"/>): when they are full the least recently used glyphs make room, so a long session
+/// of new text never grows memory without end. Missing glyphs of a whole frame, or of a warm-up list, are rasterised
+/// together, one rasteriser call per face and size.</summary>
 public sealed unsafe class GlyphAtlas
 {
     public const int MaxPixelSize = 200;
+    /// <summary>Glyph blocks of 512 x 512 at most: two pages' worth.</summary>
+    public const int DefaultMaxBlocks = 32;
+    private const int Padding = 1; // keeps bilinear sampling from bleeding a neighbour into a glyph
+    private static readonly int[] CellSizes = { 16, 24, 32, 48, 64, 96, 128, 256 };
 
     public readonly struct Entry
     {
         public readonly int Page;
+        public readonly int Block, Cell;
         public readonly Rectangle Source;
         public readonly float OffsetX, OffsetY;
 
-        public Entry(int page, Rectangle source, float offsetX, float offsetY)
+        public Entry(int page, int block, int cell, Rectangle source, float offsetX, float offsetY)
         {
             Page = page;
+            Block = block;
+            Cell = cell;
             Source = source;
             OffsetX = offsetX;
             OffsetY = offsetY;
@@ -28,60 +39,175 @@ public sealed unsafe class GlyphAtlas
 
     private readonly FontSet _fonts;
     private readonly AtlasPages _pages;
+    private readonly GlyphSlabs _slabs;
     private readonly Dictionary<long, Entry> _entries = new();
-    private byte[] _scratch = new byte[64 * 64 * 4];
+    private byte[] _scratch = new byte[256 * 256 * 4];
+    private int _frame;
 
-    public GlyphAtlas(FontSet fonts, AtlasPages pages)
+    // Misses gathered before a frame is drawn, and the warm-up queue.
+    private readonly List<long> _pending = new(64);
+    private readonly HashSet<long> _pendingSet = new();
+    private readonly Queue<long> _warm = new();
+    private int[] _codePoints = new int[64];
+
+    public GlyphAtlas(FontSet fonts, AtlasPages pages, int maxBlocks = DefaultMaxBlocks)
     {
         _fonts = fonts;
         _pages = pages;
+        _slabs = new GlyphSlabs(AtlasPages.BlockSize, maxBlocks, CellSizes, pages.TakeGlyphBlock);
     }
 
+    /// <summary>Glyphs held now.</summary>
     public int GlyphCount => _entries.Count;
+    /// <summary>Glyphs rasterised since the atlas was made (warm-up included).</summary>
+    public long Rasterised { get; private set; }
+    public long Evictions => _slabs.Evictions;
+    /// <summary>Blocks the glyphs use now, and the most they may.</summary>
+    public int BlockCount => _slabs.BlockCount;
+    public int MaxBlocks => _slabs.MaxBlocks;
+    public int WarmUpLeft => _warm.Count;
     public Texture2D Page(int index) => _pages.Page(index);
 
-    public static int PixelSizeFor(float fontSize) => Math.Clamp((int)MathF.Round(fontSize), 1, MaxPixelSize);
+    public static int PixelSizeFor(float fontSize) => GlyphSizes.For(0f, fontSize);
+
+    private static long Key(int faceIndex, int codePoint, int pixelSize) =>
+        (long)faceIndex << 52 | (long)pixelSize << 32 | (uint)codePoint;
+
+    /// <summary>Starts a frame: glyphs used from now on count as used in it.</summary>
+    public void BeginFrame() => _frame++;
 
     public Entry Get(int faceIndex, int codePoint, int pixelSize)
     {
-        long key = (long)faceIndex << 52 | (long)pixelSize << 32 | (uint)codePoint;
-        if (_entries.TryGetValue(key, out var e)) return e;
-        e = Rasterise(faceIndex, codePoint, pixelSize);
-        _entries[key] = e;
-        return e;
+        long key = Key(faceIndex, codePoint, pixelSize);
+        if (_entries.TryGetValue(key, out var e))
+        {
+            if (e.HasPixels) _slabs.Touch(e.Block, e.Cell, _frame);
+            return e;
+        }
+        _pending.Clear();
+        _pending.Add(key);
+        RasterisePending();
+        return _entries.TryGetValue(key, out e) ? e : default;
     }
 
-    private Entry Rasterise(int faceIndex, int codePoint, int pixelSize)
+    public bool Contains(int faceIndex, int codePoint, int pixelSize) => _entries.ContainsKey(Key(faceIndex, codePoint, pixelSize));
+
+    /// <summary>Notes a glyph the coming frame will need, so that all of a frame's new glyphs are made together.</summary>
+    public void Want(int faceIndex, int codePoint, int pixelSize)
     {
-        var face = _fonts.Faces[faceIndex];
-        GlyphInfo* glyph;
-        fixed (byte* data = face.FaceBytes)
+        long key = Key(faceIndex, codePoint, pixelSize);
+        if (_entries.ContainsKey(key) || !_pendingSet.Add(key)) return;
+        _pending.Add(key);
+    }
+
+    /// <summary>Rasterises what <see cref="Want"/> collected.</summary>
+    public void FlushWanted()
+    {
+        if (_pending.Count > 0) RasterisePending();
+        _pendingSet.Clear();
+    }
+
+    /// <summary>Queues glyphs to be made ahead of need, a budget at a time (<see cref="WarmUp"/>).</summary>
+    public void QueueWarmUp(IEnumerable<int> codePoints, IReadOnlyList<int> pixelSizes)
+    {
+        foreach (int cp in codePoints)
         {
-            int cp = codePoint;
-            glyph = global::Raylib_cs.Raylib.LoadFontData(data, face.FaceBytes.Length, pixelSize, &cp, 1, FontType.Default);
+            if (cp == ' ' || FontSet.IsInvisible(cp)) continue;
+            int face = _fonts.FaceIndexFor(cp);
+            if (face < 0) continue;
+            foreach (int px in pixelSizes) _warm.Enqueue(Key(face, cp, px));
         }
-        if (glyph == null) return default;
+    }
+
+    /// <summary>Makes up to <paramref name="budget"/> queued glyphs; returns how many are left.</summary>
+    public int WarmUp(int budget)
+    {
+        _pending.Clear();
+        while (_warm.Count > 0 && _pending.Count < budget)
+        {
+            long key = _warm.Dequeue();
+            if (!_entries.ContainsKey(key)) _pending.Add(key);
+        }
+        if (_pending.Count > 0) RasterisePending();
+        return _warm.Count;
+    }
+
+    /// <summary>Rasterises the pending keys, grouped by face and size: one rasteriser call per group.</summary>
+    private void RasterisePending()
+    {
+        _pending.Sort();
+        int start = 0;
+        while (start < _pending.Count)
+        {
+            long group = _pending[start] >> 32;
+            int end = start;
+            while (end < _pending.Count && _pending[end] >> 32 == group) end++;
+            RasteriseGroup((int)(group >> 20), (int)(group & 0xFFFFF), start, end);
+            start = end;
+        }
+        _pending.Clear();
+    }
+
+    private void RasteriseGroup(int faceIndex, int pixelSize, int start, int end)
+    {
+        int n = end - start;
+        if (_codePoints.Length < n) _codePoints = new int[Math.Max(n, _codePoints.Length * 2)];
+        for (int i = 0; i < n; i++) _codePoints[i] = (int)(uint)_pending[start + i];
+        var face = _fonts.Faces[faceIndex];
+        GlyphInfo* glyphs;
+        fixed (byte* data = face.FaceBytes)
+        fixed (int* cps = _codePoints)
+            glyphs = RL.LoadFontData(data, face.FaceBytes.Length, pixelSize, cps, n, FontType.Default);
+        if (glyphs == null)
+        {
+            for (int i = 0; i < n; i++) _entries[_pending[start + i]] = default;
+            return;
+        }
         try
         {
-            var img = glyph[0].Image;
-            int w = img.Width, h = img.Height;
-            if (img.Data == null || w <= 0 || h <= 0) return new Entry(0, default, glyph[0].OffsetX, glyph[0].OffsetY);
-            int bytes = w * h * 4;
-            if (_scratch.Length < bytes) _scratch = new byte[bytes];
-            byte* gray = (byte*)img.Data; // the rasteriser hands back one byte of coverage per pixel
-            for (int i = 0; i < w * h; i++)
-            {
-                _scratch[i * 4] = 255;
-                _scratch[i * 4 + 1] = 255;
-                _scratch[i * 4 + 2] = 255;
-                _scratch[i * 4 + 3] = gray[i];
-            }
-            if (!_pages.TryAdd(w, h, _scratch.AsSpan(0, bytes), out int page, out var rect)) return default;
-            return new Entry(page, rect, glyph[0].OffsetX, glyph[0].OffsetY);
+            for (int i = 0; i < n; i++) Store(_pending[start + i], glyphs[i]);
         }
         finally
         {
-            global::Raylib_cs.Raylib.UnloadFontData(glyph, 1);
+            RL.UnloadFontData(glyphs, n);
         }
     }
+
+    private void Store(long key, GlyphInfo glyph)
+    {
+        Rasterised++;
+        var img = glyph.Image;
+        int w = img.Width, h = img.Height;
+        if (img.Data == null || w <= 0 || h <= 0)
+        {
+            _entries[key] = new Entry(0, 0, 0, default, glyph.OffsetX, glyph.OffsetY);
+            return;
+        }
+        if (!_slabs.TryPlace(key, w + Padding, h + Padding, _frame, out var at))
+        {
+            _entries[key] = new Entry(0, 0, 0, default, glyph.OffsetX, glyph.OffsetY);
+            return;
+        }
+        for (int i = 0; i < _slabs.LastEvicted.Count; i++) _entries.Remove(_slabs.LastEvicted[i]);
+        // Quads of this frame may still point at the pixels about to be replaced: draw them first.
+        if (at.EvictedThisFrame) Rlgl.DrawRenderBatchActive();
+        var (page, bx, by) = _pages.BlockOrigin(at.Block);
+        int x0 = bx + at.X, y0 = by + at.Y;
+
+        // The whole cell is written, so nothing of an earlier, larger glyph is left around the new one.
+        int cell = at.CellSize, bytes = cell * cell * 4;
+        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        Array.Clear(_scratch, 0, bytes);
+        byte* gray = (byte*)img.Data; // the rasteriser hands back one byte of coverage per pixel
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int o = (y * cell + x) * 4;
+                _scratch[o] = _scratch[o + 1] = _scratch[o + 2] = 255;
+                _scratch[o + 3] = gray[y * w + x];
+            }
+        _pages.Upload(page, new Rectangle(x0, y0, cell, cell), _scratch.AsSpan(0, bytes));
+        _entries[key] = new Entry(page, at.Block, at.Cell, new Rectangle(x0, y0, w, h), glyph.OffsetX, glyph.OffsetY);
+    }
+
 }

@@ -6,20 +6,26 @@ namespace Holdout.Engine.Raylib.Graphics;
 
 /// <summary>Shared texture pages for everything small that is made at run time: glyphs, generated sprites and the
 /// white block that plain shapes are drawn with. Keeping them on the same pages lets a screen of panels, icons and
-/// labels go out in a handful of draw calls instead of one per texture change.</summary>
+/// labels go out in a handful of draw calls instead of one per texture change. Pages are cut into blocks
+/// (<see cref="AtlasBlocks"/>): sprite blocks are packed and kept, glyph blocks are the glyph cache's to reuse.</summary>
 public sealed unsafe class AtlasPages : IDisposable
 {
     public const int PageSize = 2048;
+    public const int BlockSize = 512;
     private const int WhiteSize = 4;
 
-    private readonly ShelfPacker _packer = new(PageSize);
+    private readonly AtlasBlocks _blocks = new(PageSize, BlockSize);
     private readonly List<Texture2D> _pages = new();
 
     public int PageCount => _pages.Count;
     public Texture2D Page(int index) => _pages[index];
 
-    /// <summary>The middle of the white block on page 0: shapes sample it, so they share the page with text.</summary>
+    /// <summary>The middle of the white block on page 0: shapes sample it, so they share the page with sprites.</summary>
     public Rectangle WhiteRegion { get; }
+
+    /// <summary>A soft white spot on page 0 (opaque centre fading to nothing at the rim), for glows and particles.</summary>
+    public Rectangle SoftDotRegion { get; }
+    private const int SoftDotSize = 64;
 
     public AtlasPages()
     {
@@ -28,17 +34,48 @@ public sealed unsafe class AtlasPages : IDisposable
         var (page, rect) = Add(WhiteSize, WhiteSize, white);
         WhiteRegion = new Rectangle(rect.X + 1, rect.Y + 1, WhiteSize - 2, WhiteSize - 2);
         RL.SetShapesTexture(_pages[page], WhiteRegion);
+        var (_, dot) = Add(SoftDotSize, SoftDotSize, SoftDot(SoftDotSize));
+        SoftDotRegion = dot;
     }
 
-    /// <summary>Copies RGBA pixels onto a page; false when the box is larger than a page.</summary>
+    /// <summary>White with an alpha that falls smoothly from the centre to zero at the rim.</summary>
+    public static byte[] SoftDot(int size)
+    {
+        var px = new byte[size * size * 4];
+        float half = size * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float d = MathF.Min(1f, MathF.Sqrt(dx * dx + dy * dy));
+                float a = (1f - d * d) * (1f - d * d);
+                int o = (y * size + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = 255;
+                px[o + 3] = (byte)(255 * a);
+            }
+        return px;
+    }
+
+    /// <summary>Copies RGBA pixels of a sprite onto a page; false when the box is larger than a block.</summary>
     public bool TryAdd(int w, int h, ReadOnlySpan<byte> rgba, out int page, out Rectangle rect)
     {
         rect = default;
-        if (!_packer.TryPack(w, h, out page, out int x, out int y)) return false;
-        while (_pages.Count <= page) _pages.Add(NewPage());
+        if (!_blocks.TryPackSprite(w, h, out page, out int x, out int y)) return false;
         rect = new Rectangle(x, y, w, h);
-        fixed (byte* px = rgba) RL.UpdateTextureRec(_pages[page], rect, px);
+        Upload(page, rect, rgba);
         return true;
+    }
+
+    /// <summary>A block for glyph cells: its id (see <see cref="BlockOrigin"/>).</summary>
+    public int TakeGlyphBlock() => _blocks.TakeGlyphBlock();
+
+    public (int Page, int X, int Y) BlockOrigin(int block) => _blocks.Origin(block);
+
+    /// <summary>Writes RGBA pixels over a rectangle of a page (made when it does not exist yet).</summary>
+    public void Upload(int page, Rectangle rect, ReadOnlySpan<byte> rgba)
+    {
+        while (_pages.Count <= page) _pages.Add(NewPage());
+        fixed (byte* px = rgba) RL.UpdateTextureRec(_pages[page], rect, px);
     }
 
     private (int, Rectangle) Add(int w, int h, ReadOnlySpan<byte> rgba)

@@ -7,18 +7,26 @@ namespace Holdout.Engine.Raylib.Graphics;
 
 /// <summary>Executes a frame's draw list on the current render target: rectangles (plain and rounded), sprites
 /// (stretched, nine-sliced, flipped, horizontal/vertical/radial fills), text, vertical gradients, nested scissor clips
-/// and rotation about a pivot. Consecutive quads of one texture go out in one batch; nothing allocates per frame.</summary>
+/// and rotation about a pivot, soft glows, additive blending and dissolve wipes. Consecutive quads of one texture go
+/// out in one batch; nothing allocates per frame.</summary>
 public sealed class DrawListRenderer
 {
+    /// <summary>Columns a dissolving picture is cut into; their ragged tops make the wipe's edge.</summary>
+    public const int DissolveStrips = 36;
+    private const float DissolveJag = 0.45f;
+
     private readonly TextureStore _textures;
     private readonly TextRenderer _text;
+    private readonly AtlasPages? _pages;
     private readonly List<Rect> _clips = new(16);
     private readonly Vector2[] _rim = new Vector2[RadialFill.Steps + 2];
+    private bool _additive;
 
-    public DrawListRenderer(TextureStore textures, TextRenderer text)
+    public DrawListRenderer(TextureStore textures, TextRenderer text, AtlasPages? pages = null)
     {
         _textures = textures;
         _text = text;
+        _pages = pages;
     }
 
     /// <summary>The canvas itself: nothing outside it can show.</summary>
@@ -27,24 +35,15 @@ public sealed class DrawListRenderer
     /// <summary>Commands skipped last time because they lay wholly outside the clip (long scroll lists, mostly).</summary>
     public int Culled { get; private set; }
 
-    /// <summary>True when an unrotated command cannot touch <paramref name="visible"/>. Text is judged by its lines'
-    /// height only (a run may be drawn wider than its box), with a margin of one size for ascenders and descenders.</summary>
-    public static bool IsOutside(in DrawCommand c, Rect visible)
-    {
-        if (c.Rotation != 0f) return false;
-        var b = c.Bounds;
-        if (c.Kind == DrawKind.Text)
-        {
-            float margin = c.FontSize;
-            return b.YMax + margin < visible.YMin || b.YMin - margin > visible.YMax;
-        }
-        return b.XMax < visible.XMin || b.XMin > visible.XMax || b.YMax < visible.YMin || b.YMin > visible.YMax;
-    }
+    /// <summary>True when an unrotated command cannot touch <paramref name="visible"/> (see <see cref="DrawCommand.IsOutside"/>).</summary>
+    public static bool IsOutside(in DrawCommand c, Rect visible) => DrawCommand.IsOutside(in c, visible);
 
     public void Execute(DrawList list)
     {
         _clips.Clear();
         Culled = 0;
+        _text.Atlas.BeginFrame();
+        _text.Prepare(list);
         var items = list.Items;
         for (int i = 0; i < items.Length; i++) Draw(in items[i]);
         if (_clips.Count > 0)
@@ -52,6 +51,20 @@ public sealed class DrawListRenderer
             RL.EndScissorMode(); // an unbalanced list must not leave the next frame clipped
             _clips.Clear();
         }
+        SetAdditive(false);
+        // A queued warm-up goes on a little each frame, after the frame's own glyphs.
+        if (_text.Atlas.WarmUpLeft > 0) _text.Atlas.WarmUp(WarmUpGlyphsPerFrame);
+    }
+
+    /// <summary>Glyphs of a queued warm-up made at the end of each frame.</summary>
+    public const int WarmUpGlyphsPerFrame = 24;
+
+    private void SetAdditive(bool on)
+    {
+        if (on == _additive) return;
+        _additive = on;
+        if (on) RL.BeginBlendMode(BlendMode.Additive);
+        else RL.EndBlendMode();
     }
 
     private void Draw(in DrawCommand c)
@@ -67,6 +80,7 @@ public sealed class DrawListRenderer
             Culled++;
             return;
         }
+        SetAdditive(c.Additive);
         bool rotated = c.Rotation != 0f;
         if (rotated)
         {
@@ -78,12 +92,20 @@ public sealed class DrawListRenderer
         switch (c.Kind)
         {
             case DrawKind.Rect:
-                if (c.Fill != FillMethod.None && c.FillAmount < 1f) DrawWhite(in c);
+                if ((c.Fill != FillMethod.None && c.FillAmount < 1f) || c.Dissolve > 0f) DrawWhite(in c);
                 else DrawRect(c.Bounds, c.Color, c.CornerRadius);
                 break;
             case DrawKind.Sprite: DrawSprite(in c); break;
             case DrawKind.Text:
-                if (c.Text != null) _text.Draw(c.Text, c.Bounds.Min, c.FontSize, c.Color, c.Bold);
+                if (c.Text != null) _text.Draw(c.Text, c.Bounds.Min, c.FontSize, c.Color, c.Bold, c.GlyphSize);
+                break;
+            case DrawKind.Glow:
+                if (_pages != null)
+                {
+                    var b = c.Bounds;
+                    RL.DrawTexturePro(_pages.Page(0), _pages.SoftDotRegion, new Rectangle(b.X, b.Y, b.Width, b.Height), Vector2.Zero, 0f, c.Color.ToRaylib());
+                }
+                else DrawRect(c.Bounds, c.Color, MathF.Min(c.Bounds.Width, c.Bounds.Height) * 0.5f);
                 break;
             case DrawKind.Gradient:
                 RL.DrawRectangleGradientV((int)MathF.Round(c.Bounds.X), (int)MathF.Round(c.Bounds.Y),
@@ -155,6 +177,11 @@ public sealed class DrawListRenderer
                 if (c.FillOrigin == 0) fy0 = 1f - a; else fy1 = a; // origin 0 grows up from the bottom
             }
         }
+        if (c.Dissolve > 0f && c.Fill == FillMethod.None)
+        {
+            DrawDissolving(in c, tex, src);
+            return;
+        }
         var dst = new Rectangle(b.X + b.Width * fx0, b.Y + b.Height * fy0, b.Width * (fx1 - fx0), b.Height * (fy1 - fy0));
         if (sliced && fx0 == 0 && fy0 == 0 && fx1 == 1 && fy1 == 1 && !c.FlipX && !c.FlipY)
         {
@@ -177,6 +204,57 @@ public sealed class DrawListRenderer
         if (c.FlipX) s.Width = -s.Width;
         if (c.FlipY) s.Height = -s.Height;
         RL.DrawTexturePro(tex, s, dst, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>How far down from the top column <paramref name="strip"/> of a picture dissolved by
+    /// <paramref name="cut"/> is wiped, 0..1: ragged, so the wipe reads as burning paper rather than a shutter.</summary>
+    public static float DissolveDepth(int strip, float cut)
+    {
+        // Smooth value noise over every few strips, with a little grain of each strip's own.
+        const int Span = 5;
+        int cell = strip / Span;
+        float f = (strip % Span) / (float)Span;
+        f = f * f * (3f - 2f * f);
+        float noise = Lerp(Noise(cell), Noise(cell + 1), f) * 0.8f + Noise(strip * 7 + 3) * 0.2f;
+        return Math.Clamp(cut * (1f + DissolveJag) - DissolveJag * noise, 0f, 1f);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static float Noise(int i)
+    {
+        uint h = (uint)i * 2654435761u;
+        h ^= h >> 13;
+        h *= 0x5bd1e995u;
+        h ^= h >> 15;
+        return (h & 0xFFFF) / 65535f;
+    }
+
+    private void DrawDissolving(in DrawCommand c, Texture2D tex, Rectangle src)
+    {
+        var b = c.Bounds;
+        var tint = c.Color.ToRaylib();
+        float cut = Math.Clamp(c.Dissolve, 0f, 1f);
+        float stripW = b.Width / DissolveStrips, srcW = src.Width / DissolveStrips;
+        float edge = MathF.Max(3f, b.Height * 0.025f);
+        for (int k = 0; k < DissolveStrips; k++)
+        {
+            float depth = DissolveDepth(k, cut);
+            if (depth >= 1f) continue;
+            int col = c.FlipX ? DissolveStrips - 1 - k : k;
+            var s = new Rectangle(src.X + srcW * col, src.Y + src.Height * depth, srcW, src.Height * (1f - depth));
+            if (c.FlipX) s.Width = -s.Width;
+            var d = new Rectangle(b.X + stripW * k, b.Y + b.Height * depth, stripW + 0.5f, b.Height * (1f - depth));
+            RL.DrawTexturePro(tex, s, d, Vector2.Zero, 0f, tint);
+        }
+        if (c.EdgeColor.A <= 0f) return;
+        var rim = c.EdgeColor.ToRaylib();
+        for (int k = 0; k < DissolveStrips; k++)
+        {
+            float depth = DissolveDepth(k, cut);
+            if (depth <= 0f || depth >= 1f) continue;
+            RL.DrawTexturePro(_textures.White.Texture, _textures.White.Area, new Rectangle(b.X + stripW * k, b.Y + b.Height * depth - edge * 0.5f, stripW + 0.5f, edge), Vector2.Zero, 0f, rim);
+        }
     }
 
     private void DrawRadial(in DrawCommand c, Texture2D tex, Rectangle src, Raylib_cs.Color tint)

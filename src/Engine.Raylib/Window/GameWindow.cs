@@ -69,6 +69,9 @@ public sealed class GameWindow : IDisposable
 
     public TextRenderer Text => _text ?? throw new InvalidOperationException("window not open");
 
+    /// <summary>The shared texture pages of generated sprites and glyphs.</summary>
+    public AtlasPages Pages => _atlas ?? throw new InvalidOperationException("window not open");
+
     public GameWindow(WindowOptions options) => _options = options;
 
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
@@ -96,7 +99,7 @@ public sealed class GameWindow : IDisposable
         _atlas = new AtlasPages();
         _textures = new TextureStore(_atlas);
         _text = new TextRenderer(fonts, _atlas);
-        _renderer = new DrawListRenderer(_textures, _text);
+        _renderer = new DrawListRenderer(_textures, _text, _atlas);
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;

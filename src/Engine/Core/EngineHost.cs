@@ -26,10 +26,12 @@ public static class EngineHost
         InputState.Reset();
         UIEventSystem.ResetInternal();
         TweenRunner.ResetInternal();
+        FrameStepper.ResetInternal();
         FontMetrics.Reset();
         AudioDevice.Reset();
         AppFolders.Reset();
         TemplateRegistry.Reset();
+        MaterialLibrary.Reset();
         AssetSources.Reset();
         var sink = new CapturingLogSink();
         Log.Sink = sink;

@@ -3,16 +3,19 @@ using System.Numerics;
 namespace Holdout.Engine;
 
 /// <summary>Fills a <see cref="DrawList"/> from the canvases: canvases by sort order, each in hierarchy order,
-/// canvas-group alphas multiplied in, masks and scroll viewports as clip push/pop. Allocation-free once warm.</summary>
+/// canvas-group alphas multiplied in, masks and scroll viewports as clip push/pop. What a mask clips away never
+/// reaches the list. Allocation-free once warm.</summary>
 public static class CanvasRenderer
 {
     private static readonly List<Canvas> _canvases = new();
     private static readonly List<Graphic> _graphics = new(4);
+    private static readonly List<Rect> _clips = new(8);
 
     /// <summary>Clears the list and draws every active canvas into it (layout groups are applied first).</summary>
     public static void Build(DrawList list)
     {
         list.Clear();
+        _clips.Clear();
         Canvas.CollectRoots(_canvases);
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -37,6 +40,7 @@ public static class CanvasRenderer
         if (t is RectTransform rt)
         {
             var info = ComputeInfo(rt, world, alpha);
+            int start = list.Count;
             _graphics.Clear();
             obj.GetComponents(_graphics);
             for (int i = 0; i < _graphics.Count; i++)
@@ -47,17 +51,26 @@ public static class CanvasRenderer
                 catch (Exception e) { Log.Exception(e, "Drawing " + obj.Name + " failed"); }
             }
             _graphics.Clear();
+            if (_clips.Count > 0 && list.Count > start) list.CullFrom(start, _clips[^1]);
             var mask = obj.GetComponent<RectMask>();
             if (mask != null && mask.Enabled)
             {
+                var clip = _clips.Count > 0 ? _clips[^1].Intersect(info.Bounds) : info.Bounds;
+                // Nothing of the subtree can show through an empty window.
+                if (clip.Width <= 0f || clip.Height <= 0f) return;
                 list.PushClip(info.Bounds);
+                _clips.Add(clip);
                 clipped = true;
             }
         }
 
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) Walk(list, children[i], world, alpha);
-        if (clipped) list.PopClip();
+        if (clipped)
+        {
+            list.PopClip();
+            _clips.RemoveAt(_clips.Count - 1);
+        }
     }
 
     /// <summary>Draw-space placement of a rect whose local-to-world matrix is <paramref name="world"/>.

@@ -15,6 +15,9 @@ public enum DrawKind : byte
     PopClip,
     /// <summary>A vertical two-colour gradient over the rectangle.</summary>
     Gradient,
+    /// <summary>A soft round spot filling the rectangle: <see cref="DrawCommand.Color"/> at the centre fading to
+    /// <see cref="DrawCommand.Color2"/> at the rim (particles).</summary>
+    Glow,
 }
 
 public enum FillMethod : byte { None, Horizontal, Vertical, Radial360 }
@@ -43,6 +46,31 @@ public struct DrawCommand
     public float FontSize;
     /// <summary>Bold face requested (the backend may synthesise it).</summary>
     public bool Bold;
+    /// <summary>Text: the size the text was laid out at, before any scaling of its object (0: the same as
+    /// <see cref="FontSize"/>). The backend rasterises glyphs for this size and draws them scaled, so a scale tween
+    /// never makes new glyphs.</summary>
+    public float GlyphSize;
+    /// <summary>Rect and sprite: the part wiped away by a dissolve, 0 (whole) to 1 (gone).</summary>
+    public float Dissolve;
+    /// <summary>The glowing rim along a dissolve's edge (transparent: none).</summary>
+    public Color EdgeColor;
+    /// <summary>Added onto what lies below instead of covering it (sparks and glows).</summary>
+    public bool Additive;
+
+    /// <summary>True when the command cannot touch <paramref name="visible"/>. Rotated commands are never judged
+    /// outside; text is judged by its lines' height only (a run may be drawn wider than its box), with a margin of
+    /// one size for ascenders and descenders.</summary>
+    public static bool IsOutside(in DrawCommand c, Rect visible)
+    {
+        if (c.Rotation != 0f) return false;
+        var b = c.Bounds;
+        if (c.Kind == DrawKind.Text)
+        {
+            float margin = c.FontSize;
+            return b.YMax + margin < visible.YMin || b.YMin - margin > visible.YMax;
+        }
+        return b.XMax < visible.XMin || b.XMin > visible.XMax || b.YMax < visible.YMin || b.YMin > visible.YMax;
+    }
 }
 
 /// <summary>The frame's drawing, produced by walking the canvases in hierarchy order and consumed by the window backend.
@@ -98,4 +126,32 @@ public sealed class DrawList
     }
 
     public void PopClip() => Add(DrawKind.PopClip);
+
+    /// <summary>Takes back the last command added.</summary>
+    public void RemoveLast()
+    {
+        if (Count == 0) return;
+        _items[--Count] = default;
+    }
+
+    // Runs the canvas walk lays out are as wide as they were measured, so beside the window by more than a size is out.
+    private static bool IsBesides(in DrawCommand c, Rect visible) =>
+        c.Rotation == 0f && (c.Bounds.XMax + c.FontSize < visible.XMin || c.Bounds.XMin - c.FontSize > visible.XMax);
+
+    /// <summary>Drops the commands from <paramref name="start"/> on that cannot touch <paramref name="visible"/>
+    /// (laid-out text also when it lies beside it).</summary>
+    public void CullFrom(int start, Rect visible)
+    {
+        int keep = start;
+        for (int i = start; i < Count; i++)
+        {
+            ref var c = ref _items[i];
+            if (DrawCommand.IsOutside(in c, visible) || (c.Kind == DrawKind.Text && IsBesides(in c, visible))) continue;
+            if (keep != i) _items[keep] = _items[i];
+            keep++;
+        }
+        if (keep == Count) return;
+        Array.Clear(_items, keep, Count - keep);
+        Count = keep;
+    }
 }

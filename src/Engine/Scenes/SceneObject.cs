@@ -32,6 +32,7 @@ public sealed class SceneObject : EngineObject
         {
             SceneManager.ActiveScene.AddRoot(this);
         }
+        UILayout.MarkDirty(transform);
         transform.Awake();
     }
 
@@ -68,6 +69,7 @@ public sealed class SceneObject : EngineObject
         if (_activeSelf == active || IsDestroyed) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
+        UILayout.MarkDirty(Transform);
         OnHierarchyActivationMaybeChanged(was);
     }
 
@@ -245,7 +247,11 @@ public sealed class SceneObject : EngineObject
     {
         if (obj == null || obj.IsDestroyed) return;
         var t = obj.Transform;
-        if (t._parent != null) t._parent._children.Remove(t);
+        if (t._parent != null)
+        {
+            UILayout.MarkDirty(t._parent);
+            t._parent._children.Remove(t);
+        }
         else obj.Scene?.RemoveRoot(obj);
         t._parent = null;
         DestroyTree(obj);

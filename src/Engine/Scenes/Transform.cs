@@ -7,6 +7,9 @@ public class Transform : Component
 {
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
+    // Layout bookkeeping (see UILayout): this subtree needs a full pass / some subtree below does.
+    internal bool _layoutSelfDirty = true;
+    internal bool _layoutChildDirty;
 
     /// <summary>Virtual so that a rect transform can derive it from its anchors and anchored position.</summary>
     public virtual Vector3 LocalPosition { get; set; }
@@ -91,7 +94,11 @@ public class Transform : Component
         bool wasActive = SceneObject.ActiveInHierarchy;
         Vector3 world = Position;
 
-        if (_parent != null) _parent._children.Remove(this);
+        if (_parent != null)
+        {
+            UILayout.MarkDirty(_parent);
+            _parent._children.Remove(this);
+        }
         else SceneObject.Scene?.RemoveRoot(SceneObject);
 
         _parent = parent;
@@ -107,6 +114,7 @@ public class Transform : Component
         }
 
         if (worldPositionStays) Position = world;
+        UILayout.MarkDirty(this);
         SceneObject.OnHierarchyActivationMaybeChanged(wasActive);
         OnParentChanged();
     }
@@ -129,6 +137,7 @@ public class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        UILayout.MarkDirty(this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -34,6 +34,30 @@ public abstract class Graphic : Component
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
+    private Material? _material;
+
+    /// <summary>The material the graphic is drawn with: the plain one (<see cref="Engine.Material.Default"/>) until one
+    /// is set. Its shader's float properties become tints and wipes when drawn.</summary>
+    public virtual Material Material
+    {
+        get => _material ?? Engine.Material.Default;
+        set => _material = value;
+    }
+
+    /// <summary>The material set on the graphic, or null for the plain one.</summary>
+    protected Material? OwnMaterial => _material;
+
+    /// <summary>Applies the material's look to a command about to be drawn: tint, opacity and dissolve.</summary>
+    protected void ApplyMaterial(ref DrawCommand c, Material? material)
+    {
+        if (material == null) return;
+        var look = material.Look();
+        if (!look.Changes) return;
+        c.Color = new Color(c.Color.R * look.Tint.R, c.Color.G * look.Tint.G, c.Color.B * look.Tint.B, c.Color.A * look.Tint.A);
+        c.Dissolve = look.Dissolve;
+        c.EdgeColor = look.Edge.WithAlpha(look.Edge.A * c.Color.A);
+    }
+
     /// <summary>Adds the graphic's commands to the list. Called only for active graphics of visible sub-trees.</summary>
     public abstract void Draw(DrawList list, in GraphicDrawInfo info);
 

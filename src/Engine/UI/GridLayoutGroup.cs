@@ -6,11 +6,15 @@ namespace Holdout.Engine;
 /// columns fit as the width allows.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
-    public int ColumnCount { get; set; }
+    private Vector2 _cellSize = new(100f, 100f), _spacing;
+    private int _columnCount;
+    private bool _fitContent;
+
+    public Vector2 CellSize { get => _cellSize; set { if (value != _cellSize) { _cellSize = value; Changed(); } } }
+    public Vector2 Spacing { get => _spacing; set { if (value != _spacing) { _spacing = value; Changed(); } } }
+    public int ColumnCount { get => _columnCount; set { if (value != _columnCount) { _columnCount = value; Changed(); } } }
     /// <summary>The group's height follows its rows (for scroll contents).</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent { get => _fitContent; set { if (value != _fitContent) { _fitContent = value; Changed(); } } }
 
     public int ColumnsFor(float width)
     {

@@ -40,5 +40,11 @@ public class Image : Graphic
             c.FillOrigin = FillOrigin;
             c.FillClockwise = FillClockwise;
         }
+        ApplyMaterial(ref c, DrawnMaterial);
+        // A picture wiped away completely shows nothing.
+        if (c.Dissolve >= 1f || c.Color.A <= 0f) list.RemoveLast();
     }
+
+    /// <summary>The material whose look the picture is drawn with (null: none set).</summary>
+    protected virtual Material? DrawnMaterial => OwnMaterial;
 }

@@ -6,8 +6,17 @@ namespace Holdout.Engine;
 /// draw (see <see cref="UILayout"/>), so a change to a child shows in the same frame.</summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    private Padding _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+
+    public Padding Padding { get => _padding; set { if (value != _padding) { _padding = value; Changed(); } } }
+    public TextAnchor ChildAlignment { get => _childAlignment; set { if (value != _childAlignment) { _childAlignment = value; Changed(); } } }
+
+    /// <summary>Tells the layout pass that the group's settings changed.</summary>
+    protected void Changed() => UILayout.MarkDirty(Transform);
+
+    protected internal override void OnEnable() => Changed();
+    protected internal override void OnDisable() => Changed();
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -4,10 +4,13 @@ namespace Holdout.Engine;
 /// across it they are stretched to the group when <see cref="ControlChildCrossSize"/> is set.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
-    public bool ControlChildCrossSize { get; set; }
+    private float _spacing;
+    private bool _controlChildCrossSize, _fitContent;
+
+    public float Spacing { get => _spacing; set { if (value != _spacing) { _spacing = value; Changed(); } } }
+    public bool ControlChildCrossSize { get => _controlChildCrossSize; set { if (value != _controlChildCrossSize) { _controlChildCrossSize = value; Changed(); } } }
     /// <summary>The group's own size along the axis follows its content (for scroll contents).</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent { get => _fitContent; set { if (value != _fitContent) { _fitContent = value; Changed(); } } }
 
     protected abstract bool Vertical { get; }
 

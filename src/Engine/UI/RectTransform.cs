@@ -14,14 +14,25 @@ public class RectTransform : Transform
     private Vector2 _sizeDelta = new(100f, 100f);
     private float _localZ;
 
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    // Anchors, pivot and size feed the layout pass; positions do not (groups only read their children's sizes),
+    // except the position of a scroll view's content, which the pass keeps inside its range.
+    public Vector2 AnchorMin { get => _anchorMin; set { if (value != _anchorMin) { _anchorMin = value; UILayout.MarkDirty(this); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (value != _anchorMax) { _anchorMax = value; UILayout.MarkDirty(this); } } }
 
     /// <summary>Changing the pivot keeps the anchored position, so the rect moves around the new pivot.</summary>
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 Pivot { get => _pivot; set { if (value != _pivot) { _pivot = value; UILayout.MarkDirty(this); } } }
 
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (value != _anchoredPosition) { _anchoredPosition = value; PositionChanged(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (value != _sizeDelta) { _sizeDelta = value; UILayout.MarkDirty(this); } } }
+
+    /// <summary>Moves a scroll view's content to a place already clamped to its range (nothing for layout to fix).</summary>
+    internal void SetAnchoredPositionInRange(Vector2 value) => _anchoredPosition = value;
+
+    private void PositionChanged()
+    {
+        if (_parent != null && !UILayout.InPass && _parent.SceneObject.GetComponent<ScrollRect>() is { Enabled: true })
+            UILayout.MarkDirty(this);
+    }
 
     public RectTransform? ParentRect => Parent as RectTransform;
 
@@ -42,8 +53,10 @@ public class RectTransform : Transform
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var s = Size;
+        var before = _sizeDelta;
         if (axis == 0) _sizeDelta.X += size - s.X;
         else _sizeDelta.Y += size - s.Y;
+        if (before != _sizeDelta) UILayout.MarkDirty(this);
     }
 
     public void SetSize(Vector2 size)
@@ -83,7 +96,7 @@ public class RectTransform : Transform
         set
         {
             var r = AnchorReference();
-            _anchoredPosition = new Vector2(value.X - r.X, value.Y - r.Y);
+            AnchoredPosition = new Vector2(value.X - r.X, value.Y - r.Y);
             _localZ = value.Z;
         }
     }
@@ -91,7 +104,7 @@ public class RectTransform : Transform
     public Vector3 AnchoredPosition3D
     {
         get => new(_anchoredPosition, _localZ);
-        set { _anchoredPosition = new Vector2(value.X, value.Y); _localZ = value.Z; }
+        set { AnchoredPosition = new Vector2(value.X, value.Y); _localZ = value.Z; }
     }
 
     /// <summary>Bottom-left, top-left, top-right, bottom-right, in world space.</summary>
@@ -135,5 +148,6 @@ public class RectTransform : Transform
         _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
+        UILayout.MarkDirty(this);
     }
 }

@@ -14,12 +14,15 @@ public sealed class RichTextLayout
         public float Advance;
     }
 
-    private readonly record struct Style(float Size, Color Color, bool Bold);
+    // BaseColor: the run takes the text's own colour (no colour tag around it), so a colour change repaints it
+    // without a new layout.
+    private readonly record struct Style(float Size, Color Color, bool Bold, bool BaseColor);
 
     private readonly List<Glyph> _glyphs = new();
     private readonly List<Style> _styles = new();
     private readonly List<(int Start, int End, float Width, float Height)> _lines = new();
     private readonly List<TextRun> _runs = new();
+    private readonly List<bool> _runTakesBase = new();
     private readonly System.Text.StringBuilder _sb = new();
 
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -37,12 +40,21 @@ public sealed class RichTextLayout
         _styles.Clear();
         _lines.Clear();
         _runs.Clear();
+        _runTakesBase.Clear();
         Width = Height = 0;
         if (string.IsNullOrEmpty(text)) return;
 
         Parse(text, fontSize, color, richText);
         BreakLines(wrapWidth, fontSize, lineSpacing);
         BuildRuns(anchor, boxWidth, boxHeight);
+    }
+
+    /// <summary>Gives the runs outside colour tags a new base colour; positions, sizes and texts stay as laid out.
+    /// Allocates nothing.</summary>
+    public void Recolor(Color baseColor)
+    {
+        for (int i = 0; i < _runs.Count; i++)
+            if (_runTakesBase[i] && _runs[i].Color != baseColor) _runs[i] = _runs[i] with { Color = baseColor };
     }
 
     private void Parse(string text, float fontSize, Color color, bool richText)
@@ -56,7 +68,7 @@ public sealed class RichTextLayout
 
         int StyleNow()
         {
-            var s = new Style(sizes[^1], colors[^1], bold > 0);
+            var s = new Style(sizes[^1], colors[^1], bold > 0, colors.Count == 1);
             if (styleIndex < 0 || s != current)
             {
                 int found = _styles.IndexOf(s);
@@ -205,6 +217,7 @@ public sealed class RichTextLayout
                 // Runs of one line share the line's top; smaller sizes sit on the line's bottom.
                 float lineTop = y + (lh - FontMetrics.Current.LineHeight(st.Size)) ;
                 _runs.Add(new TextRun(_sb.ToString(), x, lineTop, runW, st.Size, st.Color, st.Bold, li));
+                _runTakesBase.Add(st.BaseColor);
                 x += runW;
                 k = j;
             }

@@ -35,6 +35,9 @@ public class Text : Graphic
 
     public bool Bold { get; set; }
 
+    /// <summary>How many times this text has been laid out (tests and benchmarks read it).</summary>
+    public int Layouts { get; private set; }
+
     /// <summary>The laid-out runs for the rect's current size.</summary>
     public IReadOnlyList<TextRun> Runs
     {
@@ -71,7 +74,17 @@ public class Text : Graphic
     {
         var size = RectTransform.Size;
         var metrics = FontMetrics.Current;
-        if (!_dirty && size.X == _laidWidth && size.Y == _laidHeight && _laidColor == Color && ReferenceEquals(metrics, _laidMetrics)) return;
+        if (!_dirty && size.X == _laidWidth && size.Y == _laidHeight && ReferenceEquals(metrics, _laidMetrics))
+        {
+            // A colour or alpha change (a fade) only repaints the runs: the text, its size and its lines stay.
+            if (_laidColor != Color)
+            {
+                _layout.Recolor(Color);
+                _laidColor = Color;
+            }
+            return;
+        }
+        Layouts++;
         _layout.Layout(_text, _fontSize, Color, _wrap ? size.X : 0f, _richText, _alignment, size.X, size.Y, _lineSpacing);
         _laidWidth = size.X;
         _laidHeight = size.Y;
@@ -98,6 +111,7 @@ public class Text : Graphic
                 FontMetrics.Current.LineHeight(r.FontSize) * sy);
             c.Text = r.Text;
             c.FontSize = r.FontSize * sy;
+            c.GlyphSize = r.FontSize;
             c.Color = color;
             c.Bold = r.Bold || Bold;
             c.Rotation = info.Rotation;

@@ -140,3 +140,50 @@ public class CanvasRendererTests : EngineTestBase
         Assert.Equal(0, list.Count);
     }
 }
+
+public class MaskCullingTests : EngineTestBase
+{
+    public static TheoryData<string, float, float, bool> Items => new()
+    {
+        // an item's centre inside a 200x100 viewport whose bottom-left is (400, 450): drawn or not
+        { "inside", 100, 50, true },
+        { "across the edge", 210, 50, true },
+        { "below", 100, -200, false },
+        { "far right", 900, 50, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Items))]
+    public void Children_a_mask_clips_away_never_reach_the_draw_list(string what, float x, float y, bool drawn)
+    {
+        var canvas = UiFixture.Canvas();
+        var view = UiFixture.Rect("View", canvas.Transform, 500, 500, 200, 100);
+        view.With<RectMask>();
+        var item = UiFixture.Rect("Item", view, x, y, 40, 40);
+        item.With<Image>().Color = Color.Red;
+        UiFixture.Rect("Label", item, 20, 20, 40, 20).With<Text>().Content = "x";
+
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+
+        int red = list.Items.ToArray().Count(c => c.Kind == DrawKind.Rect && c.Color == Color.Red);
+        Assert.True((red == 1) == drawn, what);
+        Assert.True(list.Items.ToArray().Any(c => c.Kind == DrawKind.Text) == drawn, what);
+    }
+
+    [Fact]
+    public void A_mask_outside_its_parent_mask_draws_nothing_of_its_subtree()
+    {
+        var canvas = UiFixture.Canvas();
+        var outer = UiFixture.Rect("Outer", canvas.Transform, 500, 500, 200, 100);
+        outer.With<RectMask>();
+        var inner = UiFixture.Rect("Inner", outer, 900, 50, 100, 100);
+        inner.With<RectMask>();
+        UiFixture.Rect("Child", inner, 50, 50, 10, 10).With<Image>();
+
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+
+        Assert.Equal(new[] { DrawKind.PushClip, DrawKind.PopClip }, list.Items.ToArray().Select(c => c.Kind));
+    }
+}

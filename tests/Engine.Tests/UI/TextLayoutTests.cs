@@ -73,3 +73,70 @@ public class TextLayoutTests : EngineTestBase
         Assert.Equal(80f, text.PreferredWidth, 3);
     }
 }
+
+public class TextRepaintTests : EngineTestBase
+{
+    public static TheoryData<string, Action<Text>> ColourChanges => new()
+    {
+        { "fade", t => t.Alpha = 0.25f },
+        { "tint", t => t.Color = new Color(0.2f, 0.8f, 0.4f) },
+        { "fade tween", t => t.TweenFade(0f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ColourChanges))]
+    public void A_colour_or_alpha_change_repaints_without_a_new_layout_and_keeps_tag_colours(string what, Action<Text> change)
+    {
+        var canvas = UiFixture.Canvas();
+        var text = UiFixture.Rect("T", canvas.Transform, 100, 1000, 300, 50).With<Text>();
+        text.FontSize = 20;
+        text.Content = "hp <color=#FF0000>-5</color> left";
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+        int layouts = text.Layouts;
+
+        change(text);
+        for (int i = 0; i < 10; i++)
+        {
+            FrameDriver.Step(0.05f);
+            CanvasRenderer.Build(list);
+        }
+
+        Assert.True(layouts == text.Layouts, what);
+        Assert.Equal(text.Color, text.Runs[0].Color);
+        Assert.Equal(text.Color, text.Runs[2].Color);
+        Assert.Equal(new Color(1, 0, 0), text.Runs[1].Color);
+        Assert.Equal(text.Color.A, list[0].Color.A, 4);
+    }
+
+    [Fact]
+    public void A_new_text_or_size_still_lays_out_again()
+    {
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect("T", canvas.Transform, 100, 1000, 300, 50);
+        var text = rt.With<Text>();
+        text.Content = "a";
+        _ = text.Runs;
+        int layouts = text.Layouts;
+        text.Content = "b";
+        _ = text.Runs;
+        rt.SizeDelta = new System.Numerics.Vector2(200, 50);
+        _ = text.Runs;
+        Assert.Equal(layouts + 2, text.Layouts);
+    }
+
+    [Fact]
+    public void Text_commands_carry_the_laid_out_size_for_glyphs_under_a_scale()
+    {
+        var canvas = UiFixture.Canvas();
+        var rt = UiFixture.Rect("T", canvas.Transform, 100, 1000, 300, 50);
+        var text = rt.With<Text>();
+        text.FontSize = 28;
+        text.Content = "放大";
+        rt.LocalScale = new System.Numerics.Vector3(1.5f);
+        var list = new DrawList();
+        CanvasRenderer.Build(list);
+        Assert.Equal(42f, list[0].FontSize, 3);
+        Assert.Equal(28f, list[0].GlyphSize, 3);
+    }
+}

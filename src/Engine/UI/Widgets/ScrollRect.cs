@@ -6,8 +6,13 @@ namespace Holdout.Engine;
 /// The content is expected to be anchored to the viewport's top-left (as lists are).</summary>
 public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform? Content { get; set; }
-    public RectTransform? Viewport { get; set; }
+    private RectTransform? _content, _viewport;
+
+    public RectTransform? Content { get => _content; set { _content = value; UILayout.MarkDirty(Transform); } }
+    public RectTransform? Viewport { get => _viewport; set { _viewport = value; UILayout.MarkDirty(Transform); } }
+
+    protected internal override void OnEnable() => UILayout.MarkDirty(Transform);
+    protected internal override void OnDisable() => UILayout.MarkDirty(Transform);
     public bool Horizontal { get; set; }
     public bool Vertical { get; set; } = true;
     /// <summary>Canvas pixels moved per wheel notch.</summary>
@@ -47,7 +52,7 @@ public class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHa
             var rest = RestOffset();
             var next = new Vector2(rest.X - o.X, o.Y - rest.Y);
             if (next == Content.AnchoredPosition) return;
-            Content.AnchoredPosition = next;
+            Content.SetAnchoredPositionInRange(next);
             OnValueChanged.Invoke(NormalizedPosition);
         }
     }

@@ -3,8 +3,8 @@ using Holdout.Engine;
 namespace Framework;
 
 /// <summary>Finds desktop assets for a resource group: templates from the template registry, sprites and textures
-/// from the sprite catalogue, clips from the audio catalogue, and text resources (the tables) as files under the
-/// install folder.</summary>
+/// from the sprite catalogue, clips from the audio catalogue, materials from the material library, and text resources
+/// (the tables) as files under the install folder.</summary>
 public sealed class DesktopAssetResolver : IAssetGroupResolver
 {
     /// <summary>The folder under the install folder that holds the built tables, served as "config/zov/" + name.</summary>
@@ -26,6 +26,7 @@ public sealed class DesktopAssetResolver : IAssetGroupResolver
         if (type == typeof(AudioClip))
             return AssetSources.Audio.Find(groupName + "/" + assetName) ?? AssetSources.Audio.Find(assetName);
         if (type == typeof(TextAsset)) return FindText(groupName, assetName);
+        if (type == typeof(Material)) return MaterialLibrary.Find(groupName, assetName);
         if (type == typeof(object))
             return FindTemplate(groupName, assetName) ?? FindSprite(groupName, assetName) ?? (object?)FindText(groupName, assetName);
         return null;
