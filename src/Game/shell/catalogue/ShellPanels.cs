@@ -8,6 +8,7 @@ public static class ShellPanels
     /// <summary>Registers the shell's panel templates.</summary>
     public static void Register()
     {
+        BoardPanels.Register();
         LoadingPanel.Register();
         MainMenuPanel.Register();
         ForceHintPanel.Register();
