@@ -10,7 +10,7 @@ namespace Game;
 public static class BoardLook
 {
     /// <summary>The smallest scale any board draws at; text sized with <see cref="Font"/> is never smaller on the canvas.</summary>
-    public const float TextScale = 0.7f;
+    public const float TextScale = 0.64f;
 
     /// <summary>A card on a board, in model units.</summary>
     public static readonly Vector2 CardSize = new(150, 196);

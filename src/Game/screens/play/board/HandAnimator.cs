@@ -23,16 +23,24 @@ public sealed class HandAnimator : Component
         Current = clip;
         _tween?.Kill();
         _tween = null;
-        if (clip == Idle) Pose(0f, 0f);
-        else if (clip.StartsWith("attack_idle", StringComparison.Ordinal) || clip.StartsWith("shot_idle", StringComparison.Ordinal))
-            Pose(18f, 14f);
+        if (clip == Idle) Pose(0f, Vector2.Zero);
+        else if (clip.StartsWith("attack_idle", StringComparison.Ordinal)) Pose(25f, MeleeRaised);
+        else if (clip.StartsWith("shot_idle", StringComparison.Ordinal)) Pose(0f, GunAimed);
         else
         {
-            // A strike: forward at once, then back to the raised pose.
-            Pose(-24f, 6f);
-            _tween = Tweens.Float(-24f, 18f, SwingSeconds, angle => Transform.LocalEulerZ = angle, SceneObject);
+            // A strike: the card swung forward at once, then back towards where it was raised.
+            bool gun = clip.StartsWith("shot", StringComparison.Ordinal);
+            Pose(gun ? 8f : -40f, gun ? GunAimed + new Vector2(-12, 6) : MeleeStruck);
+            float from = Transform.LocalEulerZ, to = gun ? 0f : 25f;
+            _tween = Tweens.Float(from, to, SwingSeconds, angle => Transform.LocalEulerZ = angle, SceneObject);
         }
     }
+
+    // Where the held card goes in the weapon poses, from the hands' centre, model units: up by the raised right arm,
+    // forward at shoulder height for a gun, down in front after a blow.
+    private static readonly Vector2 MeleeRaised = new(70, 150);
+    private static readonly Vector2 GunAimed = new(110, 90);
+    private static readonly Vector2 MeleeStruck = new(90, 40);
 
     protected override void OnDisable()
     {
@@ -40,9 +48,9 @@ public sealed class HandAnimator : Component
         _tween = null;
     }
 
-    private void Pose(float degrees, float lift)
+    private void Pose(float degrees, Vector2 offset)
     {
         Transform.LocalEulerZ = degrees;
-        Transform.LocalPosition = new Vector3(0f, lift, 0f);
+        Transform.LocalPosition = new Vector3(offset, 0f);
     }
 }

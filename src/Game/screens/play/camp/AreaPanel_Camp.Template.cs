@@ -80,8 +80,8 @@ public sealed partial class AreaPanel_Camp
             x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
             y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
         }
-        var size = BoardLook.CardSize;
-        BoardLook.Paint(BoardLook.Rect("Planter", backdrop, x1 - x0 + size.X + 40, y1 - y0 + size.Y + 40, (x0 + x1) / 2, (y0 + y1) / 2),
+        var size = FarmLandView.PlotSize;
+        BoardLook.Paint(BoardLook.Rect("Planter", backdrop, x1 - x0 + size.X + 24, y1 - y0 + size.Y + 24, (x0 + x1) / 2, (y0 + y1) / 2),
             Planter, 24f);
         foreach (var p in spots.Plots)
         {

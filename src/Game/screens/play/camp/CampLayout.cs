@@ -43,7 +43,7 @@ public static class CampLayout
 
     /// <summary>The model rect each side shows: everything on it with a margin.</summary>
     public static Rect ModelOf(AreaType side) =>
-        side == AreaType.CampBackSide ? new Rect(-240, -100, 1030, 900) : new Rect(-540, -40, 980, 1005);
+        side == AreaType.CampBackSide ? new Rect(-540, -110, 1330, 1090) : new Rect(-840, -45, 1300, 1020);
 
     /// <summary>A side's transform onto the play screen's board region.</summary>
     public static BoardSpace SpaceOf(AreaType side) => new(ModelOf(side), BoardSpace.BoardRegion);

@@ -9,14 +9,16 @@ namespace Game;
 /// growing plot goes into a hand, so a seed can be planted or the crop tended. An emptied plot is refilled in place.</summary>
 public sealed class FarmLandView : AreaCardBase
 {
-    public static readonly System.Numerics.Vector2 CropBox = new(110, 96);
+    /// <summary>A plot is wider than a card: its text line of days is written large.</summary>
+    public static readonly System.Numerics.Vector2 PlotSize = new(200, 170);
+    public static readonly System.Numerics.Vector2 CropBox = new(96, 76);
 
     public Image? img_farm;
     public Text? txt_name;
     public SceneObject? obj_shine;
     public SceneObject? obj_isFocusing;
 
-    public static void Register() => BoardViews.Register<FarmLandView>(BoardLook.CardSize, Build);
+    public static void Register() => BoardViews.Register<FarmLandView>(PlotSize, Build);
 
     public override void OnAreaCardFocus()
     {
@@ -64,19 +66,19 @@ public sealed class FarmLandView : AreaCardBase
 
     private static void Build(FarmLandView view, RectTransform root)
     {
-        var size = BoardLook.CardSize;
+        var size = PlotSize;
         var shine = BoardLook.Rect("obj_shine", root, size.X + 16, size.Y + 16);
         BoardLook.Paint(shine, BoardLook.Shine.WithAlpha(0.55f), 20f);
         view.obj_shine = shine.SceneObject;
         view.btn_onClick = BoardLook.CardButton(root, Color.FromBytes(0x6B, 0x4A, 0x2E));
         var soil = BoardLook.Rect("Soil", view.btn_onClick.Transform, size.X - 12, size.Y - 12);
         BoardLook.Paint(soil, Color.FromBytes(0x4A, 0x33, 0x22), 10f);
-        for (int row = 0; row < 4; row++)
-            BoardLook.Paint(BoardLook.Rect("Furrow" + row, soil, size.X - 28, 6, 0, 58 - row * 22), Color.FromBytes(0x3A, 0x27, 0x19), 3f);
-        view.img_farm = BoardLook.Paint(BoardLook.Rect("img_farm", soil, CropBox.X, CropBox.Y, 0, 34), Color.White);
-        var plate = BoardLook.Rect("Plate", soil, size.X - 12, 78, 0, -(size.Y - 12) / 2 + 39);
+        for (int row = 0; row < 3; row++)
+            BoardLook.Paint(BoardLook.Rect("Furrow" + row, soil, size.X - 28, 6, 0, 62 - row * 20), Color.FromBytes(0x3A, 0x27, 0x19), 3f);
+        view.img_farm = BoardLook.Paint(BoardLook.Rect("img_farm", soil, CropBox.X, CropBox.Y, 0, 36), Color.White);
+        var plate = BoardLook.Rect("Plate", soil, size.X - 12, 84, 0, -(size.Y - 12) / 2 + 42);
         BoardLook.Paint(plate, BoardLook.NamePlate, 8f);
-        view.txt_name = BoardLook.Text("txt_name", plate, size.X - 16, 78, 0, 0, TypeScale.Small, Palette.Text);
+        view.txt_name = BoardLook.Text("txt_name", plate, size.X - 16, 84, 0, 0, TypeScale.Small, Palette.Text);
         var focus = BoardLook.Rect("obj_isFocusing", root, size.X, size.Y);
         BoardLook.Outline(focus, size, 6f, BoardLook.Focus);
         view.obj_isFocusing = focus.SceneObject;

@@ -13,7 +13,7 @@ public sealed class OilRefineryRewardsView : UIBase
     public const string ReadyText = "可领取！";
     public const string DaysLeftFormat = "剩余{0}天";
     public const string NotDoneBanner = "未完成精炼，暂不能领取！！";
-    public static readonly System.Numerics.Vector2 Size = new(96, 124);
+    public static readonly System.Numerics.Vector2 Size = new(112, 136);
 
     public CardData? _toReturnCard;
     public bool isDone;
