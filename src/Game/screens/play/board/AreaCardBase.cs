@@ -62,7 +62,7 @@ public class AreaCardBase : UIBase
     public virtual void OnPlayerHandingCardChanged() { }
 
     [BindButton(nameof(btn_onClick), freezable: false, withSE: false, wishScale: true)]
-    private void ClickedAreaBtn() => OnAreaCardClick(true);
+    protected void ClickedAreaBtn() => OnAreaCardClick(true);
 
     /// <summary>Sends the card back to the board when it lies in a hand.</summary>
     public void SendAreaCraftingCardBack()

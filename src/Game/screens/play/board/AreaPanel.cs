@@ -25,6 +25,8 @@ public class AreaPanel : UIBase
         base.OnOpen(args);
         EventManager.SendEvent(EventConstant.SendPlayerCraftingCardBack, false);
         EventManager.SendEvent(EventConstant.SendAreaCraftingCardBack);
+        // A view that opened while its card was still in a hand put a frame over itself; the card is back now.
+        BoardLinks.Current.ClosePanel(BoardLinks.FocusCardViewName);
         EventManager.SendEvent(EventConstant.OnAreaCardFocus);
         EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
     }
@@ -36,33 +38,33 @@ public class AreaPanel : UIBase
     }
 
     [BindEvent(EventConstant.OnAreaCardOpened)]
-    private void OnAreaCardAdded(EventArg arg)
+    protected void OnAreaCardAdded(EventArg arg)
     {
         if (arg.IsType<AreaCardBase>(0) && arg.GetValue<AreaCardBase>(0) is { } view && !_AreaCards.Contains(view)) _AreaCards.Add(view);
     }
 
     [BindEvent(EventConstant.OnAreaCardClosed)]
-    private void OnAreaCardRemoved(EventArg arg)
+    protected void OnAreaCardRemoved(EventArg arg)
     {
         if (arg.IsType<AreaCardBase>(0)) _AreaCards.Remove(arg.GetValue<AreaCardBase>(0));
     }
 
     [BindEvent(EventConstant.SendAreaCraftingCardBack)]
-    private void OnAreaCardSentBackFromCraft(EventArg arg) => FanOut(static v => v.SendAreaCraftingCardBack());
+    protected void OnAreaCardSentBackFromCraft(EventArg arg) => FanOut(static v => v.SendAreaCraftingCardBack());
 
     [BindEvent(EventConstant.OnAreaCardChanged)]
-    private void OnAreaCardRefresh(EventArg arg) => FanOut(static v => v.RefreshAreaCard());
+    protected void OnAreaCardRefresh(EventArg arg) => FanOut(static v => v.RefreshAreaCard());
 
     [BindEvent(EventConstant.OnAreaCardFocus)]
-    private void OnAreaCardFocus(EventArg arg) => FanOut(static v => v.OnAreaCardFocus());
+    protected void OnAreaCardFocus(EventArg arg) => FanOut(static v => v.OnAreaCardFocus());
 
     [BindEvent(EventConstant.OnPlayerHandingCardChanged)]
-    private void OnCraftingCardChanged(EventArg arg) => FanOut(static v => v.OnPlayerHandingCardChanged());
+    protected void OnCraftingCardChanged(EventArg arg) => FanOut(static v => v.OnPlayerHandingCardChanged());
 
     /// <summary>20013 with a card row id: the first view of that row, in opening order, is put into a hand as if tapped
     /// by the rules (never a harvest or a pick-up); the others are left alone.</summary>
     [BindEvent(EventConstant.TryAutoPutAreaCardToCraft)]
-    private void OnAreaCardAutoPutToCraft(EventArg arg)
+    protected void OnAreaCardAutoPutToCraft(EventArg arg)
     {
         int rowId = (int)PanelArgs.Float(arg, 0);
         if (rowId == 0) return;

@@ -19,11 +19,17 @@ public sealed class FocusCardView : UIBase
     private Func<EventArg, EventArg>? _answer;
     private Tween? _slide;
 
+    // Several frames may stand at once; the last one to close leaves the request without an answer.
+    private static int _open;
+
+    static FocusCardView() => EngineHost.AddResetHook(() => _open = 0);
+
     public static void Register() => PanelCatalogue.Register<FocusCardView>(TemplateName, Build);
 
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
+        _open++;
         EventManager.BindMessage(EventConstant.FocusCardView_GetPos, _answer ??= AnswerPosition);
     }
 
@@ -32,8 +38,8 @@ public sealed class FocusCardView : UIBase
         base.OnClose();
         _slide?.Kill();
         _slide = null;
-        // Several frames may stand at once; only the last one to close leaves the request without an answer.
-        if (!PanelCatalogue.IsOpen(TemplateName)) EventManager.UnbindMessage(EventConstant.FocusCardView_GetPos);
+        _open = Math.Max(0, _open - 1);
+        if (_open == 0) EventManager.UnbindMessage(EventConstant.FocusCardView_GetPos);
     }
 
     /// <summary>Sizes the frame to a card view as it stands on the canvas, with a margin for the glow.</summary>
