@@ -176,6 +176,7 @@ public sealed partial class SurvivalRoleView : UIBase
     private void RefreshAnim_Crafting(EventArg arg)
     {
         if (WorkbenchIsOn()) return;
+        StopPoseTimer();
         var at = SaveDataModel.RepositoryProxy?.GetCraftTargetPos() ?? Vector2.Zero;
         BoardLinks.Current.OpenAt(CraftingFogViewName, UIParentType.System, at);
         trans_hands?.SceneObject.SetActive(false);
@@ -188,24 +189,37 @@ public sealed partial class SurvivalRoleView : UIBase
 
     private void Pose(string pose) => _roleSpineView?.SetRoleAnimation(pose);
 
-    // A new temporary pose stops the timer of the one before: an earlier timer must not cut the later pose short.
-    private void StartPoseTimer(float seconds, Action? before)
+    // A new temporary pose stops the timer of the one before: an earlier timer must not cut the later pose short. What
+    // the earlier pose would have undone at its end (the hands hidden by a craft) is undone at once.
+    private void StartPoseTimer(float seconds, Action? atEnd)
     {
         StopPoseTimer();
+        _poseEnd = atEnd;
         TimeHandler? handle = null;
         handle = GameUpdateManager.Instance.CreateTimer(SceneObject, MathF.Max(0f, seconds), () =>
         {
-            if (_animHandler == handle) _animHandler = null;
-            before?.Invoke();
+            if (_animHandler != handle && handle != null) return;
+            _animHandler = null;
+            RunPoseEnd();
             EventManager.SendEvent(EventConstant.RoleView_OnCraftChanged);
         });
         _animHandler = handle;
     }
 
+    private Action? _poseEnd;
+
     private void StopPoseTimer()
     {
         _animHandler?.Kill();
         _animHandler = null;
+        RunPoseEnd();
+    }
+
+    private void RunPoseEnd()
+    {
+        var end = _poseEnd;
+        _poseEnd = null;
+        end?.Invoke();
     }
 
     private IEnumerable<HandedCardView> OpenHands()
