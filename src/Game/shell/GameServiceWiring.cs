@@ -40,11 +40,11 @@ public static class GameServiceWiring
         RuleServices.AchievementProxy = (IAchievementRules?)SaveDataModel.AchievementProxy ?? new NoAchievements();
     }
 
-    /// <summary>Floating texts have no screen yet, so the rules' feedback keeps them in the log; saving goes through
-    /// the game manager like every other save.</summary>
+    /// <summary>A modifier that took effect floats up through the catalogue's floating logs; saving goes through the
+    /// game manager like every other save.</summary>
     private sealed class ServiceRuleFeedback : IRuleFeedback
     {
-        public void FloatOnEntityModWorks(string modName, Vector3 pos) => Log.Info("词条生效：" + modName);
+        public void FloatOnEntityModWorks(string modName, Vector3 pos) => UIManagerExtender.FloatOnEntityModWorks(modName, pos);
 
         public void SaveGame(Action? doAfterSaving = null) => GameManager.Instance.SaveGame(doAfterSaving);
     }

@@ -27,6 +27,15 @@ public interface IUIManagerExtender
     void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
         string cancel, int blockId, bool isScroll, bool withAd) => Holdout.Engine.Log.Info("打开提示：" + title);
 
+    /// <summary>The two-button hint as <see cref="OpenCommonHint"/> opens it, answered: the panel, or none when the hint is
+    /// muted for today (its confirm action has run) or no screen shows hints.</summary>
+    CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle, string confirm,
+        string cancel, int blockId, bool isScroll, bool withAd)
+    {
+        OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+        return null;
+    }
+
     /// <summary>The one-button hint: the common hint without a cancel action ("取消", no block id, no advertisement
     /// mark) and with its cancel button hidden.</summary>
     void OpenTipsHint(string title, string content, Action? confirmHandle, string confirm, bool isScroll) =>
@@ -54,7 +63,4 @@ public interface IUIManagerExtender
 
     /// <summary>What follows the lobby: the card pick outside a run, the play screen inside one.</summary>
     void OnRankPanelClose() => OpenUI("PreparePanel", UIParentType.Panel);
-
-    /// <summary>Starts the floating-log pass of the main menu.</summary>
-    void StartLogging() { }
 }

@@ -9,7 +9,11 @@ public static partial class UIManagerExtender
 {
     private static IUIManagerExtender _catalogue = new LogOnlyCatalogue();
 
-    static UIManagerExtender() => EngineHost.AddResetHook(() => _catalogue = new LogOnlyCatalogue());
+    static UIManagerExtender() => EngineHost.AddResetHook(static () =>
+    {
+        _catalogue = new LogOnlyCatalogue();
+        ResetLogs();
+    });
 
     public static IUIManagerExtender Catalogue
     {
@@ -28,9 +32,11 @@ public static partial class UIManagerExtender
 
     public static void CloseUI(string panelName) => _catalogue.CloseUI(panelName);
 
-    public static void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+    /// <summary>The two-button hint on the Hint layer; none when the player muted it for today (the confirm action has
+    /// run at once instead).</summary>
+    public static CommonHintPanel? OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
         string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
-        _catalogue.OpenCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+        _catalogue.ShowCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
 
     public static void OpenTipsHint(string title, string content, Action? confirmHandle, string confirm, bool isScroll) =>
         _catalogue.OpenTipsHint(title, content, confirmHandle, confirm, isScroll);
@@ -49,8 +55,6 @@ public static partial class UIManagerExtender
     public static void OpenRankPanel(bool openVersionDes) => _catalogue.OpenRankPanel(openVersionDes);
 
     public static void OnRankPanelClose() => _catalogue.OnRankPanelClose();
-
-    public static void StartLogging() => _catalogue.StartLogging();
 
     /// <summary>Called when a dialog closes; there is no next dialog to play.</summary>
     public static void TryPlayDialog() { }

@@ -28,6 +28,8 @@ public sealed class PetCareTests : MetaTestBase
         int before = Writes;
 
         var result = PetCare.Rename(pet, input);
+        // The save is written at the end of the frame.
+        Seconds(0.1f);
 
         Assert.Equal(new PetRenameResult(alias, banner, after), result);
         Assert.Equal(alias ?? "旧名", pet.AsPet.Alias);

@@ -201,7 +201,8 @@ public sealed class UIManager : ManagerMonoBase<UIManager>
     }
 
     /// <summary>Offers Escape to the open panels, top-most first: layer by layer from the top, and within a layer
-    /// from the last child (drawn over its siblings) to the first. Returns the panel that took it, or null.</summary>
+    /// from the last child (drawn over its siblings) to the first. A modal panel that does not act on it (an unclosable
+    /// notice, an input shield) ends the offer all the same. Returns the panel that took it, or null.</summary>
     public UIBase? OfferEscape()
     {
         foreach (var layer in TopDownLayers)
@@ -217,12 +218,34 @@ public sealed class UIManager : ManagerMonoBase<UIManager>
                 bool taken;
                 try { taken = panel.OnEscape(); }
                 catch (Exception e) { Log.Exception(e, panel.objType + ".OnEscape"); taken = true; }
-                if (!taken) continue;
+                // A panel that keeps taps from the screens beneath (a scrim, an input shield) keeps Escape from them too.
+                if (!taken && !CatchesEveryTap(panel)) continue;
                 InputState.TakeKey(Key.Escape);
                 return panel;
             }
         }
         return null;
+    }
+
+    /// <summary>True when the panel, or an active child filling it, is a tap target over the whole of it.</summary>
+    private static bool CatchesEveryTap(UIBase panel)
+    {
+        if (IsFullTapTarget(panel.SceneObject)) return true;
+        var children = panel.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.SceneObject.ActiveSelf && FillsParent(rt) && IsFullTapTarget(rt.SceneObject)) return true;
+        return false;
+    }
+
+    private static bool FillsParent(RectTransform rt) =>
+        rt.AnchorMin == Vector2.Zero && rt.AnchorMax == Vector2.One && rt.SizeDelta == Vector2.Zero && rt.AnchoredPosition == Vector2.Zero;
+
+    private static bool IsFullTapTarget(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic g && g.Enabled && g.RaycastTarget) return true;
+        return false;
     }
 
     public string GetFrozenUIName()

@@ -7,22 +7,33 @@ namespace Game;
 /// <see cref="PanelCatalogue"/>; a panel that is not built yet is reported with a warning and nothing opens.</summary>
 public class ScreenCatalogue : IUIManagerExtender
 {
-    public const string BannerTipName = "BannerTipView";
+    public const string BannerTipName = BannerTipView.TemplateName;
+    public const string WarningPrefix = "错误：";
+
+#if DEBUG
+    private const bool DefaultWarningBanners = true;
+#else
+    private const bool DefaultWarningBanners = false;
+#endif
+
+    static ScreenCatalogue() => EngineHost.AddResetHook(() => WarningBanners = DefaultWarningBanners);
+
+    /// <summary>Developer warnings are also shown as banner tips: on in debug builds only, so a player never reads them.</summary>
+    public static bool WarningBanners { get; set; } = DefaultWarningBanners;
 
     public virtual void OpenBannerTip(string content)
     {
         if (string.IsNullOrEmpty(content)) return;
-        if (PanelCatalogue.Contains(BannerTipName)) PanelCatalogue.Open(BannerTipName, UIParentType.Hint, content);
-        else Log.Info("提示：" + content);
+        Open(BannerTipName, UIParentType.Hint, content);
     }
 
     public virtual void LogWarning(string message)
     {
-        OpenBannerTip(message);
-        Log.Warning("错误：" + message);
+        if (WarningBanners) OpenBannerTip(message);
+        Log.Warning(WarningPrefix + message);
     }
 
-    public virtual void TryOpenCacheCardPanel() { }
+    public virtual void TryOpenCacheCardPanel() => CacheCardPopups.TryOpenNext();
 
     public virtual void OpenUI(string panelName, UIParentType layer, params object?[] args) => Open(panelName, layer, args);
 
@@ -31,17 +42,25 @@ public class ScreenCatalogue : IUIManagerExtender
     public virtual void ClearAll() => UIManager.Instance.ClearAll();
 
     /// <summary>Opens a listed panel; a panel not built yet gives one warning line and none.</summary>
-    public static UIBase? Open(string panelName, UIParentType layer, params object?[] args)
+    public static UIBase? Open(string panelName, UIParentType layer, params object?[] args) =>
+        IsListed(panelName) ? PanelCatalogue.Open(panelName, layer, args) : null;
+
+    /// <summary>Opens a listed panel under a transform; a panel not built yet gives one warning line and none.</summary>
+    public static UIBase? OpenUnder(string panelName, Transform? parent, params object?[] args) =>
+        IsListed(panelName) ? PanelCatalogue.OpenUnder(panelName, parent, args) : null;
+
+    private static bool IsListed(string panelName)
     {
-        if (!PanelCatalogue.Contains(panelName))
-        {
-            Log.Warning("界面尚未制作，未打开：" + panelName);
-            return null;
-        }
-        return PanelCatalogue.Open(panelName, layer, args);
+        if (PanelCatalogue.Contains(panelName)) return true;
+        Log.Warning("界面尚未制作，未打开：" + panelName);
+        return false;
     }
 
     public virtual void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
+        OpenHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+
+    public virtual CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
         string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
         OpenHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
 
@@ -88,13 +107,12 @@ public class ScreenCatalogue : IUIManagerExtender
 
     public virtual void OpenWaitingPanel(Action? onOverTime) => Open(WaitingPanel.TemplateName, UIParentType.System, onOverTime);
 
-    public virtual void OpenRankPanel(bool openVersionDes) => Open("RankerPanel", UIParentType.Panel, null, null, openVersionDes);
+    public virtual void OpenRankPanel(bool openVersionDes) =>
+        Open(CatalogueNames.RankerPanel, UIParentType.Panel, null, null, openVersionDes);
 
     public virtual void OnRankPanelClose()
     {
-        if (SaveDataModel.RoleProxy?.IsInSurvival != true) Open("PreparePanel", UIParentType.Panel);
-        else if (!PanelCatalogue.IsOpen("MainPanel")) Open("MainPanel", UIParentType.Panel, true);
+        if (SaveDataModel.RoleProxy?.IsInSurvival != true) Open(CatalogueNames.PreparePanel, UIParentType.Panel);
+        else if (!PanelCatalogue.IsOpen(CatalogueNames.MainPanel)) Open(CatalogueNames.MainPanel, UIParentType.Panel, true);
     }
-
-    public virtual void StartLogging() { }
 }

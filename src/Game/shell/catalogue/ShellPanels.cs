@@ -21,6 +21,8 @@ public static class ShellPanels
         PropagandaPanel_Raw.Register();
         DialogPanel.Register();
         LogViewerPanel.Register();
+        CataloguePanels.Register();
+        PlayPanels.Register();
     }
 
     /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices
@@ -29,6 +31,7 @@ public static class ShellPanels
     {
         Register();
         if (UIManagerExtender.Catalogue is not ScreenCatalogue) UIManagerExtender.Catalogue = new ScreenCatalogue();
+        CataloguePanels.InstallLinks();
         SaveStoreHooks.Prompts = new CataloguePrompts();
         LogViewerPanel.BindReporter();
     }

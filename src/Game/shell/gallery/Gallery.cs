@@ -9,6 +9,8 @@ public static class Gallery
         CampGalleryScenes.Register,
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
+        CatalogueGalleryScenes.Register,
+        PlayGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

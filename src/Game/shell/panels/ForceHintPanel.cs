@@ -46,6 +46,14 @@ public sealed class ForceHintPanel : UIBase
         call = null;
     }
 
+    /// <summary>Escape presses the button of a closable notice; an unclosable one ignores it (and keeps it from the
+    /// screens beneath).</summary>
+    public override bool OnEscape()
+    {
+        if (closable) Confirm();
+        return true;
+    }
+
     [BindButton(nameof(btn_confirm))]
     private void Confirm()
     {
