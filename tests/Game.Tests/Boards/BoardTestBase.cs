@@ -47,7 +47,7 @@ public abstract class BoardTestBase : PanelTestBase
         base.Dispose();
     }
 
-    protected readonly PlayRootStandIn Root;
+    internal readonly PlayRootStandIn Root;
 
     protected static SaveData Save => SaveDataModel.Instance.saveData!;
     protected static AreaProxy Area => SaveDataModel.AreaProxy!;

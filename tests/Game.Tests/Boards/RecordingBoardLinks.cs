@@ -54,13 +54,16 @@ internal sealed class RecordingBoardLinks : BoardLinks
     }
 }
 
-/// <summary>The dialog catalogue of the screens, with the banners recorded.</summary>
+/// <summary>The dialog catalogue of the screens, with the banners and the developer warnings recorded apart.</summary>
 internal sealed class RecordingScreenCatalogue : ScreenCatalogue
 {
     public readonly List<string> Banners = new();
+    public readonly List<string> Warnings = new();
     public int CachePopupRequests;
 
     public override void OpenBannerTip(string content) => Banners.Add(content);
+
+    public override void LogWarning(string message) => Warnings.Add(message);
 
     public override void TryOpenCacheCardPanel() => CachePopupRequests++;
 }

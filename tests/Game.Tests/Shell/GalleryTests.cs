@@ -5,6 +5,9 @@ namespace Holdout.Game.Tests.Shell;
 
 public sealed class GalleryTests : ShellTestBase
 {
+    // Scenes that play sounds (the camp's music, a card put into a hand) find them, as in the window.
+    public GalleryTests() => AssetSources.Audio = new SilentClips();
+
     public static TheoryData<string> SceneNames()
     {
         var names = new TheoryData<string>();

@@ -42,6 +42,7 @@ public sealed class CalendarView : UIBase
         BoardLook.Text("txt_title", band, Size.X, 40, 0, 0, TypeScale.Small, Palette.Text).Content = "生存天数";
         var plate = BoardLook.Rect("Plate", root, Size.X - 16, 92, 0, -22);
         BoardLook.Paint(plate, BoardLook.NamePlate, 10f);
-        view.txt_day = BoardLook.Text("txt_day", plate, Size.X - 16, 92, 0, 0, TypeScale.Heading, Palette.Text);
+        view.txt_day = BoardLook.Text("txt_day", plate, Size.X - 16, 92, 0, 0, TypeScale.Large, Palette.Text);
+        view.txt_day.Wrap = false;
     }
 }

@@ -4,16 +4,15 @@ using ProtoBuf;
 
 namespace Game;
 
-/// <summary>The camp board's gallery scenes, on the bare play screen: the front side with every structure at its spot,
-/// crops in three states, a refine under way and the pet; the back yard on a horde day with its fog, the day's wild
-/// cards and a net with a catch; and the survivor's attack-ready pose. Every change of the hands is written to the log
-/// ("手牌：…"), so a scripted run in the window can tell what a click put into a hand.</summary>
+/// <summary>The camp board's gallery scenes on the play screen: the front side with every structure at its spot, crops in
+/// three states, a refine under way and the pet; the back yard on a horde day with its fog, the day's wild cards and a
+/// net with a catch; and the survivor's attack-ready pose. The hands' read-out stands where the crafting bar goes and
+/// writes every change of the hands to the log, so a scripted run in the window can tell what a click put into a hand.</summary>
 public static class CampGalleryScenes
 {
     public const string Front = "camp.front";
     public const string BackFog = "camp.back-fog";
     public const string AttackReady = "camp.attack-ready";
-    public const string HandsLogPrefix = "手牌：";
     public const int FrontDay = 12;
     public const int HordeDay = 7;
     public const int FogIndex = 2;
@@ -35,30 +34,20 @@ public static class CampGalleryScenes
 
     private static void Open(GalleryStage stage, AreaType side, Action<SaveData> script)
     {
-        PlayRootStandIn.Register();
         PetStandInView.RegisterUnder(AreaPanel_Camp.CompanionStandByView);
+        HandsReadout.Register();
         stage.NewSave(script);
-        stage.Open(PlayRootStandIn.TemplateName, UIParentType.Panel);
-        BoardLinks.Current.OpenArea(side);
-        EventManager.BindEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft, static _ => Log.Info(HandsLogPrefix + DescribeHands()));
+        // The play screen opens on the front side; the back yard is one switch away.
+        stage.Open(MainPanel.TemplateName, UIParentType.Panel, false);
+        if (side != AreaType.CampFontSide) UIManagerExtender.OpenArea(side);
+        var main = (MainPanel)UIManager.Instance.openedUIDic[nameof(MainPanel)];
+        UIManager.Instance.OpenUI<HandsReadout>(main.trans_top);
     }
 
-    /// <summary>"0 name, 1 name" with "空" for an empty hand.</summary>
-    public static string DescribeHands()
+    private static void StartRun(SaveData save, int day)
     {
-        var table = SaveDataModel.TableProxy;
-        if (table == null) return "";
-        string Name(int slot)
-        {
-            var card = table.CraftingCardAt(slot);
-            return card.Id == 0 ? "空" : ZovManagerConfig.Instance.GetCardName(card.SettingId);
-        }
-        return "0 " + Name(0) + "，1 " + Name(1);
-    }
-
-    private static void StartRun(int day)
-    {
-        SaveDataModel.PublicProxy!.StartSurvival(Array.Empty<CardData>());
+        SaveDataModel.PublicProxy!.StartSurvival(PlaySaves.MixedCards().GetRange(3, 6));
+        save.PublicModel.Novice.GuidingIsDone = true;
         SaveDataModel.RoleProxy!.DayIndex = day;
     }
 
@@ -67,7 +56,7 @@ public static class CampGalleryScenes
 
     private static void FrontSave(SaveData save)
     {
-        StartRun(FrontDay);
+        StartRun(save, FrontDay);
         var plots = SaveDataModel.AreaProxy!.FarmLandCards;
         SaveDataUtil.Set(plots[0], New("种下的土豆"));
         SaveDataUtil.Set(plots[1], New("土豆", count: 3));
@@ -76,13 +65,18 @@ public static class CampGalleryScenes
         var table = SaveDataModel.TableProxy!;
         table.SetRefineProcess(10, 30);
         SaveDataModel.RepositoryProxy!.AddCard_ReturningRefine(New("柴油", CardPackageType.Player, 2));
+        // A pet that has lived at the camp for a while (adopting it now would bring its welcome banner).
         var pet = SaveDataModel.GeneratorProxy!.NewCompanion("土狗", "");
-        if (pet != null) SaveDataModel.CompanionProxy!.AdoptThePet(pet);
+        if (pet != null)
+        {
+            pet.Status = nameof(CompanionStatus.OnDuty);
+            save.RoleModel.Encounter.EncountedPet = pet;
+        }
     }
 
     private static void BackSave(SaveData save)
     {
-        StartRun(HordeDay);
+        StartRun(save, HordeDay);
         var area = save.RepositoryModel.Area;
         area.CampBackSide.FogIndex = FogIndex;
         var generator = SaveDataModel.GeneratorProxy!;
@@ -109,6 +103,7 @@ public static class CampGalleryScenes
         SaveDataUtil.Set(table.CraftingCardAt(1), New("实习护士"));
         table.OnCardToCraftChanged();
         EventManager.SendEvent(EventConstant.RefreshOnCardAddedToCraft, table.CraftingCardAt(0), 0, false);
+        EventManager.SendEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft, true, SaveDataUtil.GetCraftInfo());
         EventManager.SendEvent(EventConstant.RoleView_OnCraftChanged);
     }
 }

@@ -1,12 +1,13 @@
 using Framework;
+using Game;
 using Holdout.Engine;
 
-namespace Game;
+namespace Holdout.Game.Tests.Boards;
 
-/// <summary>A bare play screen for the boards' gallery scenes and tests: the four child roots at the play screen's
-/// regions, handed out on request 20036, with the heads-up strip, the inventory and the crafting bar left as empty
-/// wells. The boards open under its bottom root exactly as under the play screen.</summary>
-public sealed class PlayRootStandIn : UIBase
+/// <summary>A bare play screen for the boards' tests: the four child roots at the play screen's regions, handed out on
+/// request 20036, and nothing else, so a test sees only what the boards open. The boards open under its bottom root
+/// exactly as under the play screen.</summary>
+internal sealed class PlayRootStandIn : UIBase
 {
     public const string TemplateName = nameof(PlayRootStandIn);
 
