@@ -100,6 +100,24 @@ public class AreaCardBase : UIBase
     /// <summary>The card goes into or out of a hand (the rules' focus toggle) from this view's position.</summary>
     protected void ToggleInHand() => SaveDataUtil.FocusOrDeFocusAreaCard(areaCard!, WorldPoint, false);
 
+    /// <summary>A pick-up: area cards already in a hand go back, a copy of this card (its stack doubled when asked)
+    /// goes into the knapsack from this view, the area's record is emptied and the view refreshed, and the game is
+    /// saved. <paramref name="beforeAdding"/> sees the copy first (to count it). Returns the units given.</summary>
+    protected int TakeIntoKnapsack(bool doubled, Action<CardData>? beforeAdding = null)
+    {
+        var repository = SaveDataModel.RepositoryProxy;
+        if (repository == null || areaCard == null) return 0;
+        SaveDataModel.TableProxy?.CheckAndPutExistedNonPlayerCardBack(areaCard);
+        var copy = SaveDataUtil.ClonE(areaCard);
+        if (doubled) copy.StackingCount *= 2;
+        beforeAdding?.Invoke(copy);
+        repository.AddCard_PlayerKnapsack(copy, WorldPoint, true, CardChannel.Area, false);
+        repository.RemoveCard_Area(areaCard);
+        RefreshAreaCard();
+        BoardLinks.Current.SaveGame();
+        return copy.StackingCount;
+    }
+
     /// <summary>Closes the focus frame, as the views that handle a tap themselves do first.</summary>
     protected static void CloseFocusFrame() => BoardLinks.Current.ClosePanel(BoardLinks.FocusCardViewName);
 

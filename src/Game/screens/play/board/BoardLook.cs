@@ -15,26 +15,18 @@ public static class BoardLook
     /// <summary>A card on a board, in model units.</summary>
     public static readonly Vector2 CardSize = new(150, 196);
 
-    public static readonly Color Face = Color.FromBytes(0xEF, 0xE6, 0xD2);
-    public static readonly Color PictureWell = Color.FromBytes(0x2B, 0x31, 0x3A);
-    public static readonly Color NamePlate = new(0.09f, 0.10f, 0.13f, 0.86f);
-    public static readonly Color Focus = Color.FromBytes(0x7C, 0xE0, 0xFF);
+    public static readonly Color Face = CardLook.Face;
+    public static readonly Color PictureWell = CardLook.PictureWell;
+    public static readonly Color NamePlate = CardLook.NamePlate;
+    /// <summary>The mark of a card in a hand, the crafting mark of the card widgets.</summary>
+    public static readonly Color Focus = CardLook.CraftMark;
     public static readonly Color Shine = Color.FromBytes(0xFF, 0xE9, 0x8A);
 
     /// <summary>Model-unit font size that draws at <paramref name="canvasPixels"/> on the smallest board.</summary>
     public static float Font(float canvasPixels) => canvasPixels / TextScale;
 
-    /// <summary>The frame colour of a card kind.</summary>
-    public static Color Frame(CardType kind) => kind switch
-    {
-        CardType.Tool => Color.FromBytes(0x4F, 0x73, 0x95),
-        CardType.Material => Color.FromBytes(0x8A, 0x6A, 0x48),
-        CardType.Food => Color.FromBytes(0x5A, 0x8A, 0x45),
-        CardType.Permanent => Color.FromBytes(0x5C, 0x66, 0x75),
-        CardType.Entity => Color.FromBytes(0x9C, 0x47, 0x40),
-        CardType.Ammo => Color.FromBytes(0x9C, 0x86, 0x30),
-        _ => Palette.Neutral,
-    };
+    /// <summary>The frame colour of a card kind, as the card widgets draw it.</summary>
+    public static Color Frame(CardType kind) => CardLook.Frame(kind);
 
     /// <summary>The kind of a card row, for its frame.</summary>
     public static CardType KindOf(int cardId)
@@ -45,7 +37,7 @@ public static class BoardLook
     }
 
     private static readonly CardType[] Kinds =
-        { CardType.Permanent, CardType.Entity, CardType.Tool, CardType.Food, CardType.Ammo, CardType.Material };
+        { CardType.Permanent, CardType.Entity, CardType.Tool, CardType.Food, CardType.Ammo, CardType.Material, CardType.Aura, CardType.Collection };
 
     /// <summary>A centred child rect at a model offset (y up) from its parent's centre.</summary>
     public static RectTransform Rect(string name, Transform parent, float w, float h, float x = 0, float y = 0) =>
@@ -69,6 +61,7 @@ public static class BoardLook
     {
         var rt = ShellUi.Fill("btn_onClick", root);
         rt.Paint(frame, 14f, catchesTaps: true);
+        rt.SceneObject.AddComponent<PressScale>();
         return rt.SceneObject.AddComponent<Button>();
     }
 

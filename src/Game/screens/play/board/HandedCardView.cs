@@ -133,6 +133,7 @@ public sealed class HandedCardView : UIBase
         var hit = ShellUi.Fill("btn_click", root);
         hit.SceneObject.AddComponent<HitArea>();
         view.btn_click = hit.SceneObject.AddComponent<Button>();
+        hit.SceneObject.AddComponent<PressScale>();
         var pose = UITemplates.Rect("anim_hand", root, HandSize);
         view._animHandler = pose.SceneObject.AddComponent<HandAnimator>();
         view.trans_cards = UITemplates.Rect("trans_cards", pose, HandSize);

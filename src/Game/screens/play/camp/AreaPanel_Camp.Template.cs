@@ -62,6 +62,7 @@ public sealed partial class AreaPanel_Camp
                 Color.White.WithAlpha(0.45f), 13f);
         BoardLook.Text("txt_fog", fog, FogSize.X, 80, 0, 0, TypeScale.Heading, Palette.TextOnAccent).Content = "迷雾";
         board.btn_fog = fog.SceneObject.AddComponent<Button>();
+        fog.SceneObject.AddComponent<PressScale>();
     }
 
     private static void Indoors(AreaPanel_Camp board, RectTransform model, CampSpots spots)

@@ -80,6 +80,7 @@ public sealed class CampAreaChoosePanel : UIBase
             lit.Paint(Palette.Accent, 14f);
             ShellUi.Fill("Label", lit).Write(Names[i], TypeScale.Large, Palette.TextOnAccent, TextAnchor.MiddleCenter);
             var button = ShellUi.LabelButton(i == 0 ? "btn_toFont" : "btn_toBack", ShellUi.Fill("Way" + i, tab), "去" + Names[i], false);
+            button.SceneObject.AddComponent<PressScale>();
             var dot = BoardLook.Rect(i == 0 ? "obj_existAnyRefines" : "obj_existAnyPicks", button.Transform, 22, 22,
                 TabSize.X / 2 - 10, TabSize.Y / 2 - 10);
             dot.Paint(Palette.Danger, 11f);

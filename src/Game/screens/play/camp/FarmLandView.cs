@@ -50,19 +50,11 @@ public sealed class FarmLandView : AreaCardBase
         Harvest();
     }
 
-    private void Harvest()
-    {
-        var repository = SaveDataModel.RepositoryProxy;
-        if (repository == null || areaCard == null) return;
-        SaveDataModel.TableProxy?.CheckAndPutExistedNonPlayerCardBack(areaCard);
-        var crop = SaveDataUtil.ClonE(areaCard);
-        if ((SaveDataModel.RoleProxy?.GetModVal(AuraMod.DoubleCountFromPickablePlant) ?? 0) > 0) crop.StackingCount *= 2;
-        SaveDataModel.AchievementProxy?.FillAchievement(AchievementType.GetCardCountFromFarmLandInSurvival, crop.StackingCount);
-        repository.AddCard_PlayerKnapsack(crop, WorldPoint, true, CardChannel.Area, false);
-        repository.RemoveCard_Area(areaCard);
-        RefreshAreaCard();
-        BoardLinks.Current.SaveGame();
-    }
+    /// <summary>The crop into the knapsack (doubled by the aura), counted for the achievement; the plot waits again.</summary>
+    private void Harvest() =>
+        TakeIntoKnapsack((SaveDataModel.RoleProxy?.GetModVal(AuraMod.DoubleCountFromPickablePlant) ?? 0) > 0,
+            static crop => SaveDataModel.AchievementProxy?.FillAchievement(AchievementType.GetCardCountFromFarmLandInSurvival,
+                crop.StackingCount));
 
     private static void Build(FarmLandView view, RectTransform root)
     {

@@ -41,20 +41,10 @@ public sealed class WildsCardView : AreaCardBase
         if (clickedByPlayer) Pick();
     }
 
-    private void Pick()
-    {
-        var repository = SaveDataModel.RepositoryProxy;
-        if (repository == null || areaCard == null) return;
-        SaveDataModel.TableProxy?.CheckAndPutExistedNonPlayerCardBack(areaCard);
-        var plant = SaveDataUtil.ClonE(areaCard);
-        bool doubled = ZovManagerConfig.Instance.GetCardTags(areaCard.SettingId).Contains(CardTag.Plant)
-                       && (SaveDataModel.RoleProxy?.GetModVal(AuraMod.DoubleCountFromPickablePlant) ?? 0) > 0;
-        if (doubled) plant.StackingCount *= 2;
-        repository.AddCard_PlayerKnapsack(plant, WorldPoint, true, CardChannel.Area, false);
-        repository.RemoveCard_Area(areaCard);
-        RefreshAreaCard();
-        BoardLinks.Current.SaveGame();
-    }
+    /// <summary>The plant into the knapsack, doubled by the aura when its row is tagged as a plant; the view closes.</summary>
+    private void Pick() =>
+        TakeIntoKnapsack(ZovManagerConfig.Instance.GetCardTags(areaCard!.SettingId).Contains(CardTag.Plant)
+                         && (SaveDataModel.RoleProxy?.GetModVal(AuraMod.DoubleCountFromPickablePlant) ?? 0) > 0);
 
     private static void Build(WildsCardView view, RectTransform root)
     {
