@@ -5,8 +5,13 @@ namespace Holdout.Game.Tests.Shell;
 
 public sealed class GalleryTests : ShellTestBase
 {
-    // Scenes that play sounds (the camp's music, a card put into a hand) find them, as in the window.
+    // The desktop synthesises every named sound; headless, each name answers with a short silence.
     public GalleryTests() => AssetSources.Audio = new SilentClips();
+
+    private sealed class SilentClips : IAudioClipSource
+    {
+        public AudioClip? Find(string name) => new(name, new float[64], 22050);
+    }
 
     public static TheoryData<string> SceneNames()
     {

@@ -11,6 +11,8 @@ public static class Gallery
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
+        MetaGalleryScenes.Register,
+        ProfileGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
