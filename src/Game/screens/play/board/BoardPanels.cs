@@ -11,7 +11,7 @@ public static class BoardPanels
         HandedCardView.Register();
         HandedCardImageView.Register();
         SurvivalRoleView.Register();
-        RoleFigureStandIn.Register();
+        PosingFigureStandIn.Register();
         UniqueSuppliesCardView.Register();
         AreaPanel_Camp.Register();
         PermanentCardView.Register();

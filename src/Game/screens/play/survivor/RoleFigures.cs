@@ -7,5 +7,5 @@ namespace Game;
 public static class RoleFigures
 {
     /// <summary>Opens the player's figure under <paramref name="parent"/> in the idle pose.</summary>
-    public static IRoleFigure? Open(Transform? parent) => BoardViews.Open<RoleFigureStandIn>(parent, 0, SurvivorPose.Idle);
+    public static IRoleFigure? Open(Transform? parent) => BoardViews.Open<PosingFigureStandIn>(parent, 0, SurvivorPose.Idle);
 }

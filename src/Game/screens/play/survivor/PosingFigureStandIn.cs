@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>A paper-doll survivor drawn from plain shapes: legs, body, head and two arms that take a distinct angle in
 /// every pose (reaching out with the left, the right or both hands, raised to craft, a weapon raised or swung, a flinch
 /// when hurt). It stands in for the skeletal figure view; feet at <see cref="FeetY"/> below the view's centre.</summary>
-public sealed class RoleFigureStandIn : UIBase, IRoleFigure
+public sealed class PosingFigureStandIn : UIBase, IRoleFigure
 {
     public const float FeetY = -150f;
     public static readonly Vector2 Size = new(220, 320);
@@ -44,7 +44,7 @@ public sealed class RoleFigureStandIn : UIBase, IRoleFigure
 
     public string CurrentPose { get; private set; } = SurvivorPose.Idle;
 
-    public static void Register() => BoardViews.Register<RoleFigureStandIn>(Size, Build);
+    public static void Register() => BoardViews.Register<PosingFigureStandIn>(Size, Build);
 
     /// <summary>Opened with (figure kind, pose name).</summary>
     public override void OnOpen(object[] args)
@@ -69,7 +69,7 @@ public sealed class RoleFigureStandIn : UIBase, IRoleFigure
         if (img_jacket != null) img_jacket.Color = pose == SurvivorPose.Hurt ? HurtTint : Jacket;
     }
 
-    private static void Build(RoleFigureStandIn view, RectTransform root)
+    private static void Build(PosingFigureStandIn view, RectTransform root)
     {
         BoardLook.Paint(BoardLook.Rect("Shadow", root, 150, 26, 0, FeetY), new Color(0f, 0f, 0f, 0.35f), 13f);
         // The body turns about the feet when the figure leans.
