@@ -70,8 +70,9 @@ public sealed class CampAreaChoosePanel : UIBase
 
     private static void Build(CampAreaChoosePanel view, RectTransform root)
     {
-        // Two tabs in the top-right corner of the top root: the lit one is the side shown, the other the way there.
-        var strip = ShellUi.Box("Tabs", root, 1400 - 2 * TabSize.X - 40, 14, 2 * TabSize.X + 12, TabSize.Y + 12);
+        // Two tabs in the top-left corner of the top root (its top-right corner holds the army call and the task tab):
+        // the lit one is the side shown, the other the way there.
+        var strip = ShellUi.Box("Tabs", root, 16, 14, 2 * TabSize.X + 12, TabSize.Y + 12);
         strip.Paint(Palette.BackgroundDeep.WithAlpha(0.9f), 18f);
         for (int i = 0; i < 2; i++)
         {
