@@ -18,7 +18,6 @@ public sealed class BoardSpaceTests : FrameworkTestBase
         // 200 model units are 700 pixels of the 704: a margin of 2 above and below.
         Assert.Equal(new Vector2(520, 96 + 702), space.ToCanvas(new Vector2(-100, 0)));
         Assert.Equal(new Vector2(1920, 98), space.ToCanvas(new Vector2(300, 200)));
-        Assert.Equal(10f, space.Font(35f));
     }
 
     [Fact]

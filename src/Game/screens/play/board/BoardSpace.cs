@@ -29,9 +29,6 @@ public readonly record struct BoardSpace(Rect Model, Rect Region)
         return new Vector2(Region.X + p.X, Region.Y + Region.Height - p.Y);
     }
 
-    /// <summary>Font size in model units that draws at <paramref name="canvasPixels"/> on the canvas.</summary>
-    public float Font(float canvasPixels) => canvasPixels / Scale;
-
     /// <summary>Makes <paramref name="modelRoot"/>, a child of the region's rect, the model plane: its origin at the
     /// model origin, scaled by <see cref="Scale"/>. Children placed with centred anchors then take model positions as
     /// their local positions.</summary>

@@ -30,15 +30,4 @@ public static class BoardViews
 
     /// <summary>Closes every view directly under <paramref name="parent"/> (kept views excepted).</summary>
     public static void CloseAllUnder(Transform? parent) => UIManager.Instance.CloseAllUI(parent);
-
-    /// <summary>The open views of a kind directly under <paramref name="parent"/>, in sibling order.</summary>
-    public static List<T> Under<T>(Transform? parent) where T : UIBase
-    {
-        var found = new List<T>();
-        if (parent == null) return found;
-        var children = parent.Children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].SceneObject.ActiveSelf && children[i].SceneObject.GetComponent<T>() is { } view) found.Add(view);
-        return found;
-    }
 }
