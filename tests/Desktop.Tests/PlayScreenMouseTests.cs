@@ -13,14 +13,9 @@ public sealed class PlayScreenMouseTests
 
     public PlayScreenMouseTests(ITestOutputHelper output) => _out = output;
 
-    private static string Point(Vector2 p) => p.X.ToString("0", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0", CultureInfo.InvariantCulture);
+    private static string Point(Vector2 p) => ScriptedMouse.Point(p);
 
-    /// <summary>Pointer actions that do nothing (the wheel over the heads-up strip), long enough for the input shield the
-    /// inventory opens with to go.</summary>
-    private static IEnumerable<string> WaitOutTheShield()
-    {
-        for (int i = 0; i < 13; i++) { yield return "--wheel"; yield return "960,40:0"; }
-    }
+    private static IEnumerable<string> WaitOutTheShield() => ScriptedMouse.WaitOutTheShield();
 
     /// <summary>Plays the scene with the food tab clicked, <paramref name="notches"/> of the wheel over the grid, and a
     /// click on the card in the second row and column; answers the hands the log reports last.</summary>

@@ -39,7 +39,15 @@ public sealed class UIManager : ManagerMonoBase<UIManager>
     public T? OpenUI<T>(Transform? parentTrans, params object[] args) where T : UIBase, new() =>
         OpenUI<T>(TypeName<T>(), parentTrans, args);
 
-    public T? OpenUI<T>(string uiName, Transform? parentTrans, params object[] args) where T : UIBase, new()
+    public T? OpenUI<T>(string uiName, Transform? parentTrans, params object[] args) where T : UIBase, new() =>
+        OpenUICore<T>(uiName, parentTrans, null, args);
+
+    /// <summary>Opens a panel under a parent at a local position that is set before its OnOpen runs, so a view that
+    /// asks where it stands while it opens (a card view opening its focus frame) already stands there.</summary>
+    public T? OpenUIAt<T>(string uiName, Transform? parentTrans, Vector3 localPosition, params object[] args) where T : UIBase, new() =>
+        OpenUICore<T>(uiName, parentTrans, localPosition, args);
+
+    private T? OpenUICore<T>(string uiName, Transform? parentTrans, Vector3? localPosition, object[] args) where T : UIBase, new()
     {
         args ??= Array.Empty<object>();
         if (parentTrans == null || !parentTrans.SceneObject.IsAlive())
@@ -53,6 +61,7 @@ public sealed class UIManager : ManagerMonoBase<UIManager>
         var obj = ObjectPoolManager.Instance.GetObjectFromPoolByAB(uiName, CorePathConstant.GetUIPath(""), false);
         if (obj == null) return null;
         obj.Transform.SetParent(parentTrans, false);
+        if (localPosition is { } at) obj.Transform.LocalPosition = at;
         obj.Name = uiName;
         var panel = obj.GetComponent<T>() ?? obj.AddComponent<T>();
         panel.objType = typeName;

@@ -8,6 +8,7 @@ public static class ShellPanels
     /// <summary>Registers the panel templates: the shell's, the catalogue's, the play screen's and the profile screens'.</summary>
     public static void Register()
     {
+        BoardPanels.Register();
         LoadingPanel.Register();
         MainMenuPanel.Register();
         ForceHintPanel.Register();

@@ -6,6 +6,7 @@ public static class Gallery
 {
     private static readonly Action<GalleryCatalogue>[] Areas =
     {
+        CampGalleryScenes.Register,
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Numerics;
+using Framework;
+using Holdout.Engine;
+
+namespace Game;
+
+/// <summary>The health bar of an entity on a board (survivor, zombie, door, pet): a fill over a dark plate and the value,
+/// "cur" or "cur/max". It stands in its owner's template and is refreshed by its owner.</summary>
+public sealed class EntityHealthView : UIBase
+{
+    public const float TweenSeconds = 0.35f;
+    public static readonly Vector2 BarSize = new(170, 30);
+
+    public Image? img_fillAmountHp;
+    public SceneObject? obj_bg;
+    public Text? txt_hp;
+
+    private Tween? _fill;
+
+    /// <summary>The value and the fill cur / max, tweened over 0.35 s when asked.</summary>
+    public void RefreshView(int cur, int max, bool showMax, bool useTween)
+    {
+        if (txt_hp != null)
+            txt_hp.Content = showMax ? cur.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture)
+                : cur.ToString(CultureInfo.InvariantCulture);
+        if (img_fillAmountHp == null) return;
+        float amount = max <= 0 ? 0f : Math.Clamp(cur / (float)max, 0f, 1f);
+        _fill?.Kill();
+        _fill = null;
+        if (useTween) _fill = img_fillAmountHp.TweenFill(amount, TweenSeconds);
+        else img_fillAmountHp.FillAmount = amount;
+    }
+
+    /// <summary>Hides or shows the plate.</summary>
+    public void HideOrNot(bool hide) => obj_bg?.SetActive(!hide);
+
+    /// <summary>A bar under <paramref name="parent"/> at a model offset, for a template.</summary>
+    public static EntityHealthView Build(Transform parent, float x, float y)
+    {
+        var root = BoardLook.Rect("_healthView", parent, BarSize.X, BarSize.Y, x, y);
+        var view = root.SceneObject.AddComponent<EntityHealthView>();
+        var bg = BoardLook.Rect("obj_bg", root, BarSize.X, BarSize.Y);
+        BoardLook.Paint(bg, Palette.BackgroundDeep.WithAlpha(0.9f), 8f);
+        var fill = BoardLook.Paint(BoardLook.Rect("img_fillAmountHp", bg, BarSize.X - 6, BarSize.Y - 6), Palette.Health, 6f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        view.obj_bg = bg.SceneObject;
+        view.img_fillAmountHp = fill;
+        view.txt_hp = BoardLook.Text("txt_hp", bg, BarSize.X, BarSize.Y, 0, 0, TypeScale.Small, Palette.TextOnAccent);
+        return view;
+    }
+}
