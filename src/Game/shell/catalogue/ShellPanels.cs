@@ -21,6 +21,7 @@ public static class ShellPanels
         DialogPanel.Register();
         LogViewerPanel.Register();
         CataloguePanels.Register();
+        RunFlowPanels.Register();
     }
 
     /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Framework;
+using Holdout.Engine;
+
+namespace Game;
+
+/// <summary>Builders shared by the crafting bars' templates. Both bars and their bubbles draw in the crafting bar's
+/// region of the play screen (1400 x 280 at the canvas's bottom right): their content hangs from the bottom-right
+/// corner of whatever holds them, so they fill the play screen's bar root and sit in the same place on a layer.</summary>
+public static class CraftBarUi
+{
+    public const float Width = 1400f;
+    public const float Height = 280f;
+
+    /// <summary>The bar's region: 1400 x 280 hung from the holder's bottom-right corner; children are placed from its
+    /// top-left corner with <see cref="ShellUi.Box"/>.</summary>
+    public static RectTransform Region(RectTransform root)
+    {
+        var rt = (RectTransform)SceneObject.Create<RectTransform>("Region", root).Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(1f, 0f);
+        rt.Pivot = new Vector2(1f, 0f);
+        rt.SizeDelta = new Vector2(Width, Height);
+        rt.AnchoredPosition = Vector2.Zero;
+        return rt;
+    }
+
+    /// <summary>A plain button: a raised face with a centred label.</summary>
+    public static Button Button(string name, RectTransform parent, float x, float y, float w, float h, string label, bool accent,
+        float fontSize = TypeScale.Large)
+    {
+        var rt = ShellUi.Box(name, parent, x, y, w, h);
+        rt.Paint(accent ? Palette.Accent : Palette.Neutral, 16f, catchesTaps: true);
+        ShellUi.Fill("Label", rt).Write(label, fontSize, accent ? Palette.TextOnAccent : Palette.Text, TextAnchor.MiddleCenter);
+        return rt.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>The action button: its caption above a cost line (an icon and a text in a row whose left padding the
+    /// bar sets).</summary>
+    public static (Button Button, Text Caption, HorizontalLayoutGroup CostLine, Image CostIcon, Text CostText) ActionButton(
+        RectTransform parent, float x, float y, float w, float h)
+    {
+        var rt = ShellUi.Box("btn_craft", parent, x, y, w, h);
+        rt.Paint(Palette.Accent, 18f, catchesTaps: true);
+        var button = rt.SceneObject.AddComponent<Button>();
+        var caption = ShellUi.Box("txt_craftButtonDes", rt, 0, h * 0.5f - 52f, w, 56)
+            .Write(CraftBarLook.DefaultCaption, TypeScale.Heading, Palette.TextOnAccent, TextAnchor.MiddleCenter);
+        caption.Bold = true;
+        var line = ShellUi.Box("_craftBtnCostDesHorizontalLayout", rt, 0, h * 0.5f + 8f, w, 36);
+        var layout = line.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.Spacing = 6f;
+        var icon = ShellUi.Box("img_costCondition", line, 0, 2, 32, 32).Paint(Palette.Energy, 16f);
+        var cost = ShellUi.Box("txt_costEnergy", line, 0, 0, 120, 36).Write("", TypeScale.Body, Palette.TextOnAccent, TextAnchor.MiddleLeft);
+        return (button, caption, layout, icon, cost);
+    }
+
+    /// <summary>The hold-to-push button in a strip over the board's bottom-left corner, just above the bar: it slides in
+    /// from the inventory's edge and, slid out, is clipped away.</summary>
+    public static (ButtonHandler Handler, RectTransform Rect) PushButton(RectTransform region)
+    {
+        var strip = ShellUi.Box("PushStrip", region, 0, -PushStripHeight, PushStripWidth, PushStripHeight);
+        strip.SceneObject.AddComponent<RectMask>();
+        var rt = ShellUi.Box("rt_pushingToCraft", strip, 0, 6, 124, 124);
+        rt.AnchoredPosition = PushHidden;
+        rt.Paint(Palette.PanelRaised, 20f, catchesTaps: true);
+        ShellUi.Box("Ring", rt, 6, 6, 112, 112).Paint(Palette.Accent.WithAlpha(0.25f), 16f);
+        ShellUi.Box("Arrow", rt, 0, 10, 124, 60).Write("»", TypeScale.Title, Palette.Accent, TextAnchor.MiddleCenter);
+        ShellUi.Box("Label", rt, 0, 68, 124, 44).Write("按住添加", TypeScale.Small, Palette.Text, TextAnchor.MiddleCenter);
+        var handler = rt.SceneObject.AddComponent<ButtonHandler>();
+        return (handler, rt);
+    }
+
+    public const float PushStripWidth = 150f;
+    public const float PushStripHeight = 140f;
+
+    /// <summary>The push button's anchored positions in its strip: in view, and slid out past the strip's left edge.</summary>
+    public static readonly Vector2 PushShown = new(10f, -8f);
+    public static readonly Vector2 PushHidden = new(-PushStripWidth, -8f);
+
+    /// <summary>Where a pushed card starts its flight: the inventory's first cell (canvas 90, 210), from the region.</summary>
+    public static RectTransform FirstKnapsackPlace(RectTransform region) =>
+        ShellUi.Box("trans_pos_firstPlaceInKnapsack", region, 90f - (1920f - Width), 210f - (1080f - Height), 1, 1);
+
+    /// <summary>A button that takes taps or not, and looks it.</summary>
+    public static void SetTappable(Button? button, bool on)
+    {
+        if (button == null) return;
+        button.Interactable = on;
+        var face = button.SceneObject.GetComponent<Image>();
+        if (face != null) face.Color = face.Color.WithAlpha(on ? 1f : 0.4f);
+    }
+
+    public static void Show(Button? button, bool on) => button?.SceneObject.SetActive(on);
+
+    /// <summary>Closes every view opened under a parent.</summary>
+    public static void CloseViews(Transform? parent)
+    {
+        if (parent != null) UIManager.Instance.CloseAllUI(parent);
+    }
+}
