@@ -54,6 +54,25 @@ public class UIBase : Component
         DisappearObj();
     }
 
+    /// <summary>Opens a panel that is part of another panel's template, where it stands: its wiring is bound and its
+    /// OnOpen runs, but it is neither taken from the pool nor listed as open.</summary>
+    public void OpenInPlace(params object[] args)
+    {
+        objType = GetType().Name;
+        Init();
+        try { OnOpen(args); }
+        catch (Exception e) { Log.Exception(e, objType + ".OnOpen"); }
+    }
+
+    /// <summary>Closes a panel opened with <see cref="OpenInPlace"/>: its wiring is unbound and its OnClose runs; the
+    /// object stays where it is, in the template it belongs to.</summary>
+    public void CloseInPlace()
+    {
+        _removeListener();
+        try { OnClose(); }
+        catch (Exception e) { Log.Exception(e, objType + ".OnClose"); }
+    }
+
     public void InvokeBtn(Button btn)
     {
         if (btn != null && _buttonDict.TryGetValue(btn, out var action)) action();

@@ -9,6 +9,7 @@ public static class Gallery
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,
+        PlayGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
