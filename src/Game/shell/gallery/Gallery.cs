@@ -10,6 +10,7 @@ public static class Gallery
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
+        RunFlowGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

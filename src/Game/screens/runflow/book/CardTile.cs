@@ -5,7 +5,7 @@ using ProtoBuf;
 
 namespace Game;
 
-/// <summary>The small card tile of the recipe book and the crafting bubbles: a frame tinted by the card's kind, the
+/// <summary>The small card tile of the recipe book and the crafting bubbles: a frame in the card widgets' colour of its kind, the
 /// picture in its well, the name under it and a count or hold line. Built at any size.</summary>
 public sealed class CardTile
 {
@@ -25,7 +25,7 @@ public sealed class CardTile
         ShellUi.Box("Face", frame, 3, 3, w - 6, h - 6).Paint(Palette.Panel, 10f);
         float side = MathF.Min(w - 20f, h - 58f);
         var well = ShellUi.Box("Well", frame, (w - side) / 2f, 8, side, side);
-        well.Paint(Palette.BackgroundDeep, 8f);
+        well.Paint(CardLook.PictureWell, 8f);
         tile.PictureBox = new Vector2(side - 8f, side - 8f);
         tile.Picture = ShellUi.Centred("img_card", well, side - 8f, side - 8f).Paint(Color.White);
         tile.Name = ShellUi.Box("txt_cardName", frame, 4, side + 10, w - 8, 24).Write("", TypeScale.Small, Palette.Text, TextAnchor.MiddleCenter);
@@ -35,23 +35,11 @@ public sealed class CardTile
         return tile;
     }
 
-    /// <summary>Tints the frame by the card row's kind.</summary>
+    /// <summary>Colours the frame as the card widgets do, by the card row's kind.</summary>
     public static void Tint(Image? frame, int cardId)
     {
-        if (frame == null) return;
-        var type = ZovManagerConfig.Instance.ZovCardTable?.GetDataByID(cardId)?.type;
-        frame.Color = EnumUtil.TryToEnum<CardType>(type, out var kind) ? KindColour(kind) : Palette.Line;
+        if (frame != null) frame.Color = CardLook.Frame(CardViewCell.KindOf(ZovManagerConfig.Instance.ZovCardTable?.GetDataByID(cardId)));
     }
-
-    private static Color KindColour(CardType kind) => kind switch
-    {
-        CardType.Tool => Palette.Energy,
-        CardType.Food => Palette.Calorie,
-        CardType.Ammo => Palette.Electricity,
-        CardType.Entity => Palette.Danger,
-        CardType.Material => Palette.Health,
-        _ => Palette.Line,
-    };
 
     /// <summary>Shows a picture found by <paramref name="setImage"/> fitted into the box; false (and no picture) when there is none.</summary>
     public static bool ShowPicture(Image? image, Vector2 box, Func<Image, (bool Found, string Name, string Folder)> setImage)
@@ -67,9 +55,7 @@ public sealed class CardTile
 
     private static void Fit(Image image, Vector2 box)
     {
-        var native = image.Sprite?.Size ?? Vector2.Zero;
-        if (native.X <= 0 || native.Y <= 0) { image.RectTransform.SizeDelta = box; return; }
-        float scale = MathF.Min(box.X / native.X, box.Y / native.Y);
-        image.RectTransform.SizeDelta = native * scale;
+        if (image.Sprite == null) image.RectTransform.SizeDelta = box;
+        else CardPictures.Fit(image, box);
     }
 }

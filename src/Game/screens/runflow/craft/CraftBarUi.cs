@@ -31,6 +31,7 @@ public static class CraftBarUi
         var rt = ShellUi.Box(name, parent, x, y, w, h);
         rt.Paint(accent ? Palette.Accent : Palette.Neutral, 16f, catchesTaps: true);
         ShellUi.Fill("Label", rt).Write(label, fontSize, accent ? Palette.TextOnAccent : Palette.Text, TextAnchor.MiddleCenter);
+        rt.SceneObject.AddComponent<PressScale>();
         return rt.SceneObject.AddComponent<Button>();
     }
 
@@ -41,6 +42,7 @@ public static class CraftBarUi
     {
         var rt = ShellUi.Box("btn_craft", parent, x, y, w, h);
         rt.Paint(Palette.Accent, 18f, catchesTaps: true);
+        rt.SceneObject.AddComponent<PressScale>();
         var button = rt.SceneObject.AddComponent<Button>();
         var caption = ShellUi.Box("txt_craftButtonDes", rt, 0, h * 0.5f - 52f, w, 56)
             .Write(CraftBarLook.DefaultCaption, TypeScale.Heading, Palette.TextOnAccent, TextAnchor.MiddleCenter);
@@ -77,9 +79,12 @@ public static class CraftBarUi
     public static readonly Vector2 PushShown = new(10f, -8f);
     public static readonly Vector2 PushHidden = new(-PushStripWidth, -8f);
 
-    /// <summary>Where a pushed card starts its flight: the inventory's first cell (canvas 90, 210), from the region.</summary>
-    public static RectTransform FirstKnapsackPlace(RectTransform region) =>
-        ShellUi.Box("trans_pos_firstPlaceInKnapsack", region, 90f - (1920f - Width), 210f - (1080f - Height), 1, 1);
+    /// <summary>Where a pushed card starts its flight: the inventory's first cell, placed from the region.</summary>
+    public static RectTransform FirstKnapsackPlace(RectTransform region)
+    {
+        var cell = CardPackagePanel.CellCentre(0, 0);
+        return ShellUi.Box("trans_pos_firstPlaceInKnapsack", region, cell.X - (UICanvas.Width - Width), cell.Y - (UICanvas.Height - Height), 1, 1);
+    }
 
     /// <summary>A button that takes taps or not, and looks it.</summary>
     public static void SetTappable(Button? button, bool on)
@@ -91,6 +96,14 @@ public static class CraftBarUi
     }
 
     public static void Show(Button? button, bool on) => button?.SceneObject.SetActive(on);
+
+    /// <summary>Neither hand holds a card. Read from the hands themselves: the table's cached flag is only recomputed
+    /// when a card moves, so right after a load it would call full hands empty and empty ones full.</summary>
+    public static bool HandsEmpty()
+    {
+        var table = SaveDataModel.TableProxy;
+        return table == null || (table.CraftingCardAt(0).Id == 0 && table.CraftingCardAt(1).Id == 0);
+    }
 
     /// <summary>Closes every view opened under a parent.</summary>
     public static void CloseViews(Transform? parent)

@@ -51,7 +51,7 @@ public sealed partial class CraftDescriptionPanel_Rollable
         p.obj_prediction = prediction.SceneObject;
 
         var rate = ShellUi.Box("obj_sucRate", bg, WindowX + 410, 150, 220, 44);
-        rate.Paint(Palette.Panel, 22f);
+        p.img_sucRate = rate.Paint(Palette.Panel, 22f);
         p.txt_sucTriggerRate = ShellUi.Fill("txt_sucTriggerRate", rate).Write("", TypeScale.Small, Palette.Accent, TextAnchor.MiddleCenter);
         p.obj_sucRate = rate.SceneObject;
 

@@ -31,6 +31,7 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
     public RectTransform? rt_maskSize;
     public Text? txt_sucTriggerRate;
     public SceneObject? obj_sucRate;
+    public Image? img_sucRate;
     public SceneObject? obj_prediction;
     public RectTransform? trans_grid_pred;
     public RectTransform? trans_weaponMods;
@@ -135,6 +136,8 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         bool splitOrCombine = info.Type is CraftType.Split or CraftType.Combine;
         obj_prediction?.SetActive(predicts && here && !splitOrCombine);
         obj_sucRate?.SetActive(here && !splitOrCombine);
+        // An attack shows no rate: its plate is not drawn empty.
+        if (img_sucRate != null) img_sucRate.Enabled = !string.IsNullOrEmpty(txt_sucTriggerRate?.Content);
 
         obj_durability?.SetActive(false);
         var weapon = SaveDataModel.TableProxy?.GetHoldWeaponWithAtLeastOneHands();

@@ -47,6 +47,7 @@ public sealed partial class CraftPanel
         ShellUi.Box("Caption", nextDay, 0, 92, 300, 30).Write("今夜消耗", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
         p.txt_nextDayInfo = ShellUi.Box("txt_nextDayInfo", nextDay, 0, 124, 300, 100)
             .Write("", TypeScale.Large, Palette.Calorie, TextAnchor.MiddleCenter);
+        nextDay.SceneObject.AddComponent<PressScale>();
         p.btn_nextDay = nextDay.SceneObject.AddComponent<Button>();
 
 #if DEBUG

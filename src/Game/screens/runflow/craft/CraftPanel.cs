@@ -67,7 +67,7 @@ public sealed partial class CraftPanel : UIBase, ICraftBarActions
 
     private void Refresh(TempCraftInfo info)
     {
-        bool handsEmpty = SaveDataModel.TableProxy?.CraftingKnapsackIsEmpty ?? true;
+        bool handsEmpty = CraftBarUi.HandsEmpty();
         var look = CraftBarLook.Camp(info, handsEmpty);
         CraftBarUi.SetTappable(btn_nextDay, look.NextDayOn);
         CraftBarUi.SetTappable(btn_clearCraft, look.ClearOn);

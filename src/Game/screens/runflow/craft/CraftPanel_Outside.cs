@@ -67,7 +67,7 @@ public sealed partial class CraftPanel_Outside : UIBase, ICraftBarActions
     public static OutsideBarLook LookOf(TempCraftInfo info)
     {
         var areas = SaveDataModel.AreaProxy;
-        return CraftBarLook.Outside(info, SaveDataModel.TableProxy?.CraftingKnapsackIsEmpty ?? true,
+        return CraftBarLook.Outside(info, CraftBarUi.HandsEmpty(),
             areas?.FacingZombiesLeftAmount ?? 0, areas?.DoorIsLocked(false) ?? false);
     }
 

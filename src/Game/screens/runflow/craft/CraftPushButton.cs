@@ -13,14 +13,18 @@ public sealed class CraftPushButton
     private ButtonHandler? _handler;
     private RectTransform? _rect;
     private Transform? _from;
-    private Action? _pushing;
+    private Action? _pushing, _pressed, _released;
     private Tween? _tween;
 
     public void Open(ButtonHandler? handler, RectTransform? rect, Transform? flyFrom)
     {
         (_handler, _rect, _from) = (handler, rect, flyFrom);
         Feed.Reset();
-        _handler?.AddListener(_pushing ??= Push, ButtonListenerType.OnPushing, PushFeed.FeedInterval);
+        if (_handler == null) return;
+        _handler.AddListener(_pushing ??= Push, ButtonListenerType.OnPushing, PushFeed.FeedInterval);
+        // The press shows as a small shrink; the handler takes the press itself, so no other widget can.
+        _handler.AddListener(_pressed ??= () => Press(PressedScale), ButtonListenerType.OnDown);
+        _handler.AddListener(_released ??= () => Press(1f), ButtonListenerType.OnUp);
     }
 
     /// <summary>Removes every listener of the button.</summary>
@@ -40,6 +44,10 @@ public sealed class CraftPushButton
         if (slide == PushSlide.HideAtOnce) _rect.AnchoredPosition = CraftBarUi.PushHidden;
         else _tween = _rect.TweenAnchorPos(slide == PushSlide.SlideIn ? CraftBarUi.PushShown : CraftBarUi.PushHidden, PushFeed.SlideSeconds);
     }
+
+    public const float PressedScale = 0.95f;
+
+    private void Press(float scale) => _rect?.TweenScale(scale, 0.08f);
 
     private void Push()
     {
