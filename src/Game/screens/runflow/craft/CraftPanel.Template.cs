@@ -26,6 +26,15 @@ public sealed partial class CraftPanel
         _ => (DeckWidth + 30f, 255f),
     };
 
+    /// <summary>The action button inside its rect with the clear button (x, y, w, h).</summary>
+    public static readonly Rect ActionBox = new(170, 0, 370, 240);
+    public static readonly Rect ClearBox = new(0, 50, 150, 140);
+
+    /// <summary>The action button's centre on the canvas (draw space) once the buttons rest in their action slot.</summary>
+    public static System.Numerics.Vector2 ActionCentre =>
+        new(UICanvas.Width - CraftBarUi.Width + DeckX + SlotPositions(CampButtonsSlot.Action).ButtonsX + ActionBox.Center.X,
+            UICanvas.Height - CraftBarUi.Height - ButtonsY + ActionBox.Center.Y);
+
     private static void Build(CraftPanel p, RectTransform root)
     {
         var region = CraftBarUi.Region(root);
@@ -36,8 +45,8 @@ public sealed partial class CraftPanel
         var (nextDayAt, buttonsAt) = (SlotPositions(CampButtonsSlot.NextDay).NextDayX, SlotPositions(CampButtonsSlot.NextDay).ButtonsX);
         var buttons = ShellUi.Box("rt_craftButtons", deck, buttonsAt, -ButtonsY, 540, 240);
         p.rt_craftButtons = buttons;
-        p.btn_clearCraft = CraftBarUi.Button("btn_clearCraft", buttons, 0, 50, 150, 140, "清空", accent: false);
-        var action = CraftBarUi.ActionButton(buttons, 170, 0, 370, 240);
+        p.btn_clearCraft = CraftBarUi.Button("btn_clearCraft", buttons, ClearBox.X, ClearBox.Y, ClearBox.Width, ClearBox.Height, "清空", accent: false);
+        var action = CraftBarUi.ActionButton(buttons, ActionBox.X, ActionBox.Y, ActionBox.Width, ActionBox.Height);
         (p.btn_craft, p.txt_craftButtonDes, p._craftBtnCostDesHorizontalLayout, p.img_costCondition, p.txt_costEnergy) = action;
 
         var nextDay = ShellUi.Box("btn_nextDay", deck, nextDayAt, 20, 300, 240);

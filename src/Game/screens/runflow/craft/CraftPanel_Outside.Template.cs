@@ -14,22 +14,33 @@ public sealed partial class CraftPanel_Outside
 
     public static void Register() => PanelCatalogue.Register<CraftPanel_Outside>(TemplateName, Build);
 
+    /// <summary>The deck's buttons (x, y, w, h in the deck): the round controls with empty hands, the action and clear
+    /// buttons with full ones.</summary>
+    public static readonly Rect RoundBox = new(16, 16, 308, 120);
+    public static readonly Rect NextAreaBox = new(16, 148, 308, 116);
+    public static readonly Rect ActionBox = new(16, 16, 308, 164);
+    public static readonly Rect ClearBox = new(16, 192, 308, 72);
+
+    /// <summary>The centre on the canvas (draw space) of a button of the deck.</summary>
+    public static System.Numerics.Vector2 CentreOf(Rect box) =>
+        new(UICanvas.Width - CraftBarUi.Width + DeckX + box.Center.X, UICanvas.Height - CraftBarUi.Height + box.Center.Y);
+
     private static void Build(CraftPanel_Outside p, RectTransform root)
     {
         var region = CraftBarUi.Region(root);
         var deck = ShellUi.Box("Deck", region, DeckX, 0, DeckWidth, CraftBarUi.Height);
         deck.Paint(Palette.Panel.WithAlpha(0.94f), 18f);
 
-        p.btn_toNextRound = CraftBarUi.Button("btn_toNextRound", deck, 16, 16, 308, 120, "下一回合", accent: true, TypeScale.Heading);
-        p.btn_pickUpEverything = CraftBarUi.Button("btn_pickUpEverything", deck, 16, 16, 308, 120, "全部拾取", accent: true, TypeScale.Heading);
-        var nextArea = CraftBarUi.Button("btn_toNextArea", deck, 16, 148, 308, 116, "", accent: false, TypeScale.Heading);
+        p.btn_toNextRound = Button("btn_toNextRound", deck, RoundBox, "下一回合", accent: true);
+        p.btn_pickUpEverything = Button("btn_pickUpEverything", deck, RoundBox, "全部拾取", accent: true);
+        var nextArea = Button("btn_toNextArea", deck, NextAreaBox, "", accent: false);
         p.btn_toNextArea = nextArea;
         p.txt_toNextArea = nextArea.SceneObject.GetComponentInChildren<Text>(true);
         if (p.txt_toNextArea != null) p.txt_toNextArea.Content = CraftBarLook.NextAreaCaption;
 
-        var action = CraftBarUi.ActionButton(deck, 16, 16, 308, 164);
+        var action = CraftBarUi.ActionButton(deck, ActionBox.X, ActionBox.Y, ActionBox.Width, ActionBox.Height);
         (p.btn_craft, p.txt_craftButtonDes, p._craftBtnCostDesHorizontalLayout, p.img_costCondition, p.txt_costEnergy) = action;
-        p.btn_clearCraft = CraftBarUi.Button("btn_clearCraft", deck, 16, 192, 308, 72, "清空", accent: false);
+        p.btn_clearCraft = Button("btn_clearCraft", deck, ClearBox, "清空", accent: false, TypeScale.Large);
 
 #if DEBUG
         p.btn_test = CraftBarUi.Button("btn_test", deck, 4, 4, 60, 40, "测试", accent: false, TypeScale.Small);
@@ -39,4 +50,7 @@ public sealed partial class CraftPanel_Outside
         p.trans_pos_firstPlaceInKnapsack = CraftBarUi.FirstKnapsackPlace(region);
         p.trans_effect = ShellUi.Fill("trans_effect", region);
     }
+
+    private static Button Button(string name, RectTransform deck, Rect box, string label, bool accent, float size = TypeScale.Heading) =>
+        CraftBarUi.Button(name, deck, box.X, box.Y, box.Width, box.Height, label, accent, size);
 }

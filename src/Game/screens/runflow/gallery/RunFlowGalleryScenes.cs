@@ -37,16 +37,18 @@ public static class RunFlowGalleryScenes
         scenes.Add("runflow.outside-bar", "the outside bar aiming a loaded pistol at a nurse, its narration rolling: the shots' lines, the nurse's intent, the far zombie's warning",
             static stage =>
             {
-                OpenOutside(stage);
+                OpenOutside(stage, static () => new List<CardData> { LoadedPistol(), PlaySaves.Card("棒球棍", 1), PlaySaves.Card("绷带", 2) });
                 Hand(Pistol);
                 GameUpdateManager.Instance.CreateFrameTimer(NarrateAtFrame, Narrate);
             }, NarrateAtFrame + 24);
-        scenes.Add("runflow.outside-fight", "an outside area with a nurse and a loaded pistol in the knapsack, empty hands (for the mouse test)",
-            static stage => OpenOutside(stage), SettleFrames);
+        scenes.Add("runflow.outside-fight", "an outside area with a nurse and only a loaded pistol in the knapsack, empty hands (for the mouse test)",
+            static stage => OpenOutside(stage, static () => new List<CardData> { LoadedPistol() }), SettleFrames);
         scenes.Add("runflow.recipe-book", "the recipe book over the camp: wood and tape held for a bat, the other lines short of a material",
             static stage =>
             {
                 OpenCamp(stage, static () => new List<CardData> { PlaySaves.Card(Wood, 2), PlaySaves.Card("胶带", 1), PlaySaves.Card(Fish, 1) });
+                // The book is opened from the workbench, which puts the table into its craft part.
+                SaveDataModel.TableProxy!.CraftingTable_Craft_IsOn = true;
                 stage.Open(CraftBookPanel.TemplateName, UIParentType.Panel);
             }, SettleFrames);
     }
@@ -65,16 +67,11 @@ public static class RunFlowGalleryScenes
         EventManager.SendEvent(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, true);
     }
 
-    /// <summary>A run standing in the market with a nurse near the survivor and a schoolgirl far off, a loaded pistol in the
+    /// <summary>A run standing in the market with a nurse near the survivor and a schoolgirl far off, these cards in the
     /// knapsack; the play screen resumed there with the stand-in board and the outside bars on the Panel layer.</summary>
-    public static void OpenOutside(GalleryStage stage)
+    public static void OpenOutside(GalleryStage stage, Func<List<CardData>> cards)
     {
-        PlayGalleryScenes.OpenPlay(stage, static () =>
-        {
-            var pistol = PlaySaves.Card(Pistol, 1);
-            pistol.Slot = PlaySaves.Card(Magazine, 1);
-            return new List<CardData> { pistol, PlaySaves.Card("棒球棍", 1), PlaySaves.Card("绷带", 2) };
-        }, backToGame: true, static save =>
+        PlayGalleryScenes.OpenPlay(stage, cards, backToGame: true, static save =>
         {
             var area = new AreaOutsideData { CurType = nameof(AreaType.Market), CurLevel = 1, AreaInited = true };
             area.Zombies.Add(Zombie(Nurse, 200f));
@@ -84,6 +81,13 @@ public static class RunFlowGalleryScenes
         OpenStandIn();
         UIManagerExtender.OpenUI(CraftDescriptionPanel_Rollable.TemplateName, UIParentType.Panel);
         UIManagerExtender.OpenUI(CraftPanel_Outside.TemplateName, UIParentType.Panel);
+    }
+
+    public static CardData LoadedPistol()
+    {
+        var pistol = PlaySaves.Card(Pistol, 1);
+        pistol.Slot = PlaySaves.Card(Magazine, 1);
+        return pistol;
     }
 
     private static CardData Zombie(string name, float x)
