@@ -88,7 +88,7 @@ public sealed class CraftBarMouseTests
         Assert.Contains(lines, l => l.Contains(CraftTableStandIn.HandsLog, StringComparison.Ordinal) && l.Contains("实习护士") && l.Contains("沙漠之鹰"));
         var zombies = lines.Where(l => l.Contains(CraftTableStandIn.ZombiesLog, StringComparison.Ordinal)).ToList();
         _out.WriteLine(string.Join('\n', zombies));
-        var nurse = Last(lines, CraftTableStandIn.ZombiesLog).Split('，').Single(z => z.StartsWith(RunFlowGalleryScenes.Nurse, StringComparison.Ordinal));
+        var nurse = Last(lines, CraftTableStandIn.ZombiesLog).Split('，').Single(z => z.StartsWith(CraftBarGalleryScenes.Nurse, StringComparison.Ordinal));
         // 40 health before the shot; 200 → 110 after the attack's round, → 20 after the button's.
         var parts = nurse.Split(' ');
         Assert.True(int.Parse(parts[1], CultureInfo.InvariantCulture) < 40, nurse);

@@ -178,7 +178,7 @@ public sealed class CraftBarDecisionTests : CraftBarFixture
     [Fact]
     public void The_rolling_bubble_queues_the_same_line_once_and_rolls_it_up_line_by_line()
     {
-        Outside((RunFlowGalleryScenes.Nurse, 200f));
+        Outside((CraftBarGalleryScenes.Nurse, 200f));
         var (_, bubble) = OpenOutsideBar();
         Seconds(1f);
         string start = bubble.txt_craftDes!.Content;
@@ -245,14 +245,14 @@ public sealed class CraftBarDecisionTests : CraftBarFixture
     [InlineData(200f, 0, "实习护士向前一步，剩六回合后攻击")]
     [InlineData(-250f, 2, "实习护士原地不动，剩三回合后攻击")]
     public void The_focused_zombies_intent(float x, int waits, string line) =>
-        Assert.Equal(line, FightBubbleInfo.IntentLine(Zombie(RunFlowGalleryScenes.Nurse, x, waits)));
+        Assert.Equal(line, FightBubbleInfo.IntentLine(Zombie(CraftBarGalleryScenes.Nurse, x, waits)));
 
     [Fact]
     public void The_focus_takes_a_moving_entity_in_the_hands_else_the_nearest_facing_zombie_unless_a_door_is_locked()
     {
-        var near = Zombie(RunFlowGalleryScenes.Nurse, 100f);
-        var equal = Zombie(RunFlowGalleryScenes.FarZombie, 100f);
-        var far = Zombie(RunFlowGalleryScenes.FarZombie, 700f);
+        var near = Zombie(CraftBarGalleryScenes.Nurse, 100f);
+        var equal = Zombie(CraftBarGalleryScenes.FarZombie, 100f);
+        var far = Zombie(CraftBarGalleryScenes.FarZombie, 700f);
         var facing = new List<CardData> { far, near, equal };
         var focused = FightBubbleInfo.FocusedEntity(new[] { new CardData(), new CardData() }, facing, false);
         Assert.Equal(near.SettingId, focused!.SettingId);
@@ -265,10 +265,10 @@ public sealed class CraftBarDecisionTests : CraftBarFixture
     [Fact]
     public void The_warning_points_at_the_far_zombie_nearest_to_attacking()
     {
-        var near = Zombie(RunFlowGalleryScenes.Nurse, 100f);
-        var slow = Zombie(RunFlowGalleryScenes.Nurse, 650f, awaitRounds: 3);
-        var fast = Zombie(RunFlowGalleryScenes.FarZombie, 900f);
-        Assert.Equal(Id(RunFlowGalleryScenes.FarZombie), FightBubbleInfo.WarningZombie(new List<CardData> { near, slow, fast }));
+        var near = Zombie(CraftBarGalleryScenes.Nurse, 100f);
+        var slow = Zombie(CraftBarGalleryScenes.Nurse, 650f, awaitRounds: 3);
+        var fast = Zombie(CraftBarGalleryScenes.FarZombie, 900f);
+        Assert.Equal(Id(CraftBarGalleryScenes.FarZombie), FightBubbleInfo.WarningZombie(new List<CardData> { near, slow, fast }));
         Assert.Equal(0, FightBubbleInfo.WarningZombie(new List<CardData> { near }));
     }
 

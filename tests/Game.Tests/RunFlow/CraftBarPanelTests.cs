@@ -19,6 +19,10 @@ public sealed class CraftBarPanelTests : CraftBarFixture
         Give("小鱼", 2);
         Give("木头", 3);
         var (bar, bubble) = OpenCampBar();
+#if DEBUG
+        // The developer's button exists in debug builds only, and even there the bar hides it.
+        Assert.False(bar.btn_test!.SceneObject.ActiveSelf);
+#endif
         Assert.True(bar.btn_nextDay!.Interactable);
         Assert.False(bar.btn_craft!.Interactable);
         Tap(InKnapsack("小鱼")!);
@@ -74,7 +78,7 @@ public sealed class CraftBarPanelTests : CraftBarFixture
         pistol.Slot = Give("手枪弹匣");
         var (bar, _) = OpenCampBar();
         Tap(pistol);
-        Table.CraftingCardAt(0).MergeFrom(Zombie(RunFlowGalleryScenes.Nurse, -250f));
+        Table.CraftingCardAt(0).MergeFrom(Zombie(CraftBarGalleryScenes.Nurse, -250f));
         Table.OnCardToCraftChanged();
         bar.RegenerateAllCards();
         Assert.Equal(CraftType.Attack, SaveDataUtil.GetCraftInfo().Type);
@@ -155,7 +159,7 @@ public sealed class CraftBarPanelTests : CraftBarFixture
     [Fact]
     public void A_weapon_and_a_zombie_into_the_hands_the_attack_hits_and_the_round_ends()
     {
-        var area = Outside((RunFlowGalleryScenes.Nurse, 200f));
+        var area = Outside((CraftBarGalleryScenes.Nurse, 200f));
         var nurse = area.Zombies[0];
         var pistol = LoadedPistol();
         var (bar, bubble) = OpenOutsideBar();
@@ -191,7 +195,7 @@ public sealed class CraftBarPanelTests : CraftBarFixture
     [Fact]
     public void Next_round_ends_a_round_with_empty_hands()
     {
-        var area = Outside((RunFlowGalleryScenes.Nurse, 200f));
+        var area = Outside((CraftBarGalleryScenes.Nurse, 200f));
         var (bar, _) = OpenOutsideBar();
         bar.btn_toNextRound!.Press();
         Assert.Contains(OpenOn<UIBase>(UIParentType.System), p => p.objType == nameof(AnimProtectorPanel));
@@ -202,7 +206,7 @@ public sealed class CraftBarPanelTests : CraftBarFixture
     [Fact]
     public void Pick_up_everything_is_ignored_while_a_zombie_is_left_even_shown_and_picks_up_once_none_is()
     {
-        var area = Outside((RunFlowGalleryScenes.Nurse, 200f));
+        var area = Outside((CraftBarGalleryScenes.Nurse, 200f));
         int pickups = 0;
         EventManager.BindEvent(EventConstant.PickupAllSupplies, _ => pickups++);
         var (bar, _) = OpenOutsideBar();

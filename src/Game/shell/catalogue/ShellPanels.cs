@@ -21,7 +21,7 @@ public static class ShellPanels
         DialogPanel.Register();
         LogViewerPanel.Register();
         CataloguePanels.Register();
-        RunFlowPanels.Register();
+        CraftBarPanels.Register();
         PlayPanels.Register();
     }
 

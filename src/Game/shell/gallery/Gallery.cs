@@ -10,7 +10,7 @@ public static class Gallery
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
-        RunFlowGalleryScenes.Register,
+        CraftBarGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

@@ -42,9 +42,10 @@ public sealed partial class CraftDescriptionPanel
 
         var mods = ShellUi.Box("trans_weaponMods", bg, 16, 70, BubbleWidth - 32, 200);
         var list = mods.SceneObject.AddComponent<GridLayoutGroup>();
-        list.CellSize = new Vector2(250f, 56f);
-        list.Spacing = new Vector2(12f, 8f);
-        list.ColumnCount = 3;
+        // Two columns of affix lines (400 x 58 each, drawn at their cells' size).
+        list.CellSize = new Vector2(384f, 58f);
+        list.Spacing = new Vector2(12f, 6f);
+        list.ColumnCount = 2;
         p.trans_weaponMods = mods;
     }
 }

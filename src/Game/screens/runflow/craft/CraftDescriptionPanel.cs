@@ -83,7 +83,7 @@ public sealed partial class CraftDescriptionPanel : UIBase
         if (weapon?.AsWeapon != null)
         {
             if (rt_textSize != null) rt_textSize.SizeDelta = TextSizeWithMods;
-            foreach (var affix in weapon.AsWeapon.Mods) RunFlowViews.Open(WeaponModView, trans_weaponMods, affix, false);
+            foreach (var affix in weapon.AsWeapon.Mods) CraftBarViews.Open(WeaponModView, trans_weaponMods, affix, false);
         }
         obj_bg?.SetActive(!string.IsNullOrEmpty(txt_craftDes?.Content));
     }

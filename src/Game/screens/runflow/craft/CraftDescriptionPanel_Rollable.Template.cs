@@ -13,6 +13,8 @@ public sealed partial class CraftDescriptionPanel_Rollable
     public const float BubbleWidth = 1050f;
     public const float WindowX = 176f;
     public static readonly Vector2 HeaderBox = new(88f, 88f);
+    public const float ModsScale = 0.7f;
+    public const float ModsWidth = 290f;
 
     public static void Register() => PanelCatalogue.Register<CraftDescriptionPanel_Rollable>(TemplateName, Build);
 
@@ -58,11 +60,10 @@ public sealed partial class CraftDescriptionPanel_Rollable
         var durability = ShellUi.Box("obj_durability", bg, WindowX + 410, 198, 220, 32);
         p.txt_durability = ShellUi.Fill("txt_durability", durability).Write("", TypeScale.Body, Palette.Text, TextAnchor.MiddleLeft);
         p.obj_durability = durability.SceneObject;
-        var weaponMods = ShellUi.Box("trans_weaponMods", bg, WindowX + 410, 232, 220, 44);
-        var modsGrid = weaponMods.SceneObject.AddComponent<GridLayoutGroup>();
-        modsGrid.CellSize = new Vector2(108f, 40f);
-        modsGrid.Spacing = new Vector2(4f, 4f);
-        modsGrid.ColumnCount = 2;
+        // The weapon's affix lines under the window, at seven tenths of their size; predictions shown too move right of them.
+        var weaponMods = ShellUi.Box("trans_weaponMods", bg, WindowX, 150, ModsWidth / ModsScale, 128 / ModsScale);
+        weaponMods.LocalScale = new Vector3(ModsScale, ModsScale, 1f);
+        weaponMods.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 4f;
         p.trans_weaponMods = weaponMods;
 
         var entity = ShellUi.Box("obj_entityInfo", bg, 820, 10, 220, 196);

@@ -143,11 +143,14 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         var weapon = SaveDataModel.TableProxy?.GetHoldWeaponWithAtLeastOneHands();
         if (weapon?.AsWeapon != null)
         {
-            foreach (var affix in weapon.AsWeapon.Mods) RunFlowViews.Open(WeaponModView, trans_weaponMods, affix, false);
+            foreach (var affix in weapon.AsWeapon.Mods) CraftBarViews.Open(WeaponModView, trans_weaponMods, affix, false);
             obj_durability?.SetActive(true);
             if (txt_durability != null) txt_durability.Content = FightBubbleInfo.WeaponLine(weapon);
             window = WindowWithDetails;
         }
+        // Predictions next to a weapon's affixes stand right of them.
+        if (obj_prediction?.Transform is RectTransform row)
+            row.AnchoredPosition = new Vector2(WindowX + (weapon?.AsWeapon?.Mods.Count > 0 ? ModsWidth : 0f), row.AnchoredPosition.Y);
         if (rt_maskSize != null) rt_maskSize.SizeDelta = window;
         FitText(0f);
     }
@@ -182,8 +185,8 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         AddText(FightBubbleInfo.IntentLine(entity));
         if (img_zombieHeader != null)
             CardTile.ShowPicture(img_zombieHeader, HeaderBox, img => UIUtilExtender.SetCardImage_Outside(img, entity.SettingId, null, false));
-        foreach (var buff in FightBubbleInfo.EntityBuffBadges(entity)) RunFlowViews.Open(BuffView_Fight, trans_zombieMods, buff);
-        foreach (var mod in FightBubbleInfo.EntityModBadges(entity)) RunFlowViews.Open(EntityModView, trans_zombieMods, mod);
+        foreach (var buff in FightBubbleInfo.EntityBuffBadges(entity)) CraftBarViews.Open(BuffView_Fight, trans_zombieMods, buff);
+        foreach (var mod in FightBubbleInfo.EntityModBadges(entity)) CraftBarViews.Open(EntityModView, trans_zombieMods, mod);
     }
 
     [BindEvent(EventConstant.RoleView_FloatBuffLog)]
@@ -194,7 +197,7 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         CraftBarUi.CloseViews(trans_playerMods);
         var buffs = SaveDataModel.BuffProxy?.PlayerBuffs;
         if (buffs == null) return;
-        foreach (var buff in FightBubbleInfo.PlayerBadges(buffs)) RunFlowViews.Open(BuffView_Fight, trans_playerMods, buff);
+        foreach (var buff in FightBubbleInfo.PlayerBadges(buffs)) CraftBarViews.Open(BuffView_Fight, trans_playerMods, buff);
     }
 
     [BindEvent(EventConstant.OnZombiePosChangedByNewRound)]
@@ -209,6 +212,6 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         var facing = SaveDataModel.AreaProxy?.FacingZombies;
         if (facing == null) return;
         int id = FightBubbleInfo.WarningZombie(facing);
-        if (id != 0) RunFlowViews.Open(ZombieWarningView, trans_zombieWarning, id);
+        if (id != 0) CraftBarViews.Open(ZombieWarningView, trans_zombieWarning, id);
     }
 }

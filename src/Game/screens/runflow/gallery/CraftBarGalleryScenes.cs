@@ -6,10 +6,10 @@ using ProtoBuf;
 
 namespace Game;
 
-/// <summary>The run-flow screens' gallery scenes: the camp bar with a recipe in the hands, the camp and outside scenes the
+/// <summary>The crafting bars' and the recipe book's gallery scenes: the camp bar with a recipe in the hands, the camp and outside scenes the
 /// mouse tests play, the outside bar in the middle of its narration, and the recipe book. The board is the stand-in
 /// until the camp and outside boards stand there.</summary>
-public static class RunFlowGalleryScenes
+public static class CraftBarGalleryScenes
 {
     /// <summary>The inventory's input shield and the bars' 0.75 s slides have ended by then.</summary>
     public const int SettleFrames = 120;

@@ -1,8 +1,8 @@
 namespace Game;
 
-/// <summary>The run-flow screens' panel templates: the camp and outside crafting bars with their bubbles, and the recipe
+/// <summary>The crafting bars' panel templates: the camp and outside bars with their bubbles, and the recipe
 /// book with its lines and card tiles.</summary>
-public static class RunFlowPanels
+public static class CraftBarPanels
 {
     public static void Register()
     {
