@@ -5,6 +5,14 @@ namespace Holdout.Game.Tests.Shell;
 
 public sealed class GalleryTests : ShellTestBase
 {
+    /// <summary>The headless host has no synthesiser: the sounds the scenes play are given as clips of their names.</summary>
+    public GalleryTests()
+    {
+        var clips = new DictionaryAudioClipSource();
+        foreach (var sound in new[] { "click", CoinFlight.SoundName }) clips.Add(sound, 0.2f, 1000);
+        AssetSources.Audio = clips;
+    }
+
     public static TheoryData<string> SceneNames()
     {
         var names = new TheoryData<string>();

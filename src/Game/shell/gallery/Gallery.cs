@@ -11,6 +11,7 @@ public static class Gallery
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
         CraftBarGalleryScenes.Register,
+        MetaGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
