@@ -84,16 +84,11 @@ public sealed partial class CraftDescriptionPanel_Rollable
         p.trans_zombieWarning = ShellUi.Box("trans_zombieWarning", bg, 820, 212, 220, 62);
     }
 
-    /// <summary>The survivor's figure: a paper doll in the survivor's place until the skeletal figure stands there.</summary>
+    /// <summary>The survivor's place: a plate the figure stands on.</summary>
     private static RectTransform BuildFigure(RectTransform bg)
     {
         var role = ShellUi.Box("_role", bg, 10, 10, 156, 200);
         role.Paint(Palette.Panel, 12f);
-        ShellUi.Box("Head", role, 53, 22, 50, 50).Paint(Palette.TextDim, 25f);
-        ShellUi.Box("Body", role, 43, 78, 70, 78).Paint(Palette.Neutral, 18f);
-        ShellUi.Box("Scarf", role, 43, 78, 70, 14).Paint(Palette.Accent, 6f);
-        ShellUi.Box("LegL", role, 49, 152, 24, 40).Paint(Palette.Line, 8f);
-        ShellUi.Box("LegR", role, 83, 152, 24, 40).Paint(Palette.Line, 8f);
         return role;
     }
 }

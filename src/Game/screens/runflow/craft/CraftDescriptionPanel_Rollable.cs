@@ -62,6 +62,7 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         RefreshPlayerBuff();
         GameUpdateManager.Instance.AddUpdater(_rolling ??= Roll, GameUpdateManager.GameUpdaterTyper.Update, false);
         isOdd = false;
+        ShowFigure();
         RefreshZombieWarningInfo();
     }
 
@@ -72,8 +73,16 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         if (_rolling != null && GameUpdateManager.HasInstance) GameUpdateManager.Instance.RemoveUpdater(_rolling, GameUpdateManager.GameUpdaterTyper.Update);
         _scroll?.Kill();
         _scroll = null;
-        foreach (var parent in new[] { trans_grid_pred, trans_weaponMods, trans_zombieMods, trans_playerMods, trans_zombieWarning })
+        foreach (var parent in new[] { trans_grid_pred, trans_weaponMods, trans_zombieMods, trans_playerMods, trans_zombieWarning, _role })
             CraftBarUi.CloseViews(parent);
+    }
+
+    /// <summary>The survivor in the equipped outfit (the standing figure, until the skeletal one stands in its idle pose).</summary>
+    private void ShowFigure()
+    {
+        if (_role == null) return;
+        CraftBarUi.CloseViews(_role);
+        StandingFigures.Current.OpenWinner(_role, false, SaveDataModel.MTXProxy?.EquippedRoleMtx ?? new List<string>());
     }
 
     // ---- the rolling text ----
