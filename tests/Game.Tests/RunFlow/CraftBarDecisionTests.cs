@@ -191,6 +191,20 @@ public sealed class CraftBarDecisionTests : CraftBarFixture
         Assert.Equal(start + "第一行\n第二行\n第一行\n<color=#FFCA38>高亮</color>\n", bubble.txt_craftDes.Content);
     }
 
+    [Fact]
+    public void A_reopened_bubble_narrates_its_first_line_even_when_it_was_the_last_one_before()
+    {
+        Outside((CraftBarGalleryScenes.Nurse, 200f));
+        var (_, bubble) = OpenOutsideBar();
+        Seconds(0.5f);
+        const string intent = "实习护士向前一步，剩六回合后攻击";
+        Assert.EndsWith(intent + "\n", bubble.txt_craftDes!.Content);
+        PanelCatalogue.Close(CraftDescriptionPanel_Rollable.TemplateName);
+        var again = (CraftDescriptionPanel_Rollable)PanelCatalogue.Open(CraftDescriptionPanel_Rollable.TemplateName, UIParentType.Panel)!;
+        Seconds(0.5f);
+        Assert.Equal(intent + "\n", again.txt_craftDes!.Content);
+    }
+
     // ---- the shots ----
 
     [Fact]

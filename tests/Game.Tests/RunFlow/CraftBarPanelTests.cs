@@ -54,6 +54,20 @@ public sealed class CraftBarPanelTests : CraftBarFixture
     }
 
     [Fact]
+    public void Empty_hands_after_a_load_take_the_next_day_and_the_round_controls_whatever_the_tables_flag_says()
+    {
+        Table.CraftingKnapsackIsEmpty = false; // as a load leaves it until a card moves
+        var (camp, _) = OpenCampBar();
+        Assert.True(camp.btn_nextDay!.Interactable);
+        Assert.Equal(CampButtonsSlot.NextDay, camp.Slot);
+        PanelCatalogue.Close(CraftPanel.TemplateName);
+        Outside((CraftBarGalleryScenes.Nurse, 200f));
+        var (outside, _) = OpenOutsideBar();
+        Assert.True(ShownInHierarchy(outside.btn_toNextRound) && ShownInHierarchy(outside.btn_toNextArea));
+        Assert.False(ShownInHierarchy(outside.btn_clearCraft));
+    }
+
+    [Fact]
     public void The_clear_button_gives_the_hands_back_and_greys_itself_out()
     {
         Give("木头", 2);
