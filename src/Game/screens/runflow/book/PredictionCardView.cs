@@ -8,18 +8,14 @@ namespace Game;
 
 /// <summary>A predicted result in a crafting bubble: the card's picture (item, else camp, else outside), its name with
 /// its loaded card and its count "xN".</summary>
-public sealed class PredictionCardView : UIBase
+public sealed class PredictionCardView : CardTileView
 {
     public const string TemplateName = nameof(PredictionCardView);
     public const float Width = 112f;
     public const float Height = 126f;
     public const string NotFoundSuffix = "未能找到！";
 
-    public Image? img_card;
-    public Image? img_frame;
-    public Text? txt_cardName;
     public Text? txt_cardCount;
-    public Vector2 pictureBox;
 
     public static void Register() => PanelCatalogue.Register<PredictionCardView>(TemplateName, Build);
 
@@ -39,15 +35,7 @@ public sealed class PredictionCardView : UIBase
 
     private static void Build(PredictionCardView v, RectTransform root)
     {
-        root.AnchorMin = root.AnchorMax = new Vector2(0f, 1f);
-        root.Pivot = new Vector2(0f, 1f);
-        root.SizeDelta = new Vector2(Width, Height);
-        var tile = CardTile.Build(root, Width, Height, "txt_cardCount");
-        v.img_card = tile.Picture;
-        v.img_frame = tile.Frame;
-        v.txt_cardName = tile.Name;
-        v.txt_cardCount = tile.Count;
+        v.txt_cardCount = BuildTile(v, root, Width, Height, "txt_cardCount");
         v.txt_cardCount.Color = Palette.Accent;
-        v.pictureBox = tile.PictureBox;
     }
 }

@@ -105,6 +105,26 @@ public static class CraftBarUi
         return table == null || (table.CraftingCardAt(0).Id == 0 && table.CraftingCardAt(1).Id == 0);
     }
 
+    /// <summary>Reads the payload of 20056: whether the text is refreshed, and the preview.</summary>
+    public static bool ReadPreview(EventArg arg, out bool refreshText, out TempCraftInfo info)
+    {
+        refreshText = arg.IsType<bool>(0) && arg.GetValue<bool>(0);
+        info = arg.IsType<TempCraftInfo>(1) ? arg.GetValue<TempCraftInfo>(1) : null!;
+        return info != null;
+    }
+
+    /// <summary>The parts every bar's template ends with: the push button, where pushed cards start, the particles'
+    /// parent over everything and, in debug builds, the developer's button on the deck.</summary>
+    public static void FinishBar(CraftBarPanel p, RectTransform region, RectTransform deck)
+    {
+#if DEBUG
+        p.btn_test = Button("btn_test", deck, 4, 4, 60, 40, "测试", accent: false, TypeScale.Small);
+#endif
+        (p.btnH_pushingToCraft, p.rt_pushingToCraft) = PushButton(region);
+        p.trans_pos_firstPlaceInKnapsack = FirstKnapsackPlace(region);
+        p.trans_effect = ShellUi.Fill("trans_effect", region);
+    }
+
     /// <summary>Closes every view opened under a parent.</summary>
     public static void CloseViews(Transform? parent)
     {

@@ -57,7 +57,7 @@ public sealed partial class CraftDescriptionPanel : UIBase
     [BindEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft)]
     private void RefreshCraftBubble(EventArg arg)
     {
-        if (arg.IsType<TempCraftInfo>(1)) RefreshCraftBubble(arg.IsType<bool>(0) && arg.GetValue<bool>(0), arg.GetValue<TempCraftInfo>(1));
+        if (CraftBarUi.ReadPreview(arg, out bool refreshText, out var info)) RefreshCraftBubble(refreshText, info);
     }
 
     public void RefreshCraftBubble(bool refreshText, TempCraftInfo info)

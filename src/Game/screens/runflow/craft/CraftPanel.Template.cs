@@ -59,12 +59,6 @@ public sealed partial class CraftPanel
         nextDay.SceneObject.AddComponent<PressScale>();
         p.btn_nextDay = nextDay.SceneObject.AddComponent<Button>();
 
-#if DEBUG
-        p.btn_test = CraftBarUi.Button("btn_test", deck, 4, 4, 60, 40, "测试", accent: false, TypeScale.Small);
-#endif
-
-        (p.btnH_pushingToCraft, p.rt_pushingToCraft) = CraftBarUi.PushButton(region);
-        p.trans_pos_firstPlaceInKnapsack = CraftBarUi.FirstKnapsackPlace(region);
-        p.trans_effect = ShellUi.Fill("trans_effect", region);
+        CraftBarUi.FinishBar(p, region, deck);
     }
 }

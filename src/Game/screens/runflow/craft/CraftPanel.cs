@@ -8,91 +8,46 @@ namespace Game;
 /// <summary>The camp crafting bar: the action button for what the hands hold (craft, split or combine, with its
 /// caption and cost), clear, the next-day button with the cost of the coming night, and the push button that keeps
 /// feeding the same card while held. The camp greys buttons out rather than hiding them, and no action ends a round.</summary>
-public sealed partial class CraftPanel : UIBase, ICraftBarActions
+public sealed partial class CraftPanel : CraftBarPanel
 {
-    public Button? btn_craft;
     public Button? btn_nextDay;
-    public Button? btn_clearCraft;
-#if DEBUG
-    /// <summary>A developer's button, hidden when the bar opens; release builds have none.</summary>
-    public Button? btn_test;
-#endif
-    public Text? txt_craftButtonDes;
-    public Text? txt_costEnergy;
     public Text? txt_nextDayInfo;
-    public Image? img_costCondition;
-    public HorizontalLayoutGroup? _craftBtnCostDesHorizontalLayout;
-    public RectTransform? trans_effect;
     public RectTransform? rt_craftButtons;
-    public ButtonHandler? btnH_pushingToCraft;
-    public RectTransform? rt_pushingToCraft;
-    public RectTransform? trans_pos_firstPlaceInKnapsack;
-
-    public readonly CraftPushButton push = new();
-    public int testIndex;
 
     /// <summary>The slot the buttons were last sent to.</summary>
     public CampButtonsSlot Slot { get; private set; } = CampButtonsSlot.NextDay;
 
     private Tween? _buttonsTween, _nextDayTween;
 
+    protected override CraftBarKind Kind => CraftBarKind.Camp;
+
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        RegenerateAllCards();
-        push.Open(btnH_pushingToCraft, rt_pushingToCraft, trans_pos_firstPlaceInKnapsack);
-#if DEBUG
-        btn_test?.SceneObject.SetActive(false);
-#endif
-        EventManager.SendEvent(EventConstant.CraftPanel_PushingCraftMats);
         RefreshToNextDayInfo();
     }
 
     public override void OnClose()
     {
         base.OnClose();
-        push.Close();
         _buttonsTween?.Kill();
         _nextDayTween?.Kill();
     }
 
-    /// <summary>Redraws the bar from the current preview of the hands, its text refreshed.</summary>
-    public void RegenerateAllCards() => Refresh(SaveDataUtil.GetCraftInfo());
-
-    [BindEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft)]
-    private void RefreshPredictionOnChange(EventArg arg)
+    protected override void Refresh(TempCraftInfo info)
     {
-        if (arg.IsType<TempCraftInfo>(1)) Refresh(arg.GetValue<TempCraftInfo>(1));
-    }
-
-    private void Refresh(TempCraftInfo info)
-    {
-        bool handsEmpty = CraftBarUi.HandsEmpty();
-        var look = CraftBarLook.Camp(info, handsEmpty);
+        var look = CraftBarLook.Camp(info, CraftBarUi.HandsEmpty());
         CraftBarUi.SetTappable(btn_nextDay, look.NextDayOn);
         CraftBarUi.SetTappable(btn_clearCraft, look.ClearOn);
         CraftBarUi.SetTappable(btn_craft, look.ActionOn);
         ShowCost(look.Cost);
+        if (look.Cost.ShowsCost && img_costCondition != null && look.Cost.CostIcon != null)
+        {
+            img_costCondition.Sprite = ResourceManager.Instance.LoadSprite(PathConstant.GetCardPath(), look.Cost.CostIcon);
+            img_costCondition.Color = ConditionTint(look.Cost.CostIcon);
+        }
         Slot = look.Slot;
         FixCraftButtonPos();
-    }
-
-    private void ShowCost(CraftCostLine cost)
-    {
-        if (txt_craftButtonDes != null) txt_craftButtonDes.Content = cost.Caption;
-        txt_costEnergy?.SceneObject.SetActive(cost.ShowsCost);
-        img_costCondition?.SceneObject.SetActive(cost.ShowsCost);
-        if (txt_costEnergy != null) txt_costEnergy.Content = cost.CostText;
-        if (cost.ShowsCost && img_costCondition != null && cost.CostIcon != null)
-        {
-            img_costCondition.Sprite = ResourceManager.Instance.LoadSprite(PathConstant.GetCardPath(), cost.CostIcon);
-            img_costCondition.Color = ConditionTint(cost.CostIcon);
-        }
-        if (_craftBtnCostDesHorizontalLayout != null)
-        {
-            var pad = _craftBtnCostDesHorizontalLayout.Padding;
-            _craftBtnCostDesHorizontalLayout.Padding = pad with { Left = cost.Padding };
-        }
     }
 
     private static Color ConditionTint(string condition) => condition switch
@@ -122,28 +77,18 @@ public sealed partial class CraftPanel : UIBase, ICraftBarActions
 
     // ---- the action button ----
 
-    [BindButton(nameof(btn_craft), freezable: false, withSE: false)]
-    private void TryCraft() => AskCraft(true);
-
-    public void AskCraft(bool askIfConditionIsFull) =>
-        CraftGate.Run(CraftGate.Decide(SaveDataUtil.GetCraftInfo(), askIfConditionIsFull, CraftBarKind.Camp, ServiceCraftGateState.Instance), this);
-
-    string ICraftBarActions.ActionCaption => txt_craftButtonDes?.Content ?? CraftBarLook.DefaultCaption;
-
-    void ICraftBarActions.AskAgainWithoutConditionCheck() => AskCraft(false);
-
-    public void ConfirmCraft() => SaveDataUtil.ConfirmCraft(LockButtons, isGood =>
+    public override void ConfirmCraft() => SaveDataUtil.ConfirmCraft(LockButtons, isGood =>
     {
         PlayCraftEffect(isGood);
         FixCraftButtonPos();
     });
 
-    public void ConfirmSplit() => SaveDataUtil.ConfirmSplit(LockButtons, () => PlayCraftEffect(true));
+    public override void ConfirmSplit() => SaveDataUtil.ConfirmSplit(LockButtons, () => PlayCraftEffect(true));
 
-    public void ConfirmCombine() => SaveDataUtil.ConfirmCombine(LockButtons, () => PlayCraftEffect(true));
+    public override void ConfirmCombine() => SaveDataUtil.ConfirmCombine(LockButtons, () => PlayCraftEffect(true));
 
     /// <summary>There is no fighting in the camp.</summary>
-    public void ConfirmAttack() { }
+    public override void ConfirmAttack() { }
 
     private void LockButtons()
     {
@@ -173,16 +118,6 @@ public sealed partial class CraftPanel : UIBase, ICraftBarActions
 
     [BindEvent(EventConstant.CraftPanel_ClearCraft)]
     private void ClearCraft(EventArg arg) => SaveDataUtil.ClearCraft(false);
-
-#if DEBUG
-    [BindButton(nameof(btn_test))]
-    private void TestGenerateTodayCards() => testIndex++;
-#endif
-
-    // ---- the push button ----
-
-    [BindEvent(EventConstant.CraftPanel_PushingCraftMats)]
-    private void ShowOrHidePushingPlayerCardsBtn(EventArg arg) => push.OnSignal(arg);
 
     // ---- the coming night ----
 

@@ -42,13 +42,7 @@ public sealed partial class CraftPanel_Outside
         (p.btn_craft, p.txt_craftButtonDes, p._craftBtnCostDesHorizontalLayout, p.img_costCondition, p.txt_costEnergy) = action;
         p.btn_clearCraft = Button("btn_clearCraft", deck, ClearBox, "清空", accent: false, TypeScale.Large);
 
-#if DEBUG
-        p.btn_test = CraftBarUi.Button("btn_test", deck, 4, 4, 60, 40, "测试", accent: false, TypeScale.Small);
-#endif
-
-        (p.btnH_pushingToCraft, p.rt_pushingToCraft) = CraftBarUi.PushButton(region);
-        p.trans_pos_firstPlaceInKnapsack = CraftBarUi.FirstKnapsackPlace(region);
-        p.trans_effect = ShellUi.Fill("trans_effect", region);
+        CraftBarUi.FinishBar(p, region, deck);
     }
 
     private static Button Button(string name, RectTransform deck, Rect box, string label, bool accent, float size = TypeScale.Heading) =>

@@ -9,69 +9,35 @@ namespace Game;
 /// <summary>The crafting bar of the outside and horde areas: the one action the hands make (craft, split, combine or
 /// attack), checked before it runs and ending the round, and the round controls: next round, pick up everything and
 /// the way on. Buttons that do not apply are hidden.</summary>
-public sealed partial class CraftPanel_Outside : UIBase, ICraftBarActions
+public sealed partial class CraftPanel_Outside : CraftBarPanel
 {
     public Button? btn_toNextArea;
     public Button? btn_toNextRound;
-    public Button? btn_craft;
-    public Button? btn_clearCraft;
     public Button? btn_pickUpEverything;
-#if DEBUG
-    /// <summary>A developer's button, hidden when the bar opens; release builds have none.</summary>
-    public Button? btn_test;
-#endif
-    public Text? txt_craftButtonDes;
-    public Text? txt_costEnergy;
     public Text? txt_toNextArea;
+    /// <summary>The energy mark beside the cost; nothing changes it.</summary>
     public Image? img_costEnergy;
-    public Image? img_costCondition;
-    public RectTransform? trans_effect;
-    public ButtonHandler? btnH_pushingToCraft;
-    public RectTransform? rt_pushingToCraft;
-    public RectTransform? trans_pos_firstPlaceInKnapsack;
-    public HorizontalLayoutGroup? _craftBtnCostDesHorizontalLayout;
-
-    public readonly CraftPushButton push = new();
 
     private TempCraftInfo _info = TempCraftInfo.Nothing("");
+
+    protected override CraftBarKind Kind => CraftBarKind.Outside;
 
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        RegenerateAllCards();
-        push.Open(btnH_pushingToCraft, rt_pushingToCraft, trans_pos_firstPlaceInKnapsack);
-#if DEBUG
-        btn_test?.SceneObject.SetActive(false);
-#endif
-        EventManager.SendEvent(EventConstant.CraftPanel_PushingCraftMats);
         EventManager.SendEvent(EventConstant.OnZombieKilled);
         var next = SaveDataModel.AreaProxy?.GetNextAreaType() ?? AreaType.CampFontSide;
         if (txt_toNextArea != null) txt_toNextArea.Content = CraftBarLook.NextAreaText(next);
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        push.Close();
-    }
-
-    public void RegenerateAllCards() => Refresh(SaveDataUtil.GetCraftInfo());
-
-    [BindEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft)]
-    private void RefreshPredictionOnChange(EventArg arg)
-    {
-        if (arg.IsType<TempCraftInfo>(1)) Refresh(arg.GetValue<TempCraftInfo>(1));
     }
 
     /// <summary>The look for a preview and the run as it stands.</summary>
     public static OutsideBarLook LookOf(TempCraftInfo info)
     {
         var areas = SaveDataModel.AreaProxy;
-        return CraftBarLook.Outside(info, CraftBarUi.HandsEmpty(),
-            areas?.FacingZombiesLeftAmount ?? 0, areas?.DoorIsLocked(false) ?? false);
+        return CraftBarLook.Outside(info, CraftBarUi.HandsEmpty(), areas?.FacingZombiesLeftAmount ?? 0, areas?.DoorIsLocked(false) ?? false);
     }
 
-    private void Refresh(TempCraftInfo info)
+    protected override void Refresh(TempCraftInfo info)
     {
         _info = info;
         var look = LookOf(info);
@@ -80,13 +46,7 @@ public sealed partial class CraftPanel_Outside : UIBase, ICraftBarActions
         CraftBarUi.Show(btn_pickUpEverything, look.PickUp);
         CraftBarUi.Show(btn_clearCraft, look.Clear);
         CraftBarUi.Show(btn_craft, look.Action);
-        var cost = look.Cost;
-        if (txt_craftButtonDes != null) txt_craftButtonDes.Content = cost.Caption;
-        if (txt_costEnergy != null) txt_costEnergy.Content = cost.CostText;
-        txt_costEnergy?.SceneObject.SetActive(cost.ShowsCost);
-        img_costCondition?.SceneObject.SetActive(cost.ShowsCost);
-        if (_craftBtnCostDesHorizontalLayout != null)
-            _craftBtnCostDesHorizontalLayout.Padding = _craftBtnCostDesHorizontalLayout.Padding with { Left = cost.Padding };
+        ShowCost(look.Cost);
     }
 
     [BindEvent(EventConstant.OnZombieKilled)]
@@ -99,25 +59,15 @@ public sealed partial class CraftPanel_Outside : UIBase, ICraftBarActions
 
     // ---- the action button ----
 
-    [BindButton(nameof(btn_craft), freezable: false, withSE: false)]
-    private void TryCraft() => AskCraft(true);
-
-    public void AskCraft(bool askIfConditionIsFull) =>
-        CraftGate.Run(CraftGate.Decide(SaveDataUtil.GetCraftInfo(), askIfConditionIsFull, CraftBarKind.Outside, ServiceCraftGateState.Instance), this);
-
-    string ICraftBarActions.ActionCaption => txt_craftButtonDes?.Content ?? CraftBarLook.DefaultCaption;
-
-    void ICraftBarActions.AskAgainWithoutConditionCheck() => AskCraft(false);
-
-    public void ConfirmCraft() => SaveDataUtil.ConfirmCraft(HideActionButtons, isGood =>
+    public override void ConfirmCraft() => SaveDataUtil.ConfirmCraft(HideActionButtons, isGood =>
     {
         PlaySucOrFailEffect(isGood);
         SaveDataUtil.NextRound();
     });
 
-    public void ConfirmSplit() => SaveDataUtil.ConfirmSplit(HideActionButtons, AfterTableAction);
+    public override void ConfirmSplit() => SaveDataUtil.ConfirmSplit(HideActionButtons, AfterTableAction);
 
-    public void ConfirmCombine() => SaveDataUtil.ConfirmCombine(HideActionButtons, AfterTableAction);
+    public override void ConfirmCombine() => SaveDataUtil.ConfirmCombine(HideActionButtons, AfterTableAction);
 
     private void AfterTableAction()
     {
@@ -126,7 +76,7 @@ public sealed partial class CraftPanel_Outside : UIBase, ICraftBarActions
     }
 
     /// <summary>The attack of the hands: the shots and hits play as the swing lands, and the round ends after it.</summary>
-    public void ConfirmAttack() => SaveDataUtil.ConfirmAttack(HideActionButtons, PlayShots, SaveDataUtil.NextRound);
+    public override void ConfirmAttack() => SaveDataUtil.ConfirmAttack(HideActionButtons, PlayShots, SaveDataUtil.NextRound);
 
     private void HideActionButtons()
     {
@@ -184,14 +134,4 @@ public sealed partial class CraftPanel_Outside : UIBase, ICraftBarActions
         SaveDataUtil.ClearCraft(false);
         EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
     }
-
-#if DEBUG
-    [BindButton(nameof(btn_test))]
-    private void TestGenerateTodayCards() { }
-#endif
-
-    // ---- the push button ----
-
-    [BindEvent(EventConstant.CraftPanel_PushingCraftMats)]
-    private void ShowOrHidePushingPlayerCardsBtn(EventArg arg) => push.OnSignal(arg);
 }
