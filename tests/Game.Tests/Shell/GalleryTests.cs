@@ -5,12 +5,12 @@ namespace Holdout.Game.Tests.Shell;
 
 public sealed class GalleryTests : ShellTestBase
 {
-    /// <summary>The headless host has no synthesiser: the sounds the scenes play are given as clips of their names.</summary>
-    public GalleryTests()
+    // The desktop synthesises every named sound; headless, each name answers with a short silence.
+    public GalleryTests() => AssetSources.Audio = new SilentClips();
+
+    private sealed class SilentClips : IAudioClipSource
     {
-        var clips = new DictionaryAudioClipSource();
-        foreach (var sound in new[] { "click", CoinFlight.SoundName }) clips.Add(sound, 0.2f, 1000);
-        AssetSources.Audio = clips;
+        public AudioClip? Find(string name) => new(name, new float[64], 22050);
     }
 
     public static TheoryData<string> SceneNames()

@@ -12,6 +12,7 @@ public static class Gallery
         PlayGalleryScenes.Register,
         CraftBarGalleryScenes.Register,
         MetaGalleryScenes.Register,
+        ProfileGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

@@ -10,8 +10,8 @@ namespace Game;
 public sealed partial class CraftDescriptionPanel_Rollable
 {
     public const string TemplateName = nameof(CraftDescriptionPanel_Rollable);
-    public const float BubbleWidth = 1050f;
-    public const float WindowX = 176f;
+    public const float BubbleWidth = 1070f;
+    public const float WindowX = 206f;
     public static readonly Vector2 HeaderBox = new(88f, 88f);
     public const float ModsScale = 0.7f;
     public const float ModsWidth = 290f;
@@ -25,11 +25,8 @@ public sealed partial class CraftDescriptionPanel_Rollable
         bg.Paint(Palette.PanelRaised, 18f, catchesTaps: true);
 
         p._role = BuildFigure(bg);
-        var playerMods = ShellUi.Box("trans_playerMods", bg, 10, 214, 156, 60);
-        var playerGrid = playerMods.SceneObject.AddComponent<GridLayoutGroup>();
-        playerGrid.CellSize = new Vector2(76f, 28f);
-        playerGrid.Spacing = new Vector2(4f, 4f);
-        playerGrid.ColumnCount = 2;
+        // Badges (200 x 48 each): two of the player's under the figure (at nine tenths), two of the zombie's in its column.
+        var playerMods = Badges("trans_playerMods", bg, 10, 184, 186, 94, 0.9f);
         p.trans_playerMods = playerMods;
 
         var mask = ShellUi.Box("rt_maskSize", bg, WindowX, 3, WindowAlone.X, WindowAlone.Y);
@@ -44,10 +41,8 @@ public sealed partial class CraftDescriptionPanel_Rollable
         p.txt_craftDes.RectTransform.SizeDelta = new Vector2(WindowAlone.X - 28, -8f);
         p.txt_craftDes.LineSpacing = 1.15f;
 
-        var prediction = ShellUi.Box("obj_prediction", bg, WindowX, 150, 400, 128);
-        ShellUi.Box("Title", prediction, 0, 0, 200, 22).Write("可能获得", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleLeft);
-        var grid = ShellUi.Box("trans_grid_pred", prediction, 0, 22, 400 / 0.85f, PredictionCardView.Height);
-        grid.LocalScale = new Vector3(0.85f, 0.85f, 1f);
+        var prediction = ShellUi.Box("obj_prediction", bg, WindowX, 150, 400, PredictionCardView.Height);
+        var grid = ShellUi.Box("trans_grid_pred", prediction, 0, 0, 400, PredictionCardView.Height);
         grid.SceneObject.AddComponent<HorizontalLayoutGroup>().Spacing = 8f;
         p.trans_grid_pred = grid;
         p.obj_prediction = prediction.SceneObject;
@@ -66,28 +61,40 @@ public sealed partial class CraftDescriptionPanel_Rollable
         weaponMods.SceneObject.AddComponent<VerticalLayoutGroup>().Spacing = 4f;
         p.trans_weaponMods = weaponMods;
 
-        var entity = ShellUi.Box("obj_entityInfo", bg, 820, 10, 220, 196);
+        var entity = ShellUi.Box("obj_entityInfo", bg, EntityX, 10, 214, 206);
         entity.Paint(Palette.Panel, 12f);
         var header = ShellUi.Box("Header", entity, 8, 8, HeaderBox.X, HeaderBox.Y);
         header.Paint(Palette.BackgroundDeep, 8f);
         p.img_zombieHeader = ShellUi.Centred("img_zombieHeader", header, HeaderBox.X, HeaderBox.Y).Paint(Color.White);
         ShellUi.Box("Label", entity, 104, 12, 110, 26).Write("感染者", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleLeft);
         p.txt_attack = ShellUi.Box("txt_attack", entity, 104, 40, 110, 40).Write("", TypeScale.Large, Palette.Danger, TextAnchor.MiddleLeft);
-        var zombieMods = ShellUi.Box("trans_zombieMods", entity, 8, 104, 204, 84);
-        var zombieGrid = zombieMods.SceneObject.AddComponent<GridLayoutGroup>();
-        zombieGrid.CellSize = new Vector2(100f, 26f);
-        zombieGrid.Spacing = new Vector2(4f, 4f);
-        zombieGrid.ColumnCount = 2;
+        var zombieMods = Badges("trans_zombieMods", entity, 7, 100, 200, 104, 1f);
         p.trans_zombieMods = zombieMods;
         p.obj_entityInfo = entity.SceneObject;
 
-        p.trans_zombieWarning = ShellUi.Box("trans_zombieWarning", bg, 820, 212, 220, 62);
+        p.trans_zombieWarning = ShellUi.Box("trans_zombieWarning", bg, EntityX, 220, 214, 56);
+    }
+
+    public const float EntityX = 846f;
+    public static readonly Vector2 BadgeCell = new(200f, 48f);
+
+    /// <summary>A column of badges at a scale (never so small that their text reads under 16) filling a box of the parent.</summary>
+    private static RectTransform Badges(string name, RectTransform parent, float x, float y, float w, float h, float scale)
+    {
+        var box = ShellUi.Box(name, parent, x, y, w / scale, h / scale);
+        box.LocalScale = new Vector3(scale, scale, 1f);
+        box.SceneObject.AddComponent<RectMask>();
+        var grid = box.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = BadgeCell;
+        grid.Spacing = new Vector2(8f, 4f);
+        grid.ColumnCount = 1;
+        return box;
     }
 
     /// <summary>The survivor's place: a plate the figure stands on.</summary>
     private static RectTransform BuildFigure(RectTransform bg)
     {
-        var role = ShellUi.Box("_role", bg, 10, 10, 156, 200);
+        var role = ShellUi.Box("_role", bg, 10, 10, 186, 170);
         role.Paint(Palette.Panel, 12f);
         return role;
     }

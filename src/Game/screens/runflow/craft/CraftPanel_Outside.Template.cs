@@ -9,17 +9,17 @@ namespace Game;
 public sealed partial class CraftPanel_Outside
 {
     public const string TemplateName = nameof(CraftPanel_Outside);
-    public const float DeckX = 1060f;
-    public const float DeckWidth = 340f;
+    public const float DeckX = 1080f;
+    public const float DeckWidth = 320f;
 
     public static void Register() => PanelCatalogue.Register<CraftPanel_Outside>(TemplateName, Build);
 
     /// <summary>The deck's buttons (x, y, w, h in the deck): the round controls with empty hands, the action and clear
     /// buttons with full ones.</summary>
-    public static readonly Rect RoundBox = new(16, 16, 308, 120);
-    public static readonly Rect NextAreaBox = new(16, 148, 308, 116);
-    public static readonly Rect ActionBox = new(16, 16, 308, 164);
-    public static readonly Rect ClearBox = new(16, 192, 308, 72);
+    public static readonly Rect RoundBox = new(12, 16, 296, 120);
+    public static readonly Rect NextAreaBox = new(12, 148, 296, 116);
+    public static readonly Rect ActionBox = new(12, 16, 296, 164);
+    public static readonly Rect ClearBox = new(12, 192, 296, 72);
 
     /// <summary>The centre on the canvas (draw space) of a button of the deck.</summary>
     public static System.Numerics.Vector2 CentreOf(Rect box) =>

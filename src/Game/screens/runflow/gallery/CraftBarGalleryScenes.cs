@@ -74,7 +74,10 @@ public static class CraftBarGalleryScenes
         PlayGalleryScenes.OpenPlay(stage, cards, backToGame: true, static save =>
         {
             var area = new AreaOutsideData { CurType = nameof(AreaType.Market), CurLevel = 1, AreaInited = true };
-            area.Zombies.Add(Zombie(Nurse, 200f));
+            var nurse = Zombie(Nurse, 200f);
+            nurse.AsEntity.Buffs.Add(new BuffData { Name = "燃烧", Duration = 2, DurationType = nameof(DurationType.Round) });
+            area.Zombies.Add(nurse);
+            save.RoleModel.Buffs.Add(new BuffData { Name = "活力", Duration = 1, DurationType = nameof(DurationType.Day) });
             area.Zombies.Add(Zombie(FarZombie, 900f));
             save.RepositoryModel.Area.CurOutsideArea = area;
         });
