@@ -190,7 +190,7 @@ public sealed class CraftBarPanelTests : CraftBarFixture
         Assert.Equal("弹匣:<color=#FFD666>7/7</color>", bubble.txt_durability!.Content);
         Assert.Equal(CraftDescriptionPanel_Rollable.WindowWithDetails, bubble.rt_maskSize!.SizeDelta);
         Assert.True(bubble.obj_entityInfo!.ActiveSelf);
-        Assert.Equal("攻击:6", bubble.txt_attack!.Content);
+        Assert.Equal("攻击:" + SaveDataUtil.GetEntityInfo(nurse).Attack, bubble.txt_attack!.Content);
 
         float health = nurse.Durability;
         float x = FightBubbleInfo.XOf(nurse);

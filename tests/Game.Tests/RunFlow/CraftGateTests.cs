@@ -22,9 +22,12 @@ public sealed class CraftGateTests : CraftBarFixture
         public int FacingZombiesLeft => Zombies;
     }
 
+    /// <summary>The result's row; the table rows are read only while a test runs (not when its cases are listed).</summary>
+    private const int AnyResult = 1;
+
     private static TempCraftInfo Info(CraftType type, int resultCount = 1, int energy = 0, int electricity = 0,
-        WhereToCraft where = WhereToCraft.Hand, Dictionary<ConditionType, int>? gains = null) =>
-        new(type, where, 100, resultCount > 0 ? new List<CardData> { new() { SettingId = Id("烤小鱼"), StackingCount = resultCount } } : null,
+        WhereToCraft where = WhereToCraft.Hand, Dictionary<ConditionType, int>? gains = null, int result = AnyResult) =>
+        new(type, where, 100, resultCount > 0 ? new List<CardData> { new() { SettingId = result, StackingCount = resultCount } } : null,
             "", "", energy, electricity, gains);
 
     public static TheoryData<string, TempCraftInfo, State, bool, CraftBarKind, CraftGateOutcome> Order()
@@ -87,7 +90,7 @@ public sealed class CraftGateTests : CraftBarFixture
     [Fact]
     public void The_refusals_read_as_the_player_sees_them()
     {
-        var limited = CraftGate.Decide(Info(CraftType.Craft, 2), true, CraftBarKind.Camp, new State { Held = 5, Limit = 5 });
+        var limited = CraftGate.Decide(Info(CraftType.Craft, 2, result: Id("烤小鱼")), true, CraftBarKind.Camp, new State { Held = 5, Limit = 5 });
         Assert.Equal("烤小鱼已经达到上限，无法合成~", limited.Text);
         var gains = new Dictionary<ConditionType, int> { [ConditionType.Energy] = 5, [ConditionType.Calorie] = 20 };
         var full = new State { Conditions = new() { [ConditionType.Energy] = (60, 120), [ConditionType.Calorie] = (150, 150) } };
