@@ -13,7 +13,7 @@ public sealed partial class AssetNameTests : ContentTestBase
     [InlineData("ZovCard", "soundEffect", false, false)]
     [InlineData("ZovEntity", "onDeathSound", false, false)]
     [InlineData("ZovEntity", "onHitSound", false, false)]
-    [InlineData("ZovWeapon", "onSuc", false, true)]
+    [InlineData("ZovWeapon", "onSuc", false, false)] // the shot sound only
     [InlineData("ZovWeapon", "onFailSound", false, false)]
     [InlineData("ZovWeapon", "onHitEffect", false, false)]
     [InlineData("ZovWeapon", "attackAnim", false, false)]

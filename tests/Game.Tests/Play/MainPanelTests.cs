@@ -171,7 +171,7 @@ public sealed class MainPanelTests : PlayScreenFixture
     }
 
     [Fact]
-    public void The_inventory_reopens_under_the_left_root_on_its_event_and_the_crafting_bar_is_asked_for_by_name()
+    public void The_inventory_reopens_under_the_left_root_on_its_event_and_the_crafting_bar_opens_and_closes_under_the_top_root()
     {
         NewRun(static () => PlaySaves.MixedCards());
         var main = OpenMain();
@@ -181,8 +181,9 @@ public sealed class MainPanelTests : PlayScreenFixture
         Assert.Equal((CardTypeTabs.All, 12), (Inventory.filtingCardType, Inventory._packageDatas.Count));
 
         Send(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, true);
-        Assert.Contains(Warnings, w => w.Contains(MainPanel.CraftDescriptionPanel));
-        Assert.Contains(Warnings, w => w.Contains(MainPanel.CraftPanel));
+        Assert.Equal(new[] { MainPanel.CraftDescriptionPanel, MainPanel.CraftPanel }, ChildrenOf(main.trans_top));
+        Send(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, false);
+        Assert.Empty(ChildrenOf(main.trans_top));
     }
 
     [Fact]

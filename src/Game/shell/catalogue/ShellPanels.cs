@@ -22,6 +22,7 @@ public static class ShellPanels
         DialogPanel.Register();
         LogViewerPanel.Register();
         CataloguePanels.Register();
+        CraftBarPanels.Register();
         PlayPanels.Register();
         MetaPanels.Register();
         ProfilePanels.Register();

@@ -11,6 +11,7 @@ public static class Gallery
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
+        CraftBarGalleryScenes.Register,
         MetaGalleryScenes.Register,
         ProfileGalleryScenes.Register,
     };
