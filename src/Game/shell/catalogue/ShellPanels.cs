@@ -22,6 +22,7 @@ public static class ShellPanels
         LogViewerPanel.Register();
         CataloguePanels.Register();
         PlayPanels.Register();
+        RunflowPanels.Register();
     }
 
     /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices

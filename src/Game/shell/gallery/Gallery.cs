@@ -10,6 +10,7 @@ public static class Gallery
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
+        RunflowGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
