@@ -21,7 +21,17 @@ public sealed partial class CraftingTablePanel
     /// <summary>The centres of the bench card and its lines inside the stage, from the stage's centre (y down).</summary>
     private const float CardDy = -96f, ModsDy = 160f, CandidateDx = -SlideX;
     private const float ActionY = 560f, ActionW = 260f, ActionH = 84f;
-    private static readonly float[] ActionX = { 220f, 570f, 920f };
+    private static readonly float[] ActionX = { ActionX0, 570f, 920f };
+
+    /// <summary>The weapon tab inside the header, and the first re-roll button inside the weapon part.</summary>
+    public static readonly Rect ModificationTab = new(520, 14, 200, 60);
+    public static readonly Rect FirstModifyButton = new(ActionX0, ActionY, ActionW, ActionH);
+    private const float ActionX0 = 220f;
+
+    /// <summary>Centres on the canvas (draw space) of the weapon tab and the first re-roll button, for scripted clicks.</summary>
+    public static System.Numerics.Vector2 ModificationTabCentre => RunflowUi.OnCanvas(ModificationTab, 0f);
+
+    public static System.Numerics.Vector2 FirstModifyCentre => RunflowUi.OnCanvas(FirstModifyButton, RunflowUi.HeaderHeight);
 
     public static void Register() => PanelCatalogue.Register<CraftingTablePanel>(TemplateName, Build, singleInstance: true);
 
@@ -32,7 +42,8 @@ public sealed partial class CraftingTablePanel
         p.btn_close = RunflowUi.Header(board, "工作台");
         var header = (RectTransform)board.Find("Header")!;
         p.btn_toCraft = RunflowUi.PlainButton("btn_toCraft", header, 300, 14, 200, 60, "制作", true);
-        p.btn_toModification = RunflowUi.PlainButton("btn_toModification", header, 520, 14, 200, 60, "武器改造", false);
+        p.btn_toModification = RunflowUi.PlainButton("btn_toModification", header, ModificationTab.X, ModificationTab.Y, ModificationTab.Width,
+            ModificationTab.Height, "武器改造", false);
         p.btn_openCraftBookPanel = RunflowUi.PlainButton("btn_openCraftBookPanel", header, 1060, 14, 160, 60, "配方书", false);
 
         BuildCraftPart(p, ShellUi.Box("obj_bg_craft", board, 0, RunflowUi.HeaderHeight, RunflowUi.BoardBounds.Width, 896));

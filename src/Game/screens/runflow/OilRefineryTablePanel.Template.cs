@@ -14,6 +14,12 @@ public sealed partial class OilRefineryTablePanel
     public const int TilesPerRow = 3;
     private const float TileX = 690f, TileY = 90f, TileStepX = 220f, TileStepY = 290f;
 
+    /// <summary>The start and the pick-up button (they share their place) inside the body.</summary>
+    public static readonly Rect ActionButton = new(500, 620, 400, 96);
+
+    /// <summary>The centre of the start / pick-up button on the canvas (draw space), for scripted clicks.</summary>
+    public static Vector2 ActionButtonCentre => RunflowUi.OnCanvas(ActionButton, RunflowUi.HeaderHeight);
+
     public static void Register() => PanelCatalogue.Register<OilRefineryTablePanel>(TemplateName, Build, singleInstance: true);
 
     /// <summary>The tile of return <paramref name="index"/> inside the body, in rows of three.</summary>
@@ -68,7 +74,8 @@ public sealed partial class OilRefineryTablePanel
         p.obj_predIsEmpty = ShellUi.Box("obj_predIsEmpty", body, TileX, 366, 410, 40)
             .Write("放入原料后可以看到产出", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleLeft).SceneObject;
 
-        p.btn_refine = RunflowUi.PlainButton("btn_refine", body, 500, 620, 400, 96, "开始精炼", true);
-        p.btn_refineIsDone = RunflowUi.PlainButton("btn_refineIsDone", body, 500, 620, 400, 96, "全部领取", true);
+        var a = ActionButton;
+        p.btn_refine = RunflowUi.PlainButton("btn_refine", body, a.X, a.Y, a.Width, a.Height, "开始精炼", true);
+        p.btn_refineIsDone = RunflowUi.PlainButton("btn_refineIsDone", body, a.X, a.Y, a.Width, a.Height, "全部领取", true);
     }
 }

@@ -24,6 +24,10 @@ public static class RunflowUi
         return (knapsack, board);
     }
 
+    /// <summary>The centre on the canvas (draw space) of a rect placed <paramref name="top"/> below the board's top.</summary>
+    public static Vector2 OnCanvas(Rect inBoard, float top) =>
+        new(BoardBounds.X + inBoard.X + inBoard.Width / 2f, BoardBounds.Y + top + inBoard.Y + inBoard.Height / 2f);
+
     /// <summary>The header strip with the screen's title and its close button at the right.</summary>
     public static Button Header(RectTransform board, string title)
     {

@@ -90,15 +90,15 @@ public static class WeaponBench
     /// <summary>An ascension takes one unit of its material.</summary>
     private static int AscendCountOf(bool canAscend) => canAscend ? 1 : 0;
 
-    /// <summary>One line per affix place: the weapon's affix there or none; with a weapon to compare against, the
-    /// places beyond its affix count are new.</summary>
+    /// <summary>One line per affix place: the weapon's affix there or none; with a weapon to compare against, an affix
+    /// in a place beyond its affix count is new (a place still locked is not).</summary>
     public static List<ModLine> Lines(CardData weapon, CardData? comparedWith)
     {
         var mods = weapon.AsWeapon!.Mods;
         int oldCount = comparedWith?.AsWeapon?.Mods.Count ?? int.MaxValue;
         int places = SaveDataUtil.GetWeaponModCapacity();
         var lines = new List<ModLine>(places);
-        for (int i = 0; i < places; i++) lines.Add(new ModLine(i < mods.Count ? mods[i] : null, comparedWith != null && i >= oldCount));
+        for (int i = 0; i < places; i++) lines.Add(new ModLine(i < mods.Count ? mods[i] : null, comparedWith != null && i >= oldCount && i < mods.Count));
         return lines;
     }
 
