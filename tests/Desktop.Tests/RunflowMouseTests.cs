@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Game;
+using Xunit.Abstractions;
+
+namespace Holdout.Desktop.Tests;
+
+/// <summary>The workbench and the refinery played by scripted mouse clicks in the real window: a weapon from the inventory
+/// onto the bench and a re-roll; three crude oils into the refinery, the start, two nights by the scene's night button and
+/// the pick-up. The scenes write the bench or the refinery to the log whenever they change.</summary>
+public sealed class RunflowMouseTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public RunflowMouseTests(ITestOutputHelper output) => _out = output;
+
+    private static string Point(Vector2 p) => p.X.ToString("0", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>Pointer actions that do nothing (the wheel over the heads-up strip), long enough for the input shield the
+    /// play screen opens with to go.</summary>
+    private static IEnumerable<string> WaitOutTheShield()
+    {
+        for (int i = 0; i < 13; i++) { yield return "--wheel"; yield return "960,40:0"; }
+    }
+
+    /// <summary>Plays a scene with these clicks; the log lines with the prefix, in order, or none when no window test ran.</summary>
+    private List<string>? Play(string scene, string prefix, params Vector2[] clicks)
+    {
+        var args = new List<string> { "--scene", scene, "--frames", "320" };
+        args.AddRange(WaitOutTheShield());
+        foreach (var click in clicks) args.AddRange(new[] { "--click", Point(click) });
+        var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, scene, args.ToArray());
+        if (notRun != null)
+        {
+            _out.WriteLine(notRun);
+            return null;
+        }
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.NotNull(img);
+        var lines = run.Output.Split('\n').Where(l => l.Contains(prefix, StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim()).ToList();
+        _out.WriteLine(string.Join("\n", lines));
+        return lines;
+    }
+
+    [Fact]
+    public void Clicks_put_a_weapon_from_the_inventory_on_the_bench_and_re_roll_it()
+    {
+        var lines = Play("runflow.workbench-mouse", BenchReadout.LogPrefix,
+            CraftingTablePanel.ModificationTabCentre, CardPackagePanel.CellCentre(0, 0), CraftingTablePanel.FirstModifyCentre);
+        if (lines == null) return;
+        Assert.Equal("武器 空，候选 空", lines[0]);
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("武器 棒球棍（攻击力+12），候选 空", lines[1]);
+        Assert.StartsWith("武器 棒球棍（攻击力+12），候选 棒球棍（", lines[2]);
+    }
+
+    [Fact]
+    public void Clicks_load_the_refinery_start_it_pass_two_nights_and_collect_the_returns()
+    {
+        var oil = CardPackagePanel.CellCentre(0, 2);
+        var action = OilRefineryTablePanel.ActionButtonCentre;
+        var night = RefineryReadout.NightButtonBounds.Center;
+        var lines = Play("runflow.refinery-mouse", RefineryReadout.LogPrefix, oil, oil, oil, action, night, night, action);
+        if (lines == null) return;
+        Assert.Equal(new[]
+        {
+            "Empty ，汽油 0",
+            "Preparing 1天后完成，汽油 0",
+            "Preparing 1天后完成，汽油 0",
+            "Preparing 2天后完成，汽油 0",
+            "Running 2天后完成，汽油 0",
+            "Running 1天后完成，汽油 0",
+            "Done 精炼完成，汽油 0",
+            "Empty ，汽油 6",
+        }, lines);
+    }
+}
