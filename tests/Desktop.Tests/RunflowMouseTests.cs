@@ -46,7 +46,7 @@ public sealed class RunflowMouseTests
     [Fact]
     public void Clicks_put_a_weapon_from_the_inventory_on_the_bench_and_re_roll_it()
     {
-        var lines = Play("runflow.workbench-mouse", BenchReadout.LogPrefix,
+        var lines = Play("runflow.workbench-mouse", BenchReadout.Prefix,
             CraftingTablePanel.ModificationTabCentre, CardPackagePanel.CellCentre(0, 0), CraftingTablePanel.FirstModifyCentre);
         if (lines == null) return;
         Assert.Equal("武器 空，候选 空", lines[0]);
@@ -61,7 +61,7 @@ public sealed class RunflowMouseTests
         var oil = CardPackagePanel.CellCentre(0, 2);
         var action = OilRefineryTablePanel.ActionButtonCentre;
         var night = RefineryReadout.NightButtonBounds.Center;
-        var lines = Play("runflow.refinery-mouse", RefineryReadout.LogPrefix, oil, oil, oil, action, night, night, action);
+        var lines = Play("runflow.refinery-mouse", RefineryReadout.Prefix, oil, oil, oil, action, night, night, action);
         if (lines == null) return;
         Assert.Equal(new[]
         {

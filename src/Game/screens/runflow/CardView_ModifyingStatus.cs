@@ -42,9 +42,7 @@ public sealed class CardView_ModifyingStatus : CardViewCell
     /// <summary>The arrows sit beside the attack chip: up in the health tint, down in the danger tint.</summary>
     private static void BuildMarks(CardView_ModifyingStatus view, RectTransform root)
     {
-        root.SceneObject.AddComponent<HitArea>();
-        root.SceneObject.AddComponent<PressScale>();
-        view.btn_click = root.SceneObject.AddComponent<Button>();
+        view.btn_click = TapTarget(root);
         view.obj_attackIsHigher = Arrow("obj_attackIsHigher", root, "▲", Palette.Health);
         view.obj_attackIsLower = Arrow("obj_attackIsLower", root, "▼", Palette.Danger);
     }

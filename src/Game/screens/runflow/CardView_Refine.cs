@@ -11,12 +11,7 @@ public sealed class CardView_Refine : CardViewCell
 
     public Button? btn_click;
 
-    public static void Register() => RegisterWidget<CardView_Refine>(TemplateName, static (view, root) =>
-    {
-        root.SceneObject.AddComponent<HitArea>();
-        root.SceneObject.AddComponent<PressScale>();
-        view.btn_click = root.SceneObject.AddComponent<Button>();
-    });
+    public static void Register() => RegisterWidget<CardView_Refine>(TemplateName, static (view, root) => view.btn_click = TapTarget(root));
 
     public override void OnOpen(object[] args)
     {
@@ -29,12 +24,8 @@ public sealed class CardView_Refine : CardViewCell
     {
         var card = _cellData;
         if (card == null) return;
-        if (SaveDataModel.TableProxy?.RefineProcess.Max != 0)
-        {
-            RefineryScreen.TakeBack(card);
-            return;
-        }
-        Close();
+        // The view goes first when the card may go: the refinery redraws its slots as the card leaves.
+        if (SaveDataModel.TableProxy?.RefineProcess.Max == 0) Close();
         RefineryScreen.TakeBack(card);
     }
 }
