@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game;
 using Xunit.Abstractions;
@@ -13,26 +12,17 @@ public sealed class PlayScreenMouseTests
 
     public PlayScreenMouseTests(ITestOutputHelper output) => _out = output;
 
-    private static string Point(Vector2 p) => p.X.ToString("0", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0", CultureInfo.InvariantCulture);
-
-    /// <summary>Pointer actions that do nothing (the wheel over the heads-up strip), long enough for the input shield the
-    /// inventory opens with to go.</summary>
-    private static IEnumerable<string> WaitOutTheShield()
-    {
-        for (int i = 0; i < 13; i++) { yield return "--wheel"; yield return "960,40:0"; }
-    }
-
     /// <summary>Plays the scene with the food tab clicked, <paramref name="notches"/> of the wheel over the grid, and a
     /// click on the card in the second row and column; answers the hands the log reports last.</summary>
     private string? HandsAfter(int notches)
     {
         var args = new List<string> { "--scene", "play.hands", "--frames", "200" };
-        args.AddRange(WaitOutTheShield());
-        args.AddRange(new[] { "--click", Point(CardPackagePanel.TabCentre(3)) });
+        args.AddRange(MouseScript.WaitOutTheShield());
+        args.AddRange(new[] { "--click", MouseScript.Point(CardPackagePanel.TabCentre(3)) });
         // The tab's own 0.1 s scroll to the first card has to end before the wheel turns.
         args.AddRange(new[] { "--wheel", "960,40:0" });
-        if (notches != 0) args.AddRange(new[] { "--wheel", Point(CardPackagePanel.CellCentre(2, 1)) + ":" + (-notches) });
-        args.AddRange(new[] { "--click", Point(CardPackagePanel.CellCentre(1, 1)) });
+        if (notches != 0) args.AddRange(new[] { "--wheel", MouseScript.Point(CardPackagePanel.CellCentre(2, 1)) + ":" + (-notches) });
+        args.AddRange(new[] { "--click", MouseScript.Point(CardPackagePanel.CellCentre(1, 1)) });
         var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, "hands" + notches, args.ToArray());
         if (notRun != null)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game;
 using Xunit.Abstractions;
@@ -14,21 +13,12 @@ public sealed class RunflowMouseTests
 
     public RunflowMouseTests(ITestOutputHelper output) => _out = output;
 
-    private static string Point(Vector2 p) => p.X.ToString("0", CultureInfo.InvariantCulture) + "," + p.Y.ToString("0", CultureInfo.InvariantCulture);
-
-    /// <summary>Pointer actions that do nothing (the wheel over the heads-up strip), long enough for the input shield the
-    /// play screen opens with to go.</summary>
-    private static IEnumerable<string> WaitOutTheShield()
-    {
-        for (int i = 0; i < 13; i++) { yield return "--wheel"; yield return "960,40:0"; }
-    }
-
     /// <summary>Plays a scene with these clicks; the log lines with the prefix, in order, or none when no window test ran.</summary>
     private List<string>? Play(string scene, string prefix, params Vector2[] clicks)
     {
         var args = new List<string> { "--scene", scene, "--frames", "320" };
-        args.AddRange(WaitOutTheShield());
-        foreach (var click in clicks) args.AddRange(new[] { "--click", Point(click) });
+        args.AddRange(MouseScript.WaitOutTheShield());
+        foreach (var click in clicks) args.AddRange(new[] { "--click", MouseScript.Point(click) });
         var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, scene, args.ToArray());
         if (notRun != null)
         {
