@@ -97,6 +97,7 @@ public sealed partial class CraftingTablePanel : UIBase
         else ToCraftPart();
         if (keptCandidate) ShowCandidate(WeaponBench.Candidate!, slide: false);
         else ClearPreStatus(true);
+        ShowSlotCards();
         RefreshMats();
         EventManager.BindMessage(EventConstant.CraftingTable_GetModifyingCardPos, _benchPosition ??= AnswerBenchPosition);
         EventManager.SendEvent(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, false);
@@ -250,6 +251,19 @@ public sealed partial class CraftingTablePanel : UIBase
         var parent = slot == 0 ? trans_mat_0 : trans_mat_1;
         UI.CloseAllUI(parent);
         if (card.PackageType == (int)CardPackageType.Player) UI.OpenUI<CardView_Crafting>(parent, card, slot);
+    }
+
+    /// <summary>The cards the slots already hold when the workbench opens (the camp empties them first, so usually none).</summary>
+    private void ShowSlotCards()
+    {
+        var table = Table;
+        for (int slot = 0; slot < 2; slot++)
+        {
+            var card = table.CraftingCardAt(slot);
+            var parent = slot == 0 ? trans_mat_0 : trans_mat_1;
+            UI.CloseAllUI(parent);
+            if (card.Id != 0 && card.PackageType == (int)CardPackageType.Player) UI.OpenUI<CardView_Crafting>(parent, card, slot);
+        }
     }
 
     [BindEvent(EventConstant.RoleView_OnCraftChanged)]

@@ -16,8 +16,10 @@ public static class RunflowGalleryScenes
         scenes.Add("runflow.workbench-craft", "the workbench's craft part: wood and tape in the slots, the bat they make, the craft button with its cost",
             static stage =>
             {
-                OpenWorkbench(stage, RunflowSaves.WorkbenchCards, backToGame: false);
+                PlayGalleryScenes.OpenPlay(stage, RunflowSaves.WorkbenchCards, backToGame: false);
+                // Into the hands before the workbench opens, so no card sound is asked for (headless runs have none).
                 TapIntoSlots("木头", "胶带");
+                stage.Open(CraftingTablePanel.TemplateName, UIParentType.Panel);
             }, SettleFrames);
         scenes.Add("runflow.workbench-weapon", "the workbench's weapon part on a resumed run: the bat on the bench and the re-roll candidate kept in the save, better and with new affix places",
             static stage => OpenWorkbench(stage, RunflowSaves.WorkbenchCards, backToGame: true, RunflowSaves.BenchWithCandidate), SettleFrames);
