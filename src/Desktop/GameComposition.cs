@@ -5,11 +5,13 @@ using Holdout.Engine;
 namespace Holdout.Desktop;
 
 /// <summary>The game itself, its start-up on the SDK hub: the boot scene starts the start-up, which runs on to the main menu and beyond. The first
-/// frame drawn with the main menu open is logged with the time since the process started and the memory in use.</summary>
+/// frame drawn with the main menu open, and the first with the play scene loaded, are logged with the time since the
+/// process started and the memory in use.</summary>
 public sealed class GameComposition : IComposition
 {
     private bool _menuSeen;
     private bool _menuShownSeen;
+    private bool _playSceneSeen;
 
     /// <summary>Ends the run after the main menu has been drawn without a loading screen over it (the cold-start benchmark).</summary>
     public Action? OnMainMenuShown { get; set; }
@@ -24,6 +26,11 @@ public sealed class GameComposition : IComposition
     public void Fill(DrawList list)
     {
         CanvasRenderer.Build(list);
+        if (!_playSceneSeen && SceneManager.ActiveScene.Name == nameof(GameScene.GamePlay))
+        {
+            _playSceneSeen = true;
+            Log.Info("Startup: play scene loaded " + StartupFigures.Describe());
+        }
         if (_menuShownSeen || !UIManager.HasInstance) return;
         var ui = UIManager.Instance;
         if (!ui.ExistUI<MainMenuPanel>()) return;

@@ -23,6 +23,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // "holdout sim ...": headless runs, no window (see SimCommand.Usage).
+        if (args.Length > 0 && args[0] == "sim") return SimCommand.Run(args[1..], Console.Out);
         var options = CommandLine.Parse(args, out var error);
         if (error != null)
         {

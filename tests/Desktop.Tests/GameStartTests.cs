@@ -45,8 +45,9 @@ public sealed class GameStartTests : IDisposable
         Assert.Contains("Startup: main menu uncovered", run.Output);
         var save = Path.Combine(_home, "NewArchives", "SaveDataModel_0");
         Assert.True(File.Exists(save) && new FileInfo(save).Length > 0, "the first save was written");
-        // The main menu's title, in the accent colour, is on the picture.
-        Assert.True(Count(picture, new Rect(560, 280, 800, 180), px => Near(px, Palette.Accent)) > 5000, "the main menu shows its title");
+        // A new player has no survivor yet: over the main menu the gender choice is up, its confirm button in the accent colour.
+        var confirm = RoleGenderChoosePanel.ConfirmBounds;
+        Assert.True(Count(picture, confirm, px => Near(px, Palette.Accent)) > confirm.Width * confirm.Height / 2, "the gender choice is up");
 
         var second = Start("second-start")!.Value;
         Assert.Contains("读取存档", second.Run.Output);

@@ -181,6 +181,13 @@ public sealed class LeaderboardServer : IAsyncDisposable
             return;
         }
         var segments = Segments(ctx);
+        // The routes match the path with "." and ".." resolved, the checks below and the handlers read the segments
+        // as sent: with such a segment the two would name different entries, so it is refused. The game never sends one.
+        if (segments.Any(static s => s is "." or ".."))
+        {
+            await Refuse(ctx, StatusCodes.Status400BadRequest, "请求路径无效");
+            return;
+        }
         bool timeRequest = segments is ["Util", "GetTimestamp"];
         if (!timeRequest && !Wire.SignatureHolds(ctx.Request.Headers["F-Sign"].ToString(), _options.AppKey, Clock.NowMilliseconds,
                 (long)_options.SignatureWindow.TotalMilliseconds))

@@ -57,17 +57,7 @@ public static class ProceduralArt
 
     private static (byte, byte, byte) HsvToRgb(float h, float s, float v)
     {
-        float i = MathF.Floor(h * 6f), f = h * 6f - i;
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        var (r, g, b) = ((int)i % 6) switch
-        {
-            0 => (v, t, p),
-            1 => (q, v, p),
-            2 => (p, v, t),
-            3 => (p, q, v),
-            4 => (t, p, v),
-            _ => (v, p, q),
-        };
-        return ((byte)(r * 255), (byte)(g * 255), (byte)(b * 255));
+        var c = Color.FromHsv(h, s, v);
+        return ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255));
     }
 }

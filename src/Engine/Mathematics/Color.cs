@@ -22,6 +22,23 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>An opaque colour from hue, saturation and value, each in [0, 1].</summary>
+    public static Color FromHsv(float h, float s, float v)
+    {
+        float i = MathF.Floor(h * 6f), f = h * 6f - i;
+        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
+        var (r, g, b) = ((int)i % 6) switch
+        {
+            0 => (v, t, p),
+            1 => (q, v, p),
+            2 => (p, v, t),
+            3 => (p, q, v),
+            4 => (t, p, v),
+            _ => (v, p, q),
+        };
+        return new Color(r, g, b, 1f);
+    }
+
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the leading # optional).</summary>
     public static bool TryParseHex(string? text, out Color color)
     {

@@ -123,7 +123,7 @@ public sealed class WholeFightTests : CombatFixture
         hint.Confirm!();
         board.Close();
         Assert.True(Areas.IsInCampArea);
-        Assert.DoesNotContain(Logs.Errors, e => !e.StartsWith("试图记录成就：击杀", StringComparison.Ordinal));
+        Assert.Empty(Logs.Errors);
     }
 
     [Fact]

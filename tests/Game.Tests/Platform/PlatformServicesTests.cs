@@ -110,14 +110,13 @@ public class PlatformServicesTests : PlatformTestBase
             tool.GetGMVerifyCode(_ => calls++);
         }
         var platform = Tool();
-        platform.VerifyGiftCode("FA123", _ => calls++, "c", "r", "n");
         platform.TrackEvent("x", "p", "v");
         Assert.Equal(0, calls);
         Assert.Equal(new[]
         {
             EmptySdkToolHandler.QuickLoginBanner, EmptySdkToolHandler.GiftCodeBanner,
             EmptySdkToolHandler.QuickLoginBanner, EmptySdkToolHandler.GiftCodeBanner,
-            EmptySdkToolHandler.GiftCodeBanner, TapSdkHandlerV4.TrackTextBanner,
+            TapSdkHandlerV4.TrackTextBanner,
         }, Catalogue.Banners);
     }
 

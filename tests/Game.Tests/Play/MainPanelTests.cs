@@ -145,7 +145,7 @@ public sealed class MainPanelTests : PlayScreenFixture
         Assert.True(main.obj_redPoint_newAuraCard!.ActiveSelf);
         Tap(main, "Hud/btn_roleDetail");
         Assert.False(main.obj_redPoint_newAuraCard.ActiveSelf);
-        Assert.Contains(Warnings, w => w.Contains(MainPanel.RoleDetailPanel));
+        Assert.Contains(MainPanel.RoleDetailPanel, OpenOn(UIParentType.Hint));
     }
 
     private sealed class NamedAccount : PlayScreenLinks

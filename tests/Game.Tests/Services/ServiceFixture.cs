@@ -31,7 +31,7 @@ public abstract class ServiceFixture : FrameworkTestBase
 
     protected ServiceFixture() : this(withFallback: true) { }
 
-    protected ServiceFixture(bool withFallback)
+    protected ServiceFixture(bool withFallback, Action<RegistryFixture>? moreRows = null)
     {
         var rows = new RegistryFixture()
             .Add("ZovCard", new { ID = Wood, name = "木头", type = "Material", pivateDuration = -1, limitedCount = 10, knapsackStackable = "1" })
@@ -53,6 +53,7 @@ public abstract class ServiceFixture : FrameworkTestBase
             .Add("ZovPrey", new { name = "生肉", calmness = 3 })
             .Add("ZovCompanion", new { name = "小狗", type = "Pet", maxHealth = 50, pivatePTNodeName = "嗅觉" });
         if (withFallback) rows.Add("ZovCard", new { ID = Dung, name = "动物粪便", type = "Material", pivateDuration = -1, limitedCount = 99, knapsackStackable = "1" });
+        moreRows?.Invoke(rows);
         rows.Build();
 
         UIManagerExtender.Catalogue = Catalogue;

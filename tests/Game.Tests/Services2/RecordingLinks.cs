@@ -29,7 +29,15 @@ internal sealed class RecordingLinks : RoleProxyLinks
 
     public override void AddCardsToKnapsack(string cardName, int count) => Added.Add((cardName, count));
 
-    public override void RemoveCardsFromKnapsack(string cardName, int count) => Removed.Add((cardName, count));
+    /// <summary>Units of each card the player is taken to hold; a card not listed is held in plenty.</summary>
+    public readonly Dictionary<string, int> Held = new();
+
+    public override int RemoveCardsFromKnapsack(string cardName, int count)
+    {
+        int taken = Math.Min(count, Held.GetValueOrDefault(cardName, int.MaxValue));
+        if (taken > 0) Removed.Add((cardName, taken));
+        return taken;
+    }
 
     public override void SaveGame() => Saves++;
 }

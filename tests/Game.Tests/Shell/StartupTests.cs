@@ -31,16 +31,22 @@ public sealed class StartupTests : ShellTestBase
         Assert.Empty(Logs.Errors);
         Assert.True(File.Exists(SaveSlots.PathOf(0)));
         Assert.Contains("没有存档，新建存档", Logs.Lines.Select(l => l.Message));
-        // The new player has no survivor yet: the gender choice is asked for (a later screen, absent for now).
-        Assert.Contains(Warnings, w => w.EndsWith(GameManager.GenderChoicePanel, StringComparison.Ordinal));
+        // The new player has no survivor yet: the gender choice opens.
+        for (int i = 0; i < 100 && !UI.ExistUI<RoleGenderChoosePanel>(); i++) Frames(1);
+        Assert.True(UI.ExistUI<RoleGenderChoosePanel>());
+        Assert.DoesNotContain(Warnings, w => w.EndsWith(GameManager.GenderChoicePanel, StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_second_start_loads_the_save_the_first_one_wrote()
     {
+        // Both starts on one day: a start on a new day resets the daily records and the save grows.
+        var noon = TestClock.Utc8(2026, 3, 10, 12);
+        TestClock.Pin(noon);
         BootToMainMenu();
         var first = File.ReadAllBytes(SaveSlots.PathOf(0));
         var logs = FrameworkReset.ForTests();
+        TestClock.Pin(noon);
         AppFolders.Persistent = Home;
         StartupSdk.Current = _sdk;
 

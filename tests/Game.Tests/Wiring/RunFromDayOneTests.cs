@@ -12,7 +12,7 @@ namespace Holdout.Game.Tests.Wiring;
 public sealed class RunFromDayOneTests : WiredRunTestBase
 {
     // With this seed the hordes of days 7 and 8 come out at least once, so the horde board is walked too.
-    public RunFromDayOneTests(ITestOutputHelper output) : base(output, 3) { }
+    public RunFromDayOneTests(ITestOutputHelper output) : base(output, 2) { }
 
     /// <summary>Day 6 brings the second airdrop and days 7 and 8 are horde days, so a run to day 9 sees both.</summary>
     private const int LastDay = 9;

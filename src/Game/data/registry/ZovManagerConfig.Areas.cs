@@ -17,7 +17,8 @@ public sealed partial class ZovManagerConfig
     private readonly Dictionary<int, List<Vector2Int>> _zombieModCountAndWeightFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _zombieInitPosIndexAndWeightFinder = new();
     private readonly Dictionary<(int DayPosition, int Level), ZovCompanionFarmInfo> _companionFarmInfoFinderByDayDivIndexAndGradeLevel = new();
-    private readonly Dictionary<int, ZovAreaRampageRow> _rampageDayFinder = new();
+    // Each horde's inclusive day range, not every day of it: a cell may name any range, up to the largest day.
+    private readonly List<(int From, int To, ZovAreaRampageRow Row)> _rampageDayFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _rampageZombieAmountAndWeightFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _rampageZombieLevelAndWeightFinder = new();
     private readonly Dictionary<int, List<Vector2Int>> _rampageRewardAndWeightFinder = new();
@@ -76,9 +77,16 @@ public sealed partial class ZovManagerConfig
             var (first, last) = ZovCell.SplitPair(row.availableDays ?? "", ',');
             var from = CoreCommonUtil.ToInt32(first);
             var to = last.Length == 0 ? from : CoreCommonUtil.ToInt32(last);
-            for (var day = from; day <= to; day++)
-                if (!_rampageDayFinder.TryAdd(day, row))
-                    throw new ZovDataException("ZovAreaRampage", row.ID, $"day {day} already belongs to horde {_rampageDayFinder[day].ID}");
+            if (from <= to)
+            {
+                // The first day of this range that an earlier horde already holds, if any.
+                (int Day, ZovAreaRampageRow Row)? taken = null;
+                foreach (var (f, t, other) in _rampageDayFinder)
+                    if (f <= to && from <= t && (taken == null || Math.Max(from, f) < taken.Value.Day)) taken = (Math.Max(from, f), other);
+                if (taken is { } clash)
+                    throw new ZovDataException("ZovAreaRampage", row.ID, $"day {clash.Day} already belongs to horde {clash.Row.ID}");
+                _rampageDayFinder.Add((from, to, row));
+            }
             _rampageZombieAmountAndWeightFinder[row.ID] = WeightedNumbers(row.zombieAmountAndWeight);
             _rampageZombieLevelAndWeightFinder[row.ID] = WeightedNumbers(row.zombieLevelAndWeight);
             _rampageRewardAndWeightFinder[row.ID] = WeightedCards(row.rewardPool, "RampagePoolRewards");
@@ -174,7 +182,10 @@ public sealed partial class ZovManagerConfig
     /// <summary>The horde of a day when its chance for that plan position comes up; null otherwise.</summary>
     public ZovAreaRampageRow? TriggerAreaRampageByDayIndex(int dayIndex, int planIdex)
     {
-        if (!_rampageDayFinder.TryGetValue(dayIndex, out var row)) return null;
+        ZovAreaRampageRow? row = null;
+        foreach (var (from, to, horde) in _rampageDayFinder)
+            if (from <= dayIndex && dayIndex <= to) row = horde;
+        if (row == null) return null;
         var rates = (row.rate ?? "").Split('|');
         var rate = planIdex >= 0 && planIdex < rates.Length ? CoreCommonUtil.ToInt32(rates[planIdex]) : 0;
         return CoreCommonUtil.RateToBool(rate) ? row : null;

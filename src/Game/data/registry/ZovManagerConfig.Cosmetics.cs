@@ -85,6 +85,12 @@ public sealed partial class ZovManagerConfig
 
     public ZovRoleMtxRow FindRoleMtxSt_Spine(string name) => Strict(_RoleMtxFinderByName_Spine, name, "时装骨骼不存在：");
 
+    /// <summary>Whether a skeleton part name belongs to the tables and sits in the given slot; "kong" fits every slot.</summary>
+    public bool IsRoleMtxPart_Spine(string? name, RoleMtxPartType slot) =>
+        name == EmptySuitPart
+        || (name != null && _RoleMtxFinderByName_Spine.TryGetValue(name, out var row)
+            && ZovEnumWords.TryParse(row.partType, out RoleMtxPartType kind) && kind == slot);
+
     /// <summary>The quality of a cosmetic; for a wardrobe entry "a|b" the part before the first "|" is looked up.</summary>
     public MtxQuality FindRoleMtxQuality_Player(string name)
     {

@@ -42,6 +42,26 @@ public sealed partial class ZovManagerConfig
         return null;
     }
 
+    /// <summary>The player chart of a name without a log line, for screens that skip unknown charts themselves.</summary>
+    public bool TryFindRank(string? name, out ZovRankDayRow row) => _playerRankFinder.TryGetValue(name ?? "", out row!);
+
+    /// <summary>The bot chart of a name without a log line.</summary>
+    public bool TryFindBotRank(string? name, out ZovBotRankerRow row) => _botRankFinder.TryGetValue(name ?? "", out row!);
+
+    /// <summary>The bot chart that stands for the escape: the last row, the one the real players' count joins.</summary>
+    public bool IsLastBotRank(ZovBotRankerRow? row) => row != null && row.ID == ZovBotRankerTable.RowNum;
+
+    /// <summary>The most survival days a chart can hold: the highest day of the player charts or of the bot charts.</summary>
+    public int MaxRankedDays
+    {
+        get
+        {
+            int max = ZovBotRankerTable.RowNum;
+            foreach (var row in ZovRankDayTable.GetAllRow()) max = Math.Max(max, row.dayRight);
+            return max;
+        }
+    }
+
     /// <summary>(base + players × each) × percent, rounded up. The sum is taken in 64 bits so that a large player count
     /// cannot wrap round; the product stays in single precision as the displayed pools always were.</summary>
     public long GetTotalMTXGoldInPool(int howManyPeople, float percent)

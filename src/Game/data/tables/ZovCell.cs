@@ -54,25 +54,32 @@ public static class ZovCell
         if (IsPlainInteger(text))
         {
             if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)) return false;
-            foreach (var member in Enum.GetValues<TEnum>())
-            {
-                if (Convert.ToInt64(member, CultureInfo.InvariantCulture) == number)
-                {
-                    value = member;
-                    return true;
-                }
-            }
-            return false;
+            return EnumLookup<TEnum>.ByNumber.TryGetValue(number, out value);
         }
-        foreach (var name in Enum.GetNames<TEnum>())
+        return EnumLookup<TEnum>.ByName.TryGetValue(text, out value);
+    }
+
+    /// <summary>The members of an enum by name and by number, built once per enum: the rules read enum words in every
+    /// preview and every attack.</summary>
+    private static class EnumLookup<TEnum> where TEnum : struct, Enum
+    {
+        public static readonly Dictionary<string, TEnum> ByName = BuildNames();
+        public static readonly Dictionary<long, TEnum> ByNumber = BuildNumbers();
+
+        private static Dictionary<string, TEnum> BuildNames()
         {
-            if (string.Equals(name, text, StringComparison.Ordinal))
-            {
-                value = Enum.Parse<TEnum>(name);
-                return true;
-            }
+            var names = new Dictionary<string, TEnum>(StringComparer.Ordinal);
+            foreach (var name in Enum.GetNames<TEnum>()) names[name] = Enum.Parse<TEnum>(name);
+            return names;
         }
-        return false;
+
+        // The first member of a number wins, as a walk over the members in order finds it.
+        private static Dictionary<long, TEnum> BuildNumbers()
+        {
+            var numbers = new Dictionary<long, TEnum>();
+            foreach (var member in Enum.GetValues<TEnum>()) numbers.TryAdd(Convert.ToInt64(member, CultureInfo.InvariantCulture), member);
+            return numbers;
+        }
     }
 
     private static bool IsPlainInteger(string text)

@@ -21,6 +21,11 @@ public sealed class AudioManager : ManagerMonoBase<AudioManager>
 
     private readonly Action _checkBgm;
 
+    /// <summary>False in a headless run: no effect or music plays and no clip is looked for.</summary>
+    public static bool SoundOn { get; set; } = true;
+
+    static AudioManager() => EngineHost.AddResetHook(static () => SoundOn = true);
+
     public AudioManager() => _checkBgm = OnUpdate_CheckBGM;
 
     protected override void OnCreate()
@@ -53,7 +58,7 @@ public sealed class AudioManager : ManagerMonoBase<AudioManager>
 
     public void PlaySoundEffect(string effectName, int randomPercent = 0, string fileFormat = ".wav")
     {
-        if (CoreCommonUtil.IsNull(effectName)) return;
+        if (!SoundOn || CoreCommonUtil.IsNull(effectName)) return;
         var clip = FindClip(effectName, CorePathConstant.GetSoundEffectPath(""), fileFormat);
         if (clip == null)
         {
@@ -79,7 +84,7 @@ public sealed class AudioManager : ManagerMonoBase<AudioManager>
 
     public void SwitchAudioBgm(string? bgmName, bool quicklly)
     {
-        if (CoreCommonUtil.IsNull(bgmName)) return;
+        if (!SoundOn || CoreCommonUtil.IsNull(bgmName)) return;
         if (bgm != null && bgmClipNameToPlay == bgmName) return;
         var clip = FindClip(bgmName!, CorePathConstant.GetSoundBGMPath(""), "");
         if (clip == null)

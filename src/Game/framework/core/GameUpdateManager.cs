@@ -287,6 +287,9 @@ public partial class GameUpdateManager : Component
         EventManager.SendEvent(CoreEventConstant.OnTimeFrozenOrNot, _timeIsFrozen);
     }
 
+    /// <summary>One-shot timers not yet swept, both lists; a headless driver steps frames until none is left.</summary>
+    public int PendingTimerCount => _timeHandlerList.Count + _timeHandlerAffectedByTimeList.Count;
+
     public void ShowUpdateCount()
     {
         updateCount = _updateList.Items.Count + _updateListAffectedByTime.Items.Count;

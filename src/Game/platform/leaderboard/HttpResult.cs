@@ -46,8 +46,9 @@ public sealed class HttpResult
             using var doc = JsonDocument.Parse(body);
             if (doc.RootElement.ValueKind == JsonValueKind.String) reason = doc.RootElement.GetString();
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // Not JSON, or a JSON string that holds half a character pair: no explanation to show.
         }
         if (string.IsNullOrWhiteSpace(reason)) return "排行榜服务器错误（" + code + "）";
         reason = reason.Trim();

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>The platform tool when none is wired: every login check passes at once, uploads succeed, downloads fail
 /// with "null", and the rest does nothing or shows a banner.</summary>
-public sealed class EmptySdkToolHandler : ISdkTool
+public sealed class EmptySdkToolHandler : ISdkTool, ILeaderboardState
 {
     public const string NotOpenBanner = "暂未开放~";
     public const string QuickLoginBanner = "暂未接入快速登录！";
@@ -17,6 +17,9 @@ public sealed class EmptySdkToolHandler : ISdkTool
     public string NickName { get; set; } = "";
     public string OpenId { get; set; } = "";
     public string ClientId { get; set; } = "";
+
+    /// <summary>No platform, no leaderboard.</summary>
+    public bool LeaderboardOn => false;
 
     public bool UserVerified
     {

@@ -186,7 +186,15 @@ public sealed class GameSettings
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("设置文件应是一个 JSON 对象");
-        Flatten(doc.RootElement, "", into);
+        try
+        {
+            Flatten(doc.RootElement, "", into);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or text with half a character pair ("\uD800") parses but cannot be read as a text.
+            throw new InvalidDataException("设置文件含有无法读取的文字", e);
+        }
     }
 
     private static void Flatten(JsonElement obj, string prefix, Dictionary<string, string> into)

@@ -26,4 +26,9 @@ public interface IPlatformSdk
 
     /// <summary>Starts the update of the game; <paramref name="onCancel"/> when the player declines it.</summary>
     void StartUpdate(Action onCancel);
+
+    /// <summary>Sends a redeem code to the platform's redeem service; <paramref name="answer"/> hears the service's JSON
+    /// answer ("success", "message", and for a valid code "reward"). A platform without the service refuses every code.</summary>
+    void VerifyGiftCode(string code, string clientId, string characterId, string nonce, Action<string> answer) =>
+        answer?.Invoke(LocalPlatformSdk.NoGiftCodeServiceAnswer);
 }

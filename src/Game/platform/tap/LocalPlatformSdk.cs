@@ -9,6 +9,9 @@ namespace Game;
 public sealed class LocalPlatformSdk : IPlatformSdk
 {
     public const string NotOpenBanner = "暂未开放~";
+    public const string NoGiftCodeService = "本平台暂无兑换码服务";
+    /// <summary>The desktop has no redeem service: every code is refused with this answer.</summary>
+    public const string NoGiftCodeServiceAnswer = "{\"success\":false,\"message\":\"" + NoGiftCodeService + "\"}";
 
     private readonly LocalAccountStore _accounts;
     private readonly LocalComplianceGate _gate;
@@ -105,6 +108,10 @@ public sealed class LocalPlatformSdk : IPlatformSdk
         }
         UIManagerExtender.OpenBannerTip(NotOpenBanner);
     }
+
+    /// <summary>Refuses every code, a frame later as a service would answer; the code is not kept anywhere.</summary>
+    public void VerifyGiftCode(string code, string clientId, string characterId, string nonce, Action<string> answer) =>
+        Later(() => answer?.Invoke(NoGiftCodeServiceAnswer));
 
     private static void Later(Action answer) => GameUpdateManager.Instance.CreateFrameTimer(1, answer);
 }

@@ -76,8 +76,9 @@ public sealed partial class TapSdkHandlerV4
         UIManagerExtender.OpenBannerTip(EmptySdkToolHandler.NotOpenBanner);
     }
 
+    /// <summary>The code goes to the platform's redeem service; its answer text is handed to <paramref name="callback"/>.</summary>
     public void VerifyGiftCode(string code, Action<object> callback, string clientId, string characterId, string nonceStr) =>
-        UIManagerExtender.OpenBannerTip(EmptySdkToolHandler.GiftCodeBanner);
+        _sdk.VerifyGiftCode(code ?? "", clientId ?? "", characterId ?? "", nonceStr ?? "", answer => callback?.Invoke(answer));
 
     public void GetGMVerifyCode(Action<string> callback) => UIManagerExtender.OpenBannerTip(EmptySdkToolHandler.GiftCodeBanner);
 

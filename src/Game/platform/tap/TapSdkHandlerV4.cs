@@ -8,7 +8,7 @@ namespace Game;
 /// the main menu's after-login action runs once the account is known, the check has passed and the sign-in has
 /// succeeded. On the desktop it works on <see cref="LocalPlatformSdk"/>. The account's ids and nickname are never
 /// written to the log.</summary>
-public sealed partial class TapSdkHandlerV4 : ISdkTool
+public sealed partial class TapSdkHandlerV4 : ISdkTool, ILeaderboardState
 {
     public const string Scope = "public_profile";
     public const string HintTitle = "提示";
@@ -55,6 +55,9 @@ public sealed partial class TapSdkHandlerV4 : ISdkTool
     private ILeaderboardStatistics Statistics => _statistics ?? PlatformServices.LeaderboardStatistics;
 
     private ILeaderboardSignIn SignIn => _signIn ?? PlatformServices.LeaderboardSignIn;
+
+    /// <summary>Off while the statistics are the offline stand-in (no service address).</summary>
+    public bool LeaderboardOn => Statistics is not OfflineLeaderboardStatistics;
 
     // ---- account properties ----
 

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>The shell's panels and the catalogue that opens them by name.</summary>
 public static class ShellPanels
 {
-    /// <summary>Registers the shell's panel templates.</summary>
+    /// <summary>Registers the panel templates: the shell's, the catalogue's, the play screen's and the profile screens'.</summary>
     public static void Register()
     {
         LoadingPanel.Register();
@@ -23,6 +23,8 @@ public static class ShellPanels
         CataloguePanels.Register();
         PlayPanels.Register();
         RunflowPanels.Register();
+        MetaPanels.Register();
+        ProfilePanels.Register();
     }
 
     /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices

@@ -11,6 +11,8 @@ public static class Gallery
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
         RunflowGalleryScenes.Register,
+        MetaGalleryScenes.Register,
+        ProfileGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

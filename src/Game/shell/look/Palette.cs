@@ -25,6 +25,16 @@ public static class Palette
     public static readonly Color Health = Hex(0x9BFF62);
     public static readonly Color Electricity = Hex(0xFFE938);
 
+    /// <summary>Currency tints: sunlight coins, medals, intelligence, sunlight cards, rope.</summary>
+    public static readonly Color MtxGold = Hex(0xFFC83D);
+    public static readonly Color WinnerGold = Hex(0xF07A3A);
+    public static readonly Color ZombieGold = Hex(0x7FD65A);
+    public static readonly Color MtxVoucher = Hex(0x5AB4FF);
+    public static readonly Color SilkRope = Hex(0xC98BFF);
+
+    /// <summary>The lobby's highlight for days and brackets (the colour its texts name, #52ffe3).</summary>
+    public static readonly Color Bracket = Hex(0x52FFE3);
+
     /// <summary>The dimming laid over the screens under a modal panel.</summary>
     public static readonly Color Scrim = new(0f, 0f, 0f, 0.62f);
 

@@ -48,6 +48,8 @@ public sealed class BuffProxy : IBuffRules
     public void RemoveBuff(string buffName)
     {
         SaveDataUtil.RemoveBuff(Buffs, _buffModFinder, buffName, true);
+        // A buff that raised the energy maximum takes the energy above the new maximum with it.
+        SaveDataModel.RoleProxy?.KeepEnergyWithinMaximum();
         EventManager.SendEvent(EventConstant.OnRoleModChanged);
     }
 

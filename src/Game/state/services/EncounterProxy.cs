@@ -29,7 +29,7 @@ public sealed class EncounterProxy
             var info = registry.GetPassiveEventInfoByDay(day, met);
             if (info == null) continue;
             var (condition, delta, cardName, count) = info.RunEventResult();
-            Apply(condition, delta, cardName, count);
+            count = Apply(condition, delta, cardName, count);
             var story = registry.ZovPassiveEventTable.GetDataByID(info.ID)?.story ?? "";
             results.Add((story, condition, delta, cardName, count));
             Encounter.EncountedPassiveEvents.Add(info.ID);
@@ -37,15 +37,22 @@ public sealed class EncounterProxy
         return results;
     }
 
-    private static void Apply(ConditionType condition, int delta, string cardName, int count)
+    /// <summary>Applies an event's result; returns the card count that really changed hands. A loss takes only what
+    /// the player holds (the preconditions are read before the first event of the night moves the cards), so the
+    /// line never shows more than was lost and no count goes below 0.</summary>
+    private static int Apply(ConditionType condition, int delta, string cardName, int count)
     {
         if (delta != 0)
         {
             SaveDataModel.RoleProxy?.FixCondition(condition, delta, true);
-            return;
+            return count;
         }
-        if (CoreCommonUtil.IsNull(cardName) || count == 0) return;
-        if (count > 0) RoleProxyLinks.Current.AddCardsToKnapsack(cardName, count);
-        else RoleProxyLinks.Current.RemoveCardsFromKnapsack(cardName, -count);
+        if (CoreCommonUtil.IsNull(cardName) || count == 0) return count;
+        if (count > 0)
+        {
+            RoleProxyLinks.Current.AddCardsToKnapsack(cardName, count);
+            return count;
+        }
+        return -RoleProxyLinks.Current.RemoveCardsFromKnapsack(cardName, -count);
     }
 }

@@ -63,6 +63,13 @@ public partial class RankProxy
 
     private bool IsPureNewPlayer => saveData.PublicModel.AuthData?.IsPureNewPlayer ?? false;
 
+    /// <summary>Whether a leaderboard service is joined: a platform tool that says it has none (no service address),
+    /// or no tool at all, means the game is offline and nothing is sent.</summary>
+    public bool LeaderboardOn => Tool is { } tool && (tool is not ILeaderboardState state || state.LeaderboardOn);
+
+    /// <summary>The charts are the bot charts: for a new player, and for everyone while offline (they need no service).</summary>
+    public bool ShowsBotCharts => IsPureNewPlayer || !LeaderboardOn;
+
     private static long Now => GameUpdateManager.Instance.ViewTimeStamp;
 
     private static ZovManagerConfig Registry => ZovManagerConfig.Instance;
@@ -102,9 +109,10 @@ public partial class RankProxy
         }
         rank.CachedRankCharts.Clear();
         var tool = Tool;
-        if (tool == null)
+        if (tool == null || !LeaderboardOn)
         {
-            onFailedCallback?.Invoke("排行榜服务不可用");
+            // Offline the bot charts are built from the table alone, nobody else counted.
+            OnBotChartsDownloaded(NoResults, onSucCallback);
             return;
         }
         Action<string> onFail = msg => onFailedCallback?.Invoke(msg);
@@ -117,6 +125,8 @@ public partial class RankProxy
         foreach (var row in Registry.ZovRankDayTable.GetAllRow()) names.Add(row.name);
         tool.DownloadStatistic(names, result => OnPlayerChartsDownloaded(result, names, onSucCallback), onFail);
     }
+
+    private static readonly List<RankResult> NoResults = new();
 
     private void OnBotChartsDownloaded(object result, Action? onSucCallback)
     {
@@ -166,6 +176,22 @@ public partial class RankProxy
             PlayerTotalCount += chart.PlayerCount;
         }
         onSucCallback?.Invoke();
+    }
+
+    /// <summary>What follows a successful chart download in the lobby, once a fresh online stamp is known: the day's
+    /// count, then yesterday's settlement (the bot settlement for a new player). Offline there is nothing to count,
+    /// and only a new player's bot result (kept in the save alone) can be settled.</summary>
+    public void CheckAfterCharts(long stamp)
+    {
+        if (IsPureNewPlayer)
+        {
+            if (LeaderboardOn) UploadPlayerToCounter();
+            CheckBotRankSettlement(stamp);
+            return;
+        }
+        if (!LeaderboardOn) return;
+        UploadPlayerToCounter();
+        CheckRankSettlement(stamp);
     }
 
     // ---- the daily count ----

@@ -41,6 +41,7 @@ public sealed partial class RoleProxy
     {
         var row = ZovManagerConfig.Instance.FindAuraCard(card.SettingId);
         if (row != null) ApplyEffects(row.effects, -1, "ZovAuraCard", row.name);
+        KeepEnergyWithinMaximum();
         EventManager.SendEvent(EventConstant.OnRoleModChanged);
     }
 

@@ -105,6 +105,14 @@ public sealed partial class RoleProxy : IRoleRules
         EventManager.SendEvent(EventConstant.OnConditionChanged, type);
     }
 
+    /// <summary>The energy maximum falls when an aura card leaves or a buff that raised it ends; energy above the new
+    /// maximum is cut to it, as every other change of a condition is.</summary>
+    public void KeepEnergyWithinMaximum()
+    {
+        int max = Math.Max(0, GetConditionMaximum(ConditionType.Energy));
+        if (Condition(ConditionType.Energy).Val > max) SetConditionVal(ConditionType.Energy, max);
+    }
+
     private static void Threshold(bool holds, string buffName)
     {
         var buffs = Buffs;

@@ -61,13 +61,16 @@ public class RoleProxyLinks
             repository.AddCard_PlayerKnapsack(generator.NewCard(cardName, CardPackageType.Player, 1), i == count - 1, CardChannel.PassiveEvent, false);
     }
 
-    /// <summary>An overnight loss: <paramref name="count"/> units of a card name out of the knapsack, one by one.</summary>
-    public virtual void RemoveCardsFromKnapsack(string cardName, int count)
+    /// <summary>An overnight loss: up to <paramref name="count"/> units of a card name out of the knapsack, one by
+    /// one, never more than the player holds. Returns how many were taken.</summary>
+    public virtual int RemoveCardsFromKnapsack(string cardName, int count)
     {
         var repository = SaveDataModel.RepositoryProxy;
-        if (repository == null) return;
+        if (repository == null || count <= 0) return 0;
         int id = ZovManagerConfig.Instance.FindCard(cardName, "PassiveEvent");
-        for (int i = 0; i < count; i++) repository.RemoveCard_PlayerKnapsack(id, 1, i == count - 1);
+        int taken = Math.Min(count, repository.GetCardTotalCount(id, false));
+        for (int i = 0; i < taken; i++) repository.RemoveCard_PlayerKnapsack(id, 1, i == taken - 1);
+        return taken;
     }
 
     /// <summary>GeneratorProxy.NewCard: a new card record of a row id.</summary>

@@ -79,7 +79,7 @@ public partial class SaveDataModel
     /// <summary>Removes what interrupted writes left in the save folder, then loads slot 0 down the chain.</summary>
     public void InitSaveData(Action? onDataInited)
     {
-        SaveSlots.CleanStaleTemps();
+        SaveStoreHooks.Slots.CleanStaleTemps();
         LoadSaveData(onDataInited, 0);
     }
 
@@ -88,10 +88,11 @@ public partial class SaveDataModel
     /// and the next slot is tried. A missing slot 0 starts a new save; a missing backup ends the chain with a new save.</summary>
     public void LoadSaveData(Action? onDataInited, int index)
     {
-        string path;
+        var slots = SaveStoreHooks.Slots;
+        bool exists;
         try
         {
-            path = SaveSlots.PathOf(index);
+            exists = slots.Exists(index);
         }
         catch (Exception e)
         {
@@ -101,7 +102,7 @@ public partial class SaveDataModel
             return;
         }
 
-        if (!File.Exists(path))
+        if (!exists)
         {
             if (index == 0) StartNewSave(onDataInited);
             else SaveStoreHooks.Prompts.OpenForceHint(AllBackupsDamagedHint, true, () => StartNewSave(onDataInited));
@@ -111,7 +112,7 @@ public partial class SaveDataModel
         Exception? failure = null;
         try
         {
-            var bytes = SaveSlots.ReadAllBytes(path);
+            var bytes = slots.Read(index);
             // An empty file parses as a save without parts; here it only ever means a write that never finished.
             if (bytes.Length == 0) throw new InvalidDataException("存档文件为空");
             saveData = SaveSlotFormat.Read(bytes, out bool hasHeader);
@@ -126,7 +127,7 @@ public partial class SaveDataModel
         if (failure == null) return;
 
         Log.Error("存档" + index + "无法使用：" + failure);
-        SaveSlots.KeepDamaged(index, SaveStoreHooks.DeviceNow());
+        slots.KeepDamaged(index, SaveStoreHooks.DeviceNow());
         var text = string.Format(SlotUnusableHint, index, failure.Message, index + 1);
         SaveStoreHooks.Prompts.OpenForceHint(text, true, () => LoadSaveData(onDataInited, index + 1));
     }
@@ -177,7 +178,7 @@ public partial class SaveDataModel
                 Log.Warning("还没有存档，存档" + index + "保持不变");
                 return false;
             }
-            AtomicFile.Write(SaveSlots.PathOf(index), stream => SaveSlotFormat.Write(stream, root));
+            SaveStoreHooks.Slots.Write(index, root);
             return true;
         }
         catch (Exception e)

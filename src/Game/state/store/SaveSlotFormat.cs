@@ -45,17 +45,36 @@ public static class SaveSlotFormat
         {
             var file = buffer.AsSpan(0, HeaderLength + size);
             root.WriteTo(file[HeaderLength..]);
-            Magic.CopyTo(file);
-            BinaryPrimitives.WriteUInt16LittleEndian(file[8..], FormatNumber);
-            BinaryPrimitives.WriteUInt16LittleEndian(file[10..], 0);
-            BinaryPrimitives.WriteInt32LittleEndian(file[12..], size);
-            BinaryPrimitives.WriteUInt32LittleEndian(file[ChecksumOffset..], Crc32.HashToUInt32(file[ChecksummedFrom..]));
+            WriteHeader(file, size);
             stream.Write(file);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    /// <summary>The whole slot file for <paramref name="root"/> as one array of its exact length (a slot kept in memory).</summary>
+    public static byte[] ToBytes(SaveData root)
+    {
+        int depth = MessageDepth.Of(root, RecursionLimit + 1);
+        if (depth > RecursionLimit)
+            throw new InvalidDataException("存档嵌套超过" + RecursionLimit + "层，无法写入");
+        int size = root.CalculateSize();
+        var bytes = new byte[HeaderLength + size];
+        var file = bytes.AsSpan();
+        root.WriteTo(file[HeaderLength..]);
+        WriteHeader(file, size);
+        return bytes;
+    }
+
+    private static void WriteHeader(Span<byte> file, int size)
+    {
+        Magic.CopyTo(file);
+        BinaryPrimitives.WriteUInt16LittleEndian(file[8..], FormatNumber);
+        BinaryPrimitives.WriteUInt16LittleEndian(file[10..], 0);
+        BinaryPrimitives.WriteInt32LittleEndian(file[12..], size);
+        BinaryPrimitives.WriteUInt32LittleEndian(file[ChecksumOffset..], Crc32.HashToUInt32(file[ChecksummedFrom..]));
     }
 
     /// <summary>The save in a slot file's bytes; <paramref name="hasHeader"/> is false for a file of an older build.</summary>
@@ -105,30 +124,59 @@ public static class MessageDepth
     {
         if (depth >= stopAt) return stopAt;
         int deepest = depth;
-        var fields = message.Descriptor.Fields.InFieldNumberOrder();
-        for (int f = 0; f < fields.Count; f++)
+        foreach (var (field, isMap, isRepeated, childIsLeaf) in PlanOf(message.Descriptor))
         {
-            var field = fields[f];
-            if (field.FieldType != FieldType.Message && field.FieldType != FieldType.Group) continue;
             var value = field.Accessor.GetValue(message);
-            if (field.IsMap)
+            if (isMap)
             {
                 // A map is read as a list of entry messages, each holding its value: one level more.
                 foreach (var entry in ((System.Collections.IDictionary)value).Values)
                     if (entry is IMessage child) deepest = Math.Max(deepest, Walk(child, depth + 2, stopAt));
             }
-            else if (field.IsRepeated)
+            else if (isRepeated)
             {
                 var list = (System.Collections.IList)value;
-                for (int i = 0; i < list.Count; i++)
-                    if (list[i] is IMessage child) deepest = Math.Max(deepest, Walk(child, depth + 1, stopAt));
+                if (list.Count == 0) continue;
+                // Messages without message fields are one level each, whatever they hold.
+                if (childIsLeaf) deepest = Math.Max(deepest, Math.Min(depth + 1, stopAt));
+                else
+                    for (int i = 0; i < list.Count; i++)
+                        if (list[i] is IMessage child) deepest = Math.Max(deepest, Walk(child, depth + 1, stopAt));
             }
             else if (value is IMessage child)
             {
-                deepest = Math.Max(deepest, Walk(child, depth + 1, stopAt));
+                deepest = Math.Max(deepest, childIsLeaf ? Math.Min(depth + 1, stopAt) : Walk(child, depth + 1, stopAt));
             }
             if (deepest >= stopAt) return stopAt;
         }
         return deepest;
+    }
+
+    private static readonly Dictionary<MessageDescriptor, (FieldDescriptor Field, bool IsMap, bool IsRepeated, bool ChildIsLeaf)[]> Plans = new();
+
+    /// <summary>The message fields of a message type in field-number order, read once per type.</summary>
+    private static (FieldDescriptor Field, bool IsMap, bool IsRepeated, bool ChildIsLeaf)[] PlanOf(MessageDescriptor descriptor)
+    {
+        lock (Plans)
+        {
+            if (Plans.TryGetValue(descriptor, out var plan)) return plan;
+            var fields = new List<(FieldDescriptor, bool, bool, bool)>();
+            foreach (var field in descriptor.Fields.InFieldNumberOrder())
+            {
+                if (field.FieldType != FieldType.Message && field.FieldType != FieldType.Group) continue;
+                bool leaf = !field.IsMap && !HasMessageFields(field.MessageType);
+                fields.Add((field, field.IsMap, field.IsRepeated, leaf));
+            }
+            plan = fields.ToArray();
+            Plans[descriptor] = plan;
+            return plan;
+        }
+    }
+
+    private static bool HasMessageFields(MessageDescriptor descriptor)
+    {
+        foreach (var field in descriptor.Fields.InFieldNumberOrder())
+            if (field.FieldType is FieldType.Message or FieldType.Group) return true;
+        return false;
     }
 }

@@ -10,6 +10,9 @@ public static class SaveStoreHooks
 
     public static ISaveFillSource FillSource { get; set; } = new EmptySaveFillSource();
 
+    /// <summary>Where the slot files are kept: on disk, or in memory for a headless simulation.</summary>
+    public static ISaveSlotStore Slots { get; set; } = new FileSaveSlotStore();
+
     /// <summary>Applies the saved volumes (sound effects, music) after a load; the sound manager by default, so a
     /// volume the player turned down stays down after a restart.</summary>
     public static Action<float, float> ApplyVolumes { get; set; } = ToSoundManager;
@@ -30,6 +33,7 @@ public static class SaveStoreHooks
         SavingIndicator = new CatalogueSavingIndicator();
         Prompts = new LoggingSavePrompts();
         FillSource = new EmptySaveFillSource();
+        Slots = new FileSaveSlotStore();
         ApplyVolumes = ToSoundManager;
         ServicesBuilt = null;
     }

@@ -146,7 +146,7 @@ public sealed partial class ZombieLogic
         var rowName = row?.name ?? Entity.Name;
         SaveDataModel.AchievementProxy?.FillTask(TaskType.KillZombie);
         RuleServices.AchievementProxy.FillAchievement(AchievementType.KillZombie, 1);
-        Log.Error("试图记录成就：击杀" + rowName);
+        Log.Info("试图记录成就：击杀" + rowName);
         var special = rowName switch
         {
             "盲眼新娘" => AchievementType.KillZombie_Bride,

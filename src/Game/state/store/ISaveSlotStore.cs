@@ -1,0 +1,66 @@
+using Framework;
+
+namespace Game;
+
+/// <summary>Where the slot files live. The game keeps them on disk (<see cref="FileSaveSlotStore"/>); a headless
+/// simulation keeps them in memory (<see cref="MemorySaveSlotStore"/>), so its thousands of runs pay no disk write
+/// while everything else about saving (when, how often, what) stays the same.</summary>
+public interface ISaveSlotStore
+{
+    /// <summary>Whether the slot holds a file; throws when the store itself cannot be reached.</summary>
+    bool Exists(int slot);
+
+    /// <summary>The slot's whole content.</summary>
+    byte[] Read(int slot);
+
+    /// <summary>Replaces the slot with the tree (header, checksum, message); throws on failure, leaving the slot as it was.</summary>
+    void Write(int slot, ProtoBuf.SaveData root);
+
+    /// <summary>Keeps a slot that could not be used beside the others.</summary>
+    void KeepDamaged(int slot, DateTimeOffset now);
+
+    /// <summary>Removes what interrupted writes left behind.</summary>
+    void CleanStaleTemps();
+}
+
+/// <summary>The slot files in "NewArchives" under the persistent folder, written through a temporary file.</summary>
+public sealed class FileSaveSlotStore : ISaveSlotStore
+{
+    public bool Exists(int slot) => File.Exists(SaveSlots.PathOf(slot));
+
+    public byte[] Read(int slot) => SaveSlots.ReadAllBytes(SaveSlots.PathOf(slot));
+
+    public void Write(int slot, ProtoBuf.SaveData root) =>
+        AtomicFile.Write(SaveSlots.PathOf(slot), stream => SaveSlotFormat.Write(stream, root));
+
+    public void KeepDamaged(int slot, DateTimeOffset now) => SaveSlots.KeepDamaged(slot, now);
+
+    public void CleanStaleTemps() => SaveSlots.CleanStaleTemps();
+}
+
+/// <summary>The slots as byte arrays in memory, in the same format as the files; a write costs the encoding alone.</summary>
+public sealed class MemorySaveSlotStore : ISaveSlotStore
+{
+    private readonly Dictionary<int, byte[]> _slots = new();
+
+    /// <summary>Writes made so far, every slot counted.</summary>
+    public int Writes { get; private set; }
+
+    public bool Exists(int slot) => _slots.ContainsKey(slot);
+
+    public byte[] Read(int slot) =>
+        _slots.TryGetValue(slot, out var bytes) ? bytes : throw new FileNotFoundException("存档" + slot + "不存在");
+
+    public void Write(int slot, ProtoBuf.SaveData root)
+    {
+        _slots[slot] = SaveSlotFormat.ToBytes(root);
+        Writes++;
+    }
+
+    public void KeepDamaged(int slot, DateTimeOffset now) { }
+
+    public void CleanStaleTemps() { }
+
+    /// <summary>Puts bytes into a slot, as a file copied in would.</summary>
+    public void Put(int slot, byte[] bytes) => _slots[slot] = bytes;
+}
