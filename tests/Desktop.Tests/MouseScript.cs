@@ -11,8 +11,13 @@ public static class MouseScript
 
     /// <summary>Pointer actions that do nothing (the wheel over the heads-up strip), long enough for the input shield the
     /// play screen opens with to go.</summary>
-    public static IEnumerable<string> WaitOutTheShield()
+    public static IEnumerable<string> WaitOutTheShield() => Idle(13);
+
+    /// <summary><paramref name="count"/> actions that do nothing, 8 frames each.</summary>
+    public static IEnumerable<string> Idle(int count)
     {
-        for (int i = 0; i < 13; i++) { yield return "--wheel"; yield return "960,40:0"; }
+        for (int i = 0; i < count; i++) { yield return "--wheel"; yield return "960,40:0"; }
     }
+
+    public static IEnumerable<string> Click(Vector2 p) => new[] { "--click", Point(p) };
 }

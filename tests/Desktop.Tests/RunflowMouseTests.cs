@@ -5,20 +5,21 @@ using Xunit.Abstractions;
 namespace Holdout.Desktop.Tests;
 
 /// <summary>The workbench and the refinery played by scripted mouse clicks in the real window: a weapon from the inventory
-/// onto the bench and a re-roll; three crude oils into the refinery, the start, two nights by the scene's night button and
-/// the pick-up. The scenes write the bench or the refinery to the log whenever they change.</summary>
+/// onto the bench and a re-roll; three crude oils into the refinery, the start, two nights through the night logic by the
+/// scene's night button and the pick-up. The scenes write the bench or the refinery to the log whenever they change.</summary>
 public sealed class RunflowMouseTests
 {
     private readonly ITestOutputHelper _out;
 
     public RunflowMouseTests(ITestOutputHelper output) => _out = output;
 
-    /// <summary>Plays a scene with these clicks; the log lines with the prefix, in order, or none when no window test ran.</summary>
-    private List<string>? Play(string scene, string prefix, params Vector2[] clicks)
+    /// <summary>Plays a scene with these pointer actions; the log lines with the prefix, in order, or none when no window
+    /// test ran.</summary>
+    private List<string>? Play(string scene, string prefix, IEnumerable<string> actions)
     {
-        var args = new List<string> { "--scene", scene, "--frames", "320" };
+        var args = new List<string> { "--scene", scene, "--frames", "520" };
         args.AddRange(MouseScript.WaitOutTheShield());
-        foreach (var click in clicks) args.AddRange(new[] { "--click", MouseScript.Point(click) });
+        args.AddRange(actions);
         var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, scene, args.ToArray());
         if (notRun != null)
         {
@@ -36,8 +37,10 @@ public sealed class RunflowMouseTests
     [Fact]
     public void Clicks_put_a_weapon_from_the_inventory_on_the_bench_and_re_roll_it()
     {
-        var lines = Play("runflow.workbench-mouse", BenchReadout.Prefix,
-            CraftingTablePanel.ModificationTabCentre, CardPackagePanel.CellCentre(0, 0), CraftingTablePanel.FirstModifyCentre);
+        var lines = Play("runflow.workbench-mouse", BenchReadout.Prefix, new[]
+        {
+            CraftingTablePanel.ModificationTabCentre, CardPackagePanel.CellCentre(0, 0), CraftingTablePanel.FirstModifyCentre,
+        }.SelectMany(MouseScript.Click));
         if (lines == null) return;
         Assert.Equal("武器 空，候选 空", lines[0]);
         Assert.Equal(3, lines.Count);
@@ -50,8 +53,11 @@ public sealed class RunflowMouseTests
     {
         var oil = CardPackagePanel.CellCentre(0, 2);
         var action = OilRefineryTablePanel.ActionButtonCentre;
-        var night = RefineryReadout.NightButtonBounds.Center;
-        var lines = Play("runflow.refinery-mouse", RefineryReadout.Prefix, oil, oil, oil, action, night, night, action);
+        // The new day's one-second input shield stands after each night.
+        var night = MouseScript.Click(RefineryReadout.NightButtonBounds.Center).Concat(MouseScript.Idle(14));
+        var clicks = new[] { oil, oil, oil, action }.SelectMany(MouseScript.Click)
+            .Concat(night).Concat(night).Concat(MouseScript.Click(action));
+        var lines = Play("runflow.refinery-mouse", RefineryReadout.Prefix, clicks);
         if (lines == null) return;
         Assert.Equal(new[]
         {

@@ -3,8 +3,8 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>A gallery stand-in for the night: a button that passes one night through the rules (the day moves on and
-/// the refinery refines 24 hours), and a line that writes the refinery's state to the log whenever it changes, so a
+/// <summary>A gallery stand-in for the night screen: a button that passes one night through the night logic (the day
+/// moves on and the refinery refines 24 hours), and a line that writes the refinery's state to the log whenever it changes, so a
 /// scripted run in the window can start a refine, sleep twice and collect.</summary>
 public sealed class RefineryReadout : GalleryReadout
 {
@@ -23,36 +23,43 @@ public sealed class RefineryReadout : GalleryReadout
 
     protected override string LogPrefix => Prefix;
 
-    /// <summary>One night as the rules pass it for the refinery: the next day, 24 more hours of refining, saved.</summary>
+    /// <summary>One night through the game's own night logic (the costs, the new day, 24 more hours of refining, the
+    /// night's one save), then the leaving step; the refinery screen, which stays open here, is told to redraw.</summary>
     public static void PassNight()
     {
         var role = SaveDataModel.RoleProxy;
-        if (role != null) role.DayIndex++;
-        SaveDataModel.TableProxy?.GetOilRefinedOnNewDay();
+        if (role == null) return;
+        var night = new NewDayComingLogic();
+        night.Open(role.DayIndex, role.DayIndex + 1);
+        night.RunNight();
+        night.Leave();
         EventManager.SendEvent(EventConstant.RefineTable_RefreshView);
         EventManager.SendEvent(EventConstant.OilRefineryView_RefreshReturns);
-        GameManager.Instance.SaveGame();
     }
 
     [BindButton(nameof(btn_night), freezable: false, withSE: true, wishScale: true)]
     private void Night() => PassNight();
 
-    /// <summary>Read without copying the lists: the refinery's progress and first slot's units, the knapsack's entries.</summary>
+    /// <summary>Read without copying the lists: the refinery's progress, its first slot's units and the petrol held.</summary>
     protected override (ulong, long)? Signature()
     {
         var table = SaveDataModel.TableProxy;
         var model = SaveDataModel.Instance.saveData?.RepositoryModel;
-        if (table == null || model?.Table == null) return null;
+        if (table == null || model?.Table == null || SaveDataModel.RepositoryProxy is not { } repository) return null;
         var slot = model.Table.RefineCards[0];
-        return (RefineryProgress.Of(table), ((long)(slot.Id != 0 ? slot.StackingCount : 0) << 32) | (uint)model.PlayerCards.Count);
+        return (RefineryProgress.Of(table), ((long)(slot.Id != 0 ? slot.StackingCount : 0) << 32) | (uint)repository.GetCardTotalCount(PetrolId, false));
     }
+
+    private static int PetrolId => ZovManagerConfig.Instance.FindCard(Petrol, "RefineryReadout");
+
+    private const string Petrol = "汽油";
 
     /// <summary>"state day line，汽油 N" with the units of petrol held.</summary>
     protected override string Describe()
     {
         var look = RefineryScreen.Look();
-        int held = SaveDataModel.RepositoryProxy?.GetCardTotalCount(ZovManagerConfig.Instance.FindCard("汽油", "RefineryReadout"), false) ?? 0;
-        return look.State + " " + StripColour(look.DayText) + "，汽油 " + held;
+        int held = SaveDataModel.RepositoryProxy?.GetCardTotalCount(PetrolId, false) ?? 0;
+        return look.State + " " + StripColour(look.DayText) + "，" + Petrol + " " + held;
     }
 
     private static string StripColour(string text) => text.Replace("<color=#FF1313>", "").Replace("</color>", "");

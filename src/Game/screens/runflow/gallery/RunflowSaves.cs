@@ -25,11 +25,12 @@ public static class RunflowSaves
         };
     }
 
-    /// <summary>Three units of crude oil (36 hours of refining), herbs, and a few cards the refinery does not take.</summary>
+    /// <summary>Three units of crude oil (36 hours of refining), herbs, and a few cards the refinery does not take; none
+    /// of them turns over a night or two, so no pop-up stands over the refinery after the nights.</summary>
     public static List<CardData> RefineryCards() => new()
     {
         PlaySaves.Card(Fuel, FuelUnits), PlaySaves.Card("草药", 1), PlaySaves.Card("柴油", 1),
-        PlaySaves.Card("木头", 3), PlaySaves.Card("面包", 2, 1.5f),
+        PlaySaves.Card("木头", 3), PlaySaves.Card("绳子", 2),
     };
 
     public static WeaponModData Mod(string name) => new() { ModName = name };

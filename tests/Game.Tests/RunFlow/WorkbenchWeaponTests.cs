@@ -4,7 +4,7 @@ using Game;
 using Holdout.Engine;
 using ProtoBuf;
 
-namespace Holdout.Game.Tests.Runflow;
+namespace Holdout.Game.Tests.RunFlow;
 
 public sealed class WorkbenchWeaponTests : RunflowFixture
 {

@@ -5,7 +5,7 @@ using Holdout.Engine;
 using Holdout.Game.Tests.Play;
 using ProtoBuf;
 
-namespace Holdout.Game.Tests.Runflow;
+namespace Holdout.Game.Tests.RunFlow;
 
 /// <summary>The play screen's fixture with the workbench's and the refinery's helpers: the catalogue records every banner
 /// before it shows it, the craft effects and analytics are recorded, the success rolls can be scripted, and the screens

@@ -1,7 +1,7 @@
 using Game;
 using ProtoBuf;
 
-namespace Holdout.Game.Tests.Runflow;
+namespace Holdout.Game.Tests.RunFlow;
 
 public sealed class WorkbenchCraftTests : RunflowFixture
 {

@@ -4,16 +4,24 @@ using Game;
 using Holdout.Engine;
 using ProtoBuf;
 
-namespace Holdout.Game.Tests.Runflow;
+namespace Holdout.Game.Tests.RunFlow;
 
 public sealed class RefineryTests : RunflowFixture
 {
     private static string Days(int n) => "<color=#FF1313>" + n + "天</color>后完成";
 
-    private static void Night()
+    /// <summary>The player leaves the refinery, sleeps through the night logic and comes back to it.</summary>
+    private static OilRefineryTablePanel Night(OilRefineryTablePanel panel)
     {
-        Table.GetOilRefinedOnNewDay();
-        EventManager.SendEvent(EventConstant.RefineTable_RefreshView);
+        panel.Close();
+        var night = new NewDayComingLogic();
+        int day = SaveDataModel.RoleProxy!.DayIndex;
+        night.Open(day, day + 1);
+        night.RunNight();
+        Assert.Equal(NightState.NewDayShown, night.State);
+        night.Leave();
+        Assert.Equal(day + 1, SaveDataModel.RoleProxy.DayIndex);
+        return (OilRefineryTablePanel)PanelCatalogue.Open(OilRefineryTablePanel.TemplateName, UIParentType.Panel)!;
     }
 
     private static void LoadFuel()
@@ -47,12 +55,15 @@ public sealed class RefineryTests : RunflowFixture
         Assert.True(Shows(panel.obj_refineInOngoing) && Shows(panel.obj_title_pred_ongoing));
         Assert.False(Shows(panel.btn_refine) || Shows(panel.btn_refineIsDone));
         Assert.Equal(1, refreshes);
+        Assert.Equal(RunflowSaves.FuelUnits, Table.RefiningCards[0].StackingCount);
 
-        Night();
-        Assert.Equal(Days(1), panel.txt_refineDayNeeded.Content);
-        Night();
-        Assert.Equal(RefineryState.Done, panel.Shown.State);
-        Assert.Equal(RefineryProgress.DoneText, panel.txt_refineDayNeeded.Content);
+        panel = Night(panel);
+        Assert.Equal((24, 36), Table.RefineProcess);
+        Assert.Equal(Days(1), panel.txt_refineDayNeeded!.Content);
+        Assert.True(Shows(panel.obj_refineInOngoing));
+        panel = Night(panel);
+        Assert.Equal(RefineryState.Done, panel.Shown!.State);
+        Assert.Equal(RefineryProgress.DoneText, panel.txt_refineDayNeeded!.Content);
         Assert.True(Shows(panel.btn_refineIsDone));
         Assert.False(Shows(panel.obj_refineInOngoing));
 
