@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Game;
 using Xunit.Abstractions;
@@ -22,12 +21,12 @@ public sealed class PlayScreenMouseTests
     private string? HandsAfter(int notches)
     {
         var args = new List<string> { "--scene", "play.hands", "--frames", "200" };
-        args.AddRange(WaitOutTheShield());
-        args.AddRange(new[] { "--click", Point(CardPackagePanel.TabCentre(3)) });
+        args.AddRange(MouseScript.WaitOutTheShield());
+        args.AddRange(new[] { "--click", MouseScript.Point(CardPackagePanel.TabCentre(3)) });
         // The tab's own 0.1 s scroll to the first card has to end before the wheel turns.
         args.AddRange(new[] { "--wheel", "960,40:0" });
-        if (notches != 0) args.AddRange(new[] { "--wheel", Point(CardPackagePanel.CellCentre(2, 1)) + ":" + (-notches) });
-        args.AddRange(new[] { "--click", Point(CardPackagePanel.CellCentre(1, 1)) });
+        if (notches != 0) args.AddRange(new[] { "--wheel", MouseScript.Point(CardPackagePanel.CellCentre(2, 1)) + ":" + (-notches) });
+        args.AddRange(new[] { "--click", MouseScript.Point(CardPackagePanel.CellCentre(1, 1)) });
         var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, "hands" + notches, args.ToArray());
         if (notRun != null)
         {

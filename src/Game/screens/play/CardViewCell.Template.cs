@@ -74,6 +74,14 @@ public partial class CardViewCell
             extra?.Invoke(view, root);
         }, layer: layer);
 
+    /// <summary>Makes the whole widget a tap target that scales when pressed; answers its button.</summary>
+    public static Button TapTarget(RectTransform root)
+    {
+        root.SceneObject.AddComponent<HitArea>();
+        root.SceneObject.AddComponent<PressScale>();
+        return root.SceneObject.AddComponent<Button>();
+    }
+
     /// <summary>Builds the widget's tree under its root and binds the fields.</summary>
     public static void Build(CardViewCell view, RectTransform root)
     {

@@ -12,12 +12,7 @@ public sealed class CardView_Crafting : CardViewCell
 
     public Button? btn_click;
 
-    public static void Register() => RegisterWidget<CardView_Crafting>(TemplateName, static (view, root) =>
-    {
-        root.SceneObject.AddComponent<HitArea>();
-        root.SceneObject.AddComponent<PressScale>();
-        view.btn_click = root.SceneObject.AddComponent<Button>();
-    });
+    public static void Register() => RegisterWidget<CardView_Crafting>(TemplateName, static (view, root) => view.btn_click = TapTarget(root));
 
     public override void OnOpen(object[] args)
     {

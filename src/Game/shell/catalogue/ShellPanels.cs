@@ -24,6 +24,7 @@ public static class ShellPanels
         CataloguePanels.Register();
         CraftBarPanels.Register();
         PlayPanels.Register();
+        RunflowPanels.Register();
         MetaPanels.Register();
         ProfilePanels.Register();
     }

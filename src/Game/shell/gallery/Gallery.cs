@@ -12,6 +12,7 @@ public static class Gallery
         CatalogueGalleryScenes.Register,
         PlayGalleryScenes.Register,
         CraftBarGalleryScenes.Register,
+        RunflowGalleryScenes.Register,
         MetaGalleryScenes.Register,
         ProfileGalleryScenes.Register,
     };

@@ -241,6 +241,7 @@ public partial class RepositoryProxy
             Table.RefineCards[i] = new CardData();
         }
         Table.ModifyingCard = new CardData();
+        Table.ModifyingCandidate = null;
         TableService?.OnCardToCraftChanged();
         Table.CraftReturnedCards.Clear();
         Table.CraftReturnedPlace.Clear();

@@ -211,6 +211,8 @@ public partial class RepositoryProxy
         weapon.StackingCount = 1;
         weapon.FlyFromPos = PositionText(fromWhere);
         Table.ModifyingCard = weapon;
+        // A re-roll result belongs to the weapon it was rolled for.
+        Table.ModifyingCandidate = null;
         EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
         EventManager.SendEvent(EventConstant.CraftingTable_ClearPreStatus, false);
         EventManager.SendEvent(EventConstant.CraftingTable_RefreshModify);
@@ -346,6 +348,7 @@ public partial class RepositoryProxy
         if (bench.Id == 0) return;
         var copy = Links.ClonE(bench);
         bench.Id = 0;
+        Table.ModifyingCandidate = null;
         var pos = AskPosition(EventConstant.CraftingTable_GetModifyingCardPos);
         copy.FlyFromPos = pos is { } p ? CoreCommonUtil.ToStringV2(p) : "";
         AddCard_PlayerKnapsack_2(copy, true, CardChannel.None, false);

@@ -77,6 +77,14 @@ public class TableProxy
         set => Table.ModifyingCard = value;
     }
 
+    /// <summary>The workbench's re-roll result for the bench weapon, kept until it is accepted or given up (or the bench
+    /// changes), so neither a closed window nor a quit loses the scrap spent on it; none when there is no candidate.</summary>
+    public CardData? ModifyingCandidate
+    {
+        get => Table.ModifyingCandidate is { Id: not 0 } candidate ? candidate : null;
+        set => Table.ModifyingCandidate = value is { Id: not 0 } ? value : null;
+    }
+
     public (int Cur, int Max) RefineProcess => (Table.CurRefineProcess, Table.MaxRefineProcess);
 
     public void SetRefineProcess(int cur, int max)
@@ -200,11 +208,12 @@ public class TableProxy
         foreach (var slot in Table.RefineCards) slot.Id = 0;
     }
 
-    /// <summary>Gives both hands back (area cards stay in their area) and the bench weapon to the knapsack.</summary>
+    /// <summary>Gives both hands back (area cards stay in their area) and the bench weapon to the knapsack. A bench
+    /// weapon with a re-roll result waiting stays on the bench with it, for the workbench to show again.</summary>
     public void DeFocusAndReturnAllCraftingCard()
     {
         for (int i = 0; i < 2; i++) Repository.RemoveCard_PutToCraftCardBack(Table.CraftCards[i], true);
-        if (Table.ModifyingCard.Id != 0)
+        if (Table.ModifyingCard.Id != 0 && ModifyingCandidate == null)
         {
             Repository.AddCard_PlayerKnapsack_2(Links.ClonE(Table.ModifyingCard), true, CardChannel.None, false);
             Table.ModifyingCard.Id = 0;
