@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>Composite skins that dress the survivor from outfit parts, built once per set of parts and cached. The
 /// cache keeps the most recently worn outfits up to <see cref="SkinCacheCapacity"/>, so browsing the wardrobe for a
 /// long time does not grow memory without end.</summary>
-public static class ResourceManagerExtender
+public static partial class ResourceManagerExtender
 {
     /// <summary>Outfits kept (a wardrobe visit tries a few dozen).</summary>
     public const int SkinCacheCapacity = 48;

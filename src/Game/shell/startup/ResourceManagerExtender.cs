@@ -4,7 +4,7 @@ using Holdout.Engine;
 namespace Game;
 
 /// <summary>The start-up's asset preparation with its retry hint.</summary>
-public static class ResourceManagerExtender
+public static partial class ResourceManagerExtender
 {
     public const string RetryText = "资源加载失败，请重试";
     public const string HintName = "ForceHintPanel";
