@@ -18,5 +18,7 @@ public static class ProfilePanels
         CodeVerifyPanel.Register();
         ElderPlayerHintPanel.Register();
         GMVerifyPanel.Register();
+        AfkAwardPanel.Register();
+        AfkAwardPanel_Quick.Register();
     }
 }
