@@ -20,5 +20,6 @@ public static class ProfilePanels
         GMVerifyPanel.Register();
         AfkAwardPanel.Register();
         AfkAwardPanel_Quick.Register();
+        TreasureCollectionPanel.Register();
     }
 }
