@@ -21,5 +21,6 @@ public static class ProfilePanels
         AfkAwardPanel.Register();
         AfkAwardPanel_Quick.Register();
         TreasureCollectionPanel.Register();
+        TestKnapsackPanel.Register();
     }
 }
