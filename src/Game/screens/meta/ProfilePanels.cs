@@ -22,5 +22,6 @@ public static class ProfilePanels
         AfkAwardPanel_Quick.Register();
         TreasureCollectionPanel.Register();
         TestKnapsackPanel.Register();
+        CardBookPanel.Register();
     }
 }
