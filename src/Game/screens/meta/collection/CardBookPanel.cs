@@ -131,7 +131,10 @@ public sealed class CardBookPanel : UIBase
         var view = ShellUi.At("rTrans_view", root, ProfileUi.Canvas, ViewBounds);
         view.Paint(Palette.Panel, 24f, catchesTaps: true);
         view.SceneObject.AddComponent<RectMask>();
-        p.rTrans_view = view;
+        // The visible area is compared by its centre, so it stands on a centred child of the same size.
+        var area = ShellUi.Fill("rTrans_view_area", view);
+        area.Pivot = new Vector2(0.5f, 0.5f);
+        p.rTrans_view = area;
         var content = ShellUi.Box("trans_grid_cards", view, 0, 0, ViewBounds.Width, ViewBounds.Height);
         p.trans_grid_cards = content;
         var scroll = view.SceneObject.AddComponent<ScrollRect>();

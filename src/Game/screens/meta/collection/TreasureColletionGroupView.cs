@@ -21,6 +21,12 @@ public sealed class TreasureColletionGroupView : UIBase
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
+        var self = (RectTransform)Transform;
+        self.AnchorMin = Vector2Zero;
+        self.AnchorMax = Vector2One;
+        self.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        self.SizeDelta = Vector2Zero;
+        self.AnchoredPosition = Vector2Zero;
         var cards = PanelArgs.As<IEnumerable<CardData>>(args, 0) ?? Array.Empty<CardData>();
         foreach (var card in cards)
         {

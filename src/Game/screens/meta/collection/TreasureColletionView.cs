@@ -42,6 +42,7 @@ public sealed class TreasureColletionView : UIBase
 
     private static void Build(TreasureColletionView v, RectTransform root)
     {
+        root.AnchorMin = root.AnchorMax = root.Pivot = new System.Numerics.Vector2(0, 1);
         root.SizeDelta = new System.Numerics.Vector2(Width, Height);
         var mark = ShellUi.Fill("obj_isChosen", root);
         mark.Paint(Palette.Accent, 18f);

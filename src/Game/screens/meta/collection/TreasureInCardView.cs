@@ -53,6 +53,7 @@ public sealed class TreasureInCardView : UIBase
 
     private static void Build(TreasureInCardView v, RectTransform root)
     {
+        root.AnchorMin = root.AnchorMax = root.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         root.SizeDelta = new System.Numerics.Vector2(Width, Height);
         var bg = ShellUi.Fill("img_bg", root);
         v.img_bg = bg.Paint(Palette.Neutral, 14f);

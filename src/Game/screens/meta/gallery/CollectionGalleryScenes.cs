@@ -68,7 +68,7 @@ public static class CollectionGalleryScenes
             var item = panel?._items.Count > 1 ? panel._items[1] : null;
             if (item == null) return;
             EventManager.SendEvent(EventConstant.KnapsackPanel_OnItemDragBegin, item);
-            item.DragTo(new Vector2(150, -150));
+            item.DragTo(new Vector2(200, -300));
         }, frames: SettledFrames);
     }
 
