@@ -122,6 +122,12 @@ public sealed class ItemView : UIBase
 
     public void SetToPos(Vector2Int pos) => _itemPos = pos;
 
+    /// <summary>A dragged item is see-through, so the preview under it reads.</summary>
+    public void SetLifted(bool lifted)
+    {
+        if (img_item != null) img_item.Color = img_item.Color.WithAlpha(lifted ? 0.45f : 0.85f);
+    }
+
     public void AttachToInventory() { }
 
     public void RefreshUnitsAndSize(bool turned)

@@ -97,6 +97,7 @@ public sealed class TestKnapsackPanel : UIBase
         Grid.BeginDrag(view.Item);
         view.Transform.SetParent(trans_floatingItem, false);
         view.Transform.SetAsLastSibling();
+        view.SetLifted(true);
         RefreshOccupied();
     }
 
@@ -114,6 +115,7 @@ public sealed class TestKnapsackPanel : UIBase
     private void Place(ItemView view)
     {
         var item = view.Item!;
+        view.SetLifted(false);
         view.RefreshUnitsAndSize(item.IsRotated);
         var rt = (RectTransform)view.Transform;
         if (item.OnBoard)
