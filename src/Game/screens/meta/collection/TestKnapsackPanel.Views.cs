@@ -22,10 +22,7 @@ public sealed class InventoryUnitView : UIBase
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        _pos = PanelArgs.At(args, 0) is Vector2Int pos ? pos : Vector2Int.Zero;
-        var rt = (RectTransform)Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.AnchoredPosition = KnapsackGrid.CellPosition(_pos);
+        _pos = KnapsackCells.PlaceAtCell(this, args);
         OnOccupied(false);
         OnPredicted(false, false);
     }
@@ -64,10 +61,7 @@ public sealed class ItemUnitView : UIBase
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        _pos = PanelArgs.At(args, 0) is Vector2Int pos ? pos : Vector2Int.Zero;
-        var rt = (RectTransform)Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
-        rt.AnchoredPosition = KnapsackGrid.CellPosition(_pos);
+        _pos = KnapsackCells.PlaceAtCell(this, args);
     }
 
     private static void Build(ItemUnitView v, RectTransform root)
@@ -193,5 +187,18 @@ public sealed class ItemView : UIBase
         v.img_item = body.Paint(Palette.Accent.WithAlpha(0.85f), 16f, catchesTaps: true);
         v._dragHandler = body.SceneObject.AddComponent<DragHandler>();
         v.trans_grid = ShellUi.Fill("trans_grid", root);
+    }
+}
+
+internal static class KnapsackCells
+{
+    /// <summary>Stands a cell view at the cell its opening argument names; answers that cell.</summary>
+    public static Vector2Int PlaceAtCell(UIBase view, object[] args)
+    {
+        var pos = PanelArgs.At(args, 0) is Vector2Int p ? p : Vector2Int.Zero;
+        var rt = (RectTransform)view.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0, 1);
+        rt.AnchoredPosition = KnapsackGrid.CellPosition(pos);
+        return pos;
     }
 }
