@@ -18,5 +18,10 @@ public static class ProfilePanels
         CodeVerifyPanel.Register();
         ElderPlayerHintPanel.Register();
         GMVerifyPanel.Register();
+        AfkAwardPanel.Register();
+        AfkAwardPanel_Quick.Register();
+        TreasureCollectionPanel.Register();
+        TestKnapsackPanel.Register();
+        CardBookPanel.Register();
     }
 }

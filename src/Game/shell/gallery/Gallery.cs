@@ -15,6 +15,7 @@ public static class Gallery
         RunflowGalleryScenes.Register,
         MetaGalleryScenes.Register,
         ProfileGalleryScenes.Register,
+        CollectionGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
