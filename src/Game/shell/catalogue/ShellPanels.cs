@@ -29,11 +29,12 @@ public static class ShellPanels
         ProfilePanels.Register();
     }
 
-    /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices
-    /// and the log viewer's binding.</summary>
+    /// <summary>The templates (with the presentation helpers': particles, the survivor's figure, the screen effects), the
+    /// catalogue (unless a fuller one is installed already), the save store's notices and the log viewer's binding.</summary>
     public static void Install()
     {
         Register();
+        if (!Holdout.Engine.TemplateRegistry.Contains(CorePathConstant.GetUIPath(RoleSpineView.TemplateName))) PresentationKit.Install();
         if (UIManagerExtender.Catalogue is not ScreenCatalogue) UIManagerExtender.Catalogue = new ScreenCatalogue();
         CataloguePanels.InstallLinks();
         SaveStoreHooks.Prompts = new CataloguePrompts();

@@ -19,6 +19,7 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
     public const float ScrollSeconds = 0.25f;
     /// <summary>Space above and below the text inside its rect.</summary>
     public const float TextPadding = 16f;
+    public const float FigureScale = 0.48f;
     public const string WeaponModView = "WeaponModView";
     public const string BuffView_Fight = "BuffView_Fight";
     public const string EntityModView = "EntityModView";
@@ -77,12 +78,17 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
             CraftBarUi.CloseViews(parent);
     }
 
-    /// <summary>The survivor in the equipped outfit (the standing figure, until the skeletal one stands in its idle pose).</summary>
+    /// <summary>The survivor's figure in the equipped outfit, idle, standing on the plate's foot at half its size.</summary>
     private void ShowFigure()
     {
         if (_role == null) return;
         CraftBarUi.CloseViews(_role);
-        StandingFigures.Current.OpenWinner(_role, false, SaveDataModel.MTXProxy?.EquippedRoleMtx ?? new List<string>());
+        var figure = UIManager.Instance.OpenUI<RoleSpineView>(RoleSpineView.TemplateName, _role, RoleSpineType.Player, RoleAnimationType.idle);
+        if (figure == null) return;
+        var rt = (RectTransform)figure.Transform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new Vector2(0f, 6f);
+        rt.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
     }
 
     // ---- the rolling text ----

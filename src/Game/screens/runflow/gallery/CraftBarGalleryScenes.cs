@@ -7,8 +7,8 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>The crafting bars' and the recipe book's gallery scenes: the camp bar with a recipe in the hands, the camp and outside scenes the
-/// mouse tests play, the outside bar in the middle of its narration, and the recipe book. The board is the stand-in
-/// until the camp and outside boards stand there.</summary>
+/// mouse tests play, the outside bar in the middle of its narration, and the recipe book. The camp stands on its real
+/// board; outside, the stand-in board stands in until the outside board is built.</summary>
 public static class CraftBarGalleryScenes
 {
     /// <summary>The inventory's input shield and the bars' 0.75 s slides have ended by then.</summary>
@@ -59,12 +59,11 @@ public static class CraftBarGalleryScenes
         PlaySaves.Card("胶带", 1), PlaySaves.Card("绷带", 2),
     };
 
-    /// <summary>The play screen at the camp with the stand-in board, and the bars the camp board asks for (20065).</summary>
+    /// <summary>The play screen at the camp: its board opens the bars (20065); the stand-in only writes the log lines.</summary>
     public static void OpenCamp(GalleryStage stage, Func<List<CardData>> cards)
     {
         PlayGalleryScenes.OpenPlay(stage, cards, backToGame: false);
-        OpenStandIn();
-        EventManager.SendEvent(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, true);
+        OpenStandIn(standsIn: false);
     }
 
     /// <summary>A run standing in the market with a nurse near the survivor and a schoolgirl far off, these cards in the
@@ -81,7 +80,7 @@ public static class CraftBarGalleryScenes
             area.Zombies.Add(Zombie(FarZombie, 900f));
             save.RepositoryModel.Area.CurOutsideArea = area;
         });
-        OpenStandIn();
+        OpenStandIn(standsIn: true);
         UIManagerExtender.OpenUI(CraftDescriptionPanel_Rollable.TemplateName, UIParentType.Panel);
         UIManagerExtender.OpenUI(CraftPanel_Outside.TemplateName, UIParentType.Panel);
     }
@@ -103,12 +102,14 @@ public static class CraftBarGalleryScenes
         return card;
     }
 
-    private static void OpenStandIn()
+    /// <summary>The stand-in board under the play screen's board root: drawing and answering for a board not built yet,
+    /// or only writing its log lines over one that is.</summary>
+    private static void OpenStandIn(bool standsIn)
     {
         if (!PanelCatalogue.Contains(CraftTableStandIn.TemplateName)) CraftTableStandIn.Register();
         var bottom = EventManager.SendMassage(EventConstant.MainPanel_GetChildTrans, MainPanelChild.Bot);
         if (bottom != null && bottom.IsType<RectTransform>(0))
-            PanelCatalogue.OpenUnder(CraftTableStandIn.TemplateName, bottom.GetValue<RectTransform>(0));
+            PanelCatalogue.OpenUnder(CraftTableStandIn.TemplateName, bottom.GetValue<RectTransform>(0), standsIn);
     }
 
     /// <summary>A card of the knapsack into the hands, as a tap on it in the inventory puts it there.</summary>

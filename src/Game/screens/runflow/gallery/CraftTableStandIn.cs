@@ -7,11 +7,12 @@ using ProtoBuf;
 
 namespace Game;
 
-/// <summary>A stand-in for the board in the crafting bars' gallery scenes, until the camp and outside boards stand
-/// there: the survivor's spot (it answers the survivor's position requests), the two hands (a tap sends a card back,
-/// and the hands give their cards back when the table is emptied), and outside the live zombies on a strip by their X
-/// (a tap puts one into a hand) with the area's fight logic running. It writes the hands, the knapsack and the zombies
-/// to the log whenever they change, so a scripted run in the window can tell what its clicks did.</summary>
+/// <summary>A stand-in for a board in the crafting bars' gallery scenes and tests, where no board of the area stands:
+/// the survivor's spot (it answers the survivor's position requests), the two hands (a tap sends a card back, and the
+/// hands give their cards back when the table is emptied), and outside the live zombies on a strip by their X (a tap
+/// puts one into a hand) with the area's fight logic running. Opened with false it only reads: over a real board it
+/// draws and answers nothing. Either way it writes the hands, the knapsack, the zombies and the rounds to the log
+/// whenever they change, so a scripted run in the window can tell what its clicks did.</summary>
 public sealed class CraftTableStandIn : UIBase
 {
     public const string TemplateName = nameof(CraftTableStandIn);
@@ -35,6 +36,8 @@ public sealed class CraftTableStandIn : UIBase
     public Text? txt_area;
 
     private OutsideBoardLogic? _board;
+    /// <summary>False when a real board stands there: the stand-in then only writes its log lines.</summary>
+    private bool _standsIn = true;
     private readonly List<(Button Button, CardData Card)> _zombieTiles = new();
     private string _lastKnapsack = "", _lastHands = "", _lastZombies = "";
     private int _lastRound = -1;
@@ -45,10 +48,15 @@ public sealed class CraftTableStandIn : UIBase
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        EventManager.BindMessage(EventConstant.GetRolePos, _rolePos ??= _ => new EventArg(SurvivorPosition()));
-        EventManager.BindMessage(EventConstant.GetRoleShotPos, _rolePos);
+        _standsIn = PanelArgs.At(args, 0) is not false;
+        foreach (Transform child in Transform.Children) child.SceneObject.SetActive(_standsIn);
         var areas = SaveDataModel.AreaProxy;
-        if (areas?.OutsideArea != null) _board = OutsideBoardLogic.Open();
+        if (_standsIn)
+        {
+            EventManager.BindMessage(EventConstant.GetRolePos, _rolePos ??= _ => new EventArg(SurvivorPosition()));
+            EventManager.BindMessage(EventConstant.GetRoleShotPos, _rolePos);
+            if (areas?.OutsideArea != null) _board = OutsideBoardLogic.Open();
+        }
         if (txt_area != null)
             txt_area.Content = areas?.OutsideArea != null && Enum.TryParse<AreaType>(areas.OutsideArea.CurType, out var type)
                 ? EnumUtil.ToStringCN(type) : EnumUtil.ToStringCN(AreaType.CampFontSide);
@@ -58,8 +66,11 @@ public sealed class CraftTableStandIn : UIBase
     public override void OnClose()
     {
         base.OnClose();
-        EventManager.UnbindMessage(EventConstant.GetRolePos);
-        EventManager.UnbindMessage(EventConstant.GetRoleShotPos);
+        if (_standsIn)
+        {
+            EventManager.UnbindMessage(EventConstant.GetRolePos);
+            EventManager.UnbindMessage(EventConstant.GetRoleShotPos);
+        }
         _board?.Close();
         _board = null;
         CloseTiles();
@@ -74,10 +85,16 @@ public sealed class CraftTableStandIn : UIBase
     // ---- the hands ----
 
     [BindEvent(EventConstant.SendPlayerCraftingCardBack)]
-    private void SendPlayerCardsBack(EventArg arg) => SendBack(CardPackageType.Player, arg.IsType<bool>(0) && arg.GetValue<bool>(0));
+    private void SendPlayerCardsBack(EventArg arg)
+    {
+        if (_standsIn) SendBack(CardPackageType.Player, arg.IsType<bool>(0) && arg.GetValue<bool>(0));
+    }
 
     [BindEvent(EventConstant.SendAreaCraftingCardBack)]
-    private void SendAreaCardsBack(EventArg arg) => SendBack(CardPackageType.Area, false);
+    private void SendAreaCardsBack(EventArg arg)
+    {
+        if (_standsIn) SendBack(CardPackageType.Area, false);
+    }
 
     private static void SendBack(CardPackageType package, bool isAutoBack)
     {
@@ -125,8 +142,11 @@ public sealed class CraftTableStandIn : UIBase
 
     private void Redraw()
     {
-        DrawHands();
-        DrawZombies();
+        if (_standsIn)
+        {
+            DrawHands();
+            DrawZombies();
+        }
         Report();
     }
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Framework;
-using Framework.Timer;
 using Holdout.Engine;
 
 namespace Game;
 
 /// <summary>The sounds and particles of the crafting bars: the click, the shots' sounds with their pitch spread, the
-/// hit particles and the craft's success or failure effect. Until the canvas particles exist, a particle is shown as
-/// a brief flash of its size at its place. Tests install a recorder.</summary>
+/// hit particles and the craft's success or failure effect, through the sound manager and the canvas particles. Tests
+/// install a recorder.</summary>
 public class CraftBarEffects
 {
     public const string CraftSuc = "CraftSuc";
@@ -38,30 +37,12 @@ public class CraftBarEffects
     public virtual void OpenParticle(string name, Transform? parent, float scale, float lifetime, Vector2 worldPosition)
     {
         if (CoreCommonUtil.IsNull(name) || parent == null || !parent.IsAlive()) return;
-        Flash(name, parent, scale, lifetime, worldPosition);
+        var view = UIManagerExtender.OpenUIParticle(name, parent, scale, lifetime);
+        if (view != null) view.Transform.Position = new Vector3(worldPosition, 0f);
     }
 
     /// <summary>The result of a craft at a UI world position on the System layer: "CraftSuc" at 250 or "CraftFailed" at 180,
     /// for one second.</summary>
     public virtual void PlaySucOrFailEffect(bool good, Vector2 worldPosition) =>
-        OpenParticle(good ? CraftSuc : CraftFailed, UIManager.Instance.GetPanelParent(UIParentType.System),
-            good ? CraftSucScale : CraftFailedScale, EffectSeconds, worldPosition);
-
-    // The stand-in of a particle: a disc of the effect's size that grows and fades over its lifetime.
-    private static void Flash(string name, Transform parent, float scale, float lifetime, Vector2 at)
-    {
-        var obj = SceneObject.Create<RectTransform>("Effect_" + name, parent);
-        var rt = (RectTransform)obj.Transform;
-        rt.SizeDelta = new Vector2(scale * 0.5f, scale * 0.5f);
-        rt.Position = new Vector3(at, 0f);
-        var disc = rt.Paint(FlashColour(name).WithAlpha(0.8f), scale * 0.25f);
-        rt.TweenScale(1.6f, lifetime);
-        disc.TweenFade(0f, lifetime);
-        GameUpdateManager.Instance.CreateTimer(lifetime, () =>
-        {
-            if (obj.IsAlive()) SceneObject.Destroy(obj);
-        });
-    }
-
-    private static Color FlashColour(string name) => name == CraftFailed ? Palette.Line : name == CraftSuc ? Palette.Accent : Palette.Danger;
+        UIManagerExtender.PlaySucOrFailEffect(good, new Vector3(worldPosition, 0f));
 }
