@@ -158,8 +158,10 @@ public class GlyphAtlasTests : IClassFixture<WindowFixture>
         if (!Ready(out var window)) return;
         var atlas = window.Text.Atlas;
         const string text = "暖场字形预热测试甲乙丙丁";
+        long uploads = atlas.Uploads;
         atlas.QueueWarmUp(text.Select(ch => (int)ch), new[] { 36 });
-        while (atlas.WarmUp(8) > 0) { }
+        while (atlas.WarmUp(12) > 0) { }
+        Assert.InRange(atlas.Uploads - uploads, 1, 3); // twelve new cells side by side go up in a few uploads
         long made = atlas.Rasterised;
         var list = new DrawList();
         Label(list, text, 100, 36, 36);

@@ -41,7 +41,20 @@ public sealed unsafe class GlyphAtlas
     private readonly AtlasPages _pages;
     private readonly GlyphSlabs _slabs;
     private readonly Dictionary<long, Entry> _entries = new();
-    private byte[] _scratch = new byte[256 * 256 * 4];
+
+    // New cells wait here until the batch they came in is done, then go up a row of neighbours at a time: every
+    // texture upload can stall on the drawing in flight, so a frame's new glyphs make a few uploads, not one each.
+    private readonly struct PendingCell
+    {
+        public readonly int Page, X, Y, Size, Offset;
+        public PendingCell(int page, int x, int y, int size, int offset) { Page = page; X = x; Y = y; Size = size; Offset = offset; }
+    }
+
+    private readonly List<PendingCell> _cells = new(64);
+    private byte[] _staging = new byte[64 * 32 * 32 * 4];
+    private int _stagingUsed;
+    private byte[] _run = new byte[32 * 32 * 4];
+    private bool _flushBeforeUpload;
     private int _frame;
 
     // Misses gathered before a frame is drawn, and the warm-up queue.
@@ -61,6 +74,8 @@ public sealed unsafe class GlyphAtlas
     public int GlyphCount => _entries.Count;
     /// <summary>Glyphs rasterised since the atlas was made (warm-up included).</summary>
     public long Rasterised { get; private set; }
+    /// <summary>Texture uploads of glyph pixels since the atlas was made.</summary>
+    public long Uploads { get; private set; }
     public long Evictions => _slabs.Evictions;
     /// <summary>Blocks the glyphs use now, and the most they may.</summary>
     public int BlockCount => _slabs.BlockCount;
@@ -146,6 +161,46 @@ public sealed unsafe class GlyphAtlas
             start = end;
         }
         _pending.Clear();
+        UploadCells();
+    }
+
+    /// <summary>Sends the waiting cells up, one upload per run of side-by-side cells of one size on one row.</summary>
+    private void UploadCells()
+    {
+        if (_cells.Count == 0) return;
+        // Quads of this frame may still point at pixels about to be replaced: draw them first.
+        if (_flushBeforeUpload) Rlgl.DrawRenderBatchActive();
+        _flushBeforeUpload = false;
+        _cells.Sort(static (a, b) => a.Page != b.Page ? a.Page.CompareTo(b.Page) : a.Y != b.Y ? a.Y.CompareTo(b.Y) : a.X.CompareTo(b.X));
+        int i = 0;
+        while (i < _cells.Count)
+        {
+            var first = _cells[i];
+            int j = i + 1;
+            while (j < _cells.Count && _cells[j].Page == first.Page && _cells[j].Y == first.Y && _cells[j].Size == first.Size
+                   && _cells[j].X == first.X + (j - i) * first.Size) j++;
+            int n = j - i, size = first.Size, rowBytes = size * 4;
+            if (n == 1)
+            {
+                _pages.Upload(first.Page, new Rectangle(first.X, first.Y, size, size), _staging.AsSpan(first.Offset, size * size * 4));
+            }
+            else
+            {
+                int width = n * size, bytes = width * size * 4;
+                if (_run.Length < bytes) _run = new byte[bytes];
+                for (int k = 0; k < n; k++)
+                {
+                    int src = _cells[i + k].Offset;
+                    for (int y = 0; y < size; y++)
+                        Buffer.BlockCopy(_staging, src + y * rowBytes, _run, (y * width + k * size) * 4, rowBytes);
+                }
+                _pages.Upload(first.Page, new Rectangle(first.X, first.Y, width, size), _run.AsSpan(0, bytes));
+            }
+            Uploads++;
+            i = j;
+        }
+        _cells.Clear();
+        _stagingUsed = 0;
     }
 
     private void RasteriseGroup(int faceIndex, int pixelSize, int start, int end)
@@ -189,25 +244,28 @@ public sealed unsafe class GlyphAtlas
             return;
         }
         for (int i = 0; i < _slabs.LastEvicted.Count; i++) _entries.Remove(_slabs.LastEvicted[i]);
-        // Quads of this frame may still point at the pixels about to be replaced: draw them first.
-        if (at.EvictedThisFrame) Rlgl.DrawRenderBatchActive();
+        if (at.EvictedThisFrame) _flushBeforeUpload = true;
         var (page, bx, by) = _pages.BlockOrigin(at.Block);
         int x0 = bx + at.X, y0 = by + at.Y;
 
         // The whole cell is written, so nothing of an earlier, larger glyph is left around the new one.
         int cell = at.CellSize, bytes = cell * cell * 4;
-        if (_scratch.Length < bytes) _scratch = new byte[bytes];
-        Array.Clear(_scratch, 0, bytes);
+        if (_stagingUsed + bytes > _staging.Length) Array.Resize(ref _staging, Math.Max(_staging.Length * 2, _stagingUsed + bytes));
+        int offset = _stagingUsed;
+        _stagingUsed += bytes;
+        Array.Clear(_staging, offset, bytes);
         byte* gray = (byte*)img.Data; // the rasteriser hands back one byte of coverage per pixel
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                int o = (y * cell + x) * 4;
-                _scratch[o] = _scratch[o + 1] = _scratch[o + 2] = 255;
-                _scratch[o + 3] = gray[y * w + x];
+                int o = offset + (y * cell + x) * 4;
+                _staging[o] = _staging[o + 1] = _staging[o + 2] = 255;
+                _staging[o + 3] = gray[y * w + x];
             }
-        _pages.Upload(page, new Rectangle(x0, y0, cell, cell), _scratch.AsSpan(0, bytes));
+        // A cell taken twice in one batch (more new glyphs than room) keeps only its last glyph.
+        for (int i = _cells.Count - 1; i >= 0; i--)
+            if (_cells[i].Page == page && _cells[i].X == x0 && _cells[i].Y == y0) _cells.RemoveAt(i);
+        _cells.Add(new PendingCell(page, x0, y0, cell, offset));
         _entries[key] = new Entry(page, at.Block, at.Cell, new Rectangle(x0, y0, w, h), glyph.OffsetX, glyph.OffsetY);
     }
-
 }

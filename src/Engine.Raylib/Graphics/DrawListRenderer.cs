@@ -44,6 +44,8 @@ public sealed class DrawListRenderer
         Culled = 0;
         _text.Atlas.BeginFrame();
         _text.Prepare(list);
+        _additive = false;
+        UseBlend(additive: false);
         var items = list.Items;
         for (int i = 0; i < items.Length; i++) Draw(in items[i]);
         if (_clips.Count > 0)
@@ -52,6 +54,7 @@ public sealed class DrawListRenderer
             _clips.Clear();
         }
         SetAdditive(false);
+        RL.EndBlendMode();
         // A queued warm-up goes on a little each frame, after the frame's own glyphs.
         if (_text.Atlas.WarmUpLeft > 0) _text.Atlas.WarmUp(WarmUpGlyphsPerFrame);
     }
@@ -63,8 +66,18 @@ public sealed class DrawListRenderer
     {
         if (on == _additive) return;
         _additive = on;
-        if (on) RL.BeginBlendMode(BlendMode.Additive);
-        else RL.EndBlendMode();
+        UseBlend(on);
+    }
+
+    private const int GlOne = 1, GlZero = 0, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>Colour blends as usual (or adds, for glows); the canvas's own opacity only ever grows, so what is
+    /// drawn half see-through over the opaque background leaves the canvas opaque (screenshots included).</summary>
+    private static void UseBlend(bool additive)
+    {
+        if (additive) Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        else Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private void Draw(in DrawCommand c)

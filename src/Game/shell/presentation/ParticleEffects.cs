@@ -36,7 +36,7 @@ public static class ParticleEffects
         {
             new ParticleSettings { Name = "smoke", Duration = 0.1f, Bursts = new[] { new ParticleBurst(0, 10) }, Lifetime = new FloatRange(0.6f, 1f),
                 Speed = new FloatRange(0.3f, 0.8f), Drag = 1.8f, Gravity = new Vector2(0, 0.3f), Size = new FloatRange(0.3f, 0.5f), EndSize = 1.9f,
-                StartColor = new Color(0.3f, 0.28f, 0.27f, 0.55f), EndColor = new Color(0.25f, 0.24f, 0.24f, 0), FadeIn = 0.15f, MaxParticles = 12 },
+                StartColor = new Color(0.52f, 0.49f, 0.47f, 0.55f), EndColor = new Color(0.4f, 0.38f, 0.37f, 0), FadeIn = 0.15f, MaxParticles = 12 },
             new ParticleSettings { Name = "fizzle", Duration = 0.1f, Bursts = new[] { new ParticleBurst(0, 9) }, Lifetime = new FloatRange(0.3f, 0.55f),
                 Speed = new FloatRange(0.6f, 1.2f), Direction = 90, Spread = 120, Gravity = new Vector2(0, -3.5f), Size = new FloatRange(0.04f, 0.07f),
                 StartColor = new Color(1f, 0.35f, 0.2f), EndColor = new Color(0.5f, 0.1f, 0.05f, 0), Look = ParticleLook.Spark, Stretch = 0.05f, Additive = true, MaxParticles = 10 },
