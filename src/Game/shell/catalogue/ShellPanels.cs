@@ -24,6 +24,7 @@ public static class ShellPanels
         PlayPanels.Register();
         MetaPanels.Register();
         ProfilePanels.Register();
+        RunflowPanels.Register();
     }
 
     /// <summary>The templates, the catalogue (unless a fuller one is installed already), the save store's notices

@@ -12,6 +12,7 @@ public static class Gallery
         PlayGalleryScenes.Register,
         MetaGalleryScenes.Register,
         ProfileGalleryScenes.Register,
+        RunflowGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

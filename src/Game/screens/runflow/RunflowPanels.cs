@@ -1,0 +1,11 @@
+namespace Game;
+
+/// <summary>Registers the run-flow screens' templates: the airdrop choice, the army supplies and the VIP card.</summary>
+public static class RunflowPanels
+{
+    public static void Register()
+    {
+        AirdropPanel.Register();
+        AirdropCardView.Register();
+    }
+}
