@@ -7,5 +7,9 @@ public static class RunflowPanels
     {
         AirdropPanel.Register();
         AirdropCardView.Register();
+        ArmySuppliesCallingView.Register();
+        ArmySuppliesPanel.Register();
+        ArmySupplieView.Register();
+        VipPanel.Register();
     }
 }
