@@ -112,6 +112,10 @@ public sealed class AirdropPanel : UIBase
         int n = Offer.Count;
         obj_isChosen?.SetActive(curChosenView != null);
         btn_watchAd?.SceneObject.SetActive(AirdropChoice.AdAvailable(n));
+        // Alone, the confirm stands in the middle; beside the advertisement it moves right.
+        float confirmX = AirdropChoice.AdAvailable(n) ? ConfirmBesideAdX : ConfirmAloneX;
+        if (btn_confirm != null) SetX((RectTransform)btn_confirm.Transform, confirmX);
+        if (obj_isChosen != null) SetX((RectTransform)obj_isChosen.Transform, confirmX - 8);
         if (AirdropChoice.UsesScrollGrid(n) && rtrans_tipsAndBtns != null) rtrans_tipsAndBtns.AnchoredPosition = TipsAtWithScroll;
         else if (n > 3) rtrans_title?.SceneObject.SetActive(false);
         obj_ableToRoll?.SetActive(AirdropChoice.UsesScrollGrid(n));
@@ -119,6 +123,10 @@ public sealed class AirdropPanel : UIBase
         btn_close?.SceneObject.SetActive(stuck);
         txt_nothingLeft?.SceneObject.SetActive(stuck);
     }
+
+    private const float ConfirmBesideAdX = 900f, ConfirmAloneX = 720f;
+
+    private static void SetX(RectTransform rt, float x) => rt.AnchoredPosition = rt.AnchoredPosition with { X = x };
 
     private void OnAirdropChoose(EventArg arg)
     {

@@ -71,8 +71,9 @@ public sealed class ArmySupplieView : UIBase
         var well = ShellUi.Box("Well", face, 14, 12, Width - 28, 116);
         well.Paint(CardLook.PictureWell, 10f);
         p.img_card = ShellUi.Centred("img_card", well, PictureBox.X, PictureBox.Y).Paint(Color.White);
-        var count = ShellUi.Box("txt_count", face, Width - 66, 16, 52, 30);
-        p.txt_count = count.Write("", TypeScale.Body, CardLook.NameInk, TextAnchor.MiddleCenter);
+        var count = ShellUi.Box("txt_count", face, Width - 62, 4, 56, 30);
+        count.Paint(CardLook.CountBadge, 15f);
+        p.txt_count = count.Write("", TypeScale.Body, CardWidgetTexts.CountColor, TextAnchor.MiddleCenter);
         p.txt_count.Bold = true;
         var plate = ShellUi.Box("NamePlate", face, 8, 138, Width - 16, 50);
         plate.Paint(CardLook.NamePlate, 10f);

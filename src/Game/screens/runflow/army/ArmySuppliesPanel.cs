@@ -168,10 +168,10 @@ public sealed class ArmySuppliesPanel : UIBase
         p.txt_tipsForAll = ShellUi.Box("txt_tipsForAll", card, 0, 620, 1000, 40).Write("", TypeScale.Large, Palette.Electricity, TextAnchor.MiddleCenter);
         var reward = ShellUi.Box("btn_reward", card, 360, 680, 280, 90);
         p.btn_reward = ShellUi.LabelButton("btn_reward", reward, "看广告领取", true);
-        p.obj_rewardable = ShellUi.Box("obj_rewardable", reward, 0, -30, 280, 26)
-            .Write("已选两件，可以领取", TypeScale.Body, Palette.Health, TextAnchor.MiddleCenter).SceneObject;
-        p.obj_unableToReward = ShellUi.Box("obj_unableToReward", reward, 0, -30, 280, 26)
-            .Write("请选择两件物资", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleCenter).SceneObject;
+        p.obj_rewardable = ShellUi.Box("obj_rewardable", reward, 300, 30, 300, 30)
+            .Write("已选两件，可以领取", TypeScale.Body, Palette.Health, TextAnchor.MiddleLeft).SceneObject;
+        p.obj_unableToReward = ShellUi.Box("obj_unableToReward", reward, 300, 30, 300, 30)
+            .Write("请选择两件物资", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleLeft).SceneObject;
         // the free supply at the right
         var free = ShellUi.Box("FreeSupply", card, 1040, 150, 300, 430);
         free.Paint(Palette.PanelRaised, 20f);

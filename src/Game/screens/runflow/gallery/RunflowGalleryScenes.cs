@@ -9,6 +9,8 @@ namespace Game;
 public static class RunflowGalleryScenes
 {
     public const string AirdropSix = "runflow.airdrop-six";
+    public const string SuppliesTwoChosen = "runflow.supplies-two-chosen";
+    public const string Vip = "runflow.vip";
 
     private const int SettledFrames = 70;
 
@@ -23,6 +25,28 @@ public static class RunflowGalleryScenes
             stage.Open(AirdropPanel.TemplateName, UIParentType.Hint);
             var panel = UIManager.Instance.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<AirdropPanel>();
             if (panel != null && panel.Views.Count > 2) panel.Views[2].OnClick();
+        }, frames: SettledFrames);
+        scenes.Add(SuppliesTwoChosen, "the army supplies: two items received this run, two chosen, the free supply ready", static stage =>
+        {
+            PlayScreenWith(static _ =>
+            {
+                var received = ArmySupplies.Received;
+                received.Add(ArmySupplies.Offering[0].Name);
+                received.Add(ArmySupplies.Offering[1].Name);
+                SaveDataModel.RepositoryProxy!.Airdrop.FreeArmySupplyRewardable = true;
+            }, stage);
+            stage.Open(ArmySuppliesPanel.TemplateName, UIParentType.Hint);
+            var panel = UIManager.Instance.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<ArmySuppliesPanel>();
+            if (panel != null && panel.Views.Count > 3)
+            {
+                panel.Views[0].OnClick();
+                panel.Views[3].OnClick();
+            }
+        }, frames: SettledFrames);
+        scenes.Add(Vip, "the battle-readiness card offered to a player who is not a VIP yet", static stage =>
+        {
+            PlayScreenWith(static _ => { }, stage);
+            stage.Open(VipPanel.TemplateName, UIParentType.Hint);
         }, frames: SettledFrames);
     }
 
