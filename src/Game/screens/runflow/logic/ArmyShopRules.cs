@@ -87,16 +87,22 @@ public static class ArmyShopRules
 
     /// <summary>n draws of the random supply, draws of one card merged. A draw that names no card is drawn again; one
     /// that still names none after a few tries is counted in <paramref name="empty"/> so its price can be given back.</summary>
-    public static List<CardData> DrawRandom(int n, out int empty)
+    public static List<CardData> DrawRandom(int n, out int empty) => DrawRandom(n, DrawOne, out empty);
+
+    private static (int Id, int Count) DrawOne()
+    {
+        var (id, count, _) = ZovManagerConfig.Instance.FindsCardByCraftEvent(EventType.ArmyCommodityRandomReward, new EventArg(0));
+        return (id, count);
+    }
+
+    public static List<CardData> DrawRandom(int n, Func<(int Id, int Count)> draw, out int empty)
     {
         empty = 0;
         var counts = new List<(int Id, int Count)>();
-        var registry = ZovManagerConfig.Instance;
         for (int i = 0; i < n; i++)
         {
             int id = 0, count = 0;
-            for (int t = 0; t < RandomDrawTries && id == 0; t++)
-                (id, count, _) = registry.FindsCardByCraftEvent(EventType.ArmyCommodityRandomReward, new EventArg(0));
+            for (int t = 0; t < RandomDrawTries && id == 0; t++) (id, count) = draw();
             if (id == 0 || count < 1)
             {
                 empty++;
