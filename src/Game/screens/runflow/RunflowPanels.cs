@@ -11,5 +11,10 @@ public static class RunflowPanels
         ArmySuppliesPanel.Register();
         ArmySupplieView.Register();
         VipPanel.Register();
+        NpcView_Temp.Register();
+        ArmyShopOptionPanel.Register();
+        ArmyShopPanel.Register();
+        ArmyShopCommodityView.Register();
+        ArmyCommodityPurchasePanel.Register();
     }
 }
