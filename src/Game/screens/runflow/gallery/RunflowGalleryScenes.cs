@@ -11,6 +11,7 @@ public static class RunflowGalleryScenes
     public const string AirdropSix = "runflow.airdrop-six";
     public const string SuppliesTwoChosen = "runflow.supplies-two-chosen";
     public const string Vip = "runflow.vip";
+    public const string ShopPurchase = "runflow.shop-purchase";
 
     private const int SettledFrames = 70;
 
@@ -47,6 +48,22 @@ public static class RunflowGalleryScenes
         {
             PlayScreenWith(static _ => { }, stage);
             stage.Open(VipPanel.TemplateName, UIParentType.Hint);
+        }, frames: SettledFrames);
+        scenes.Add(ShopPurchase, "the intelligence shop with one item sold out, the purchase of a repair kit (1 of 3 bought) over it", static stage =>
+        {
+            PlayScreenWith(static _ =>
+            {
+                SaveDataModel.RecordProxy!.ResetRecord();
+                foreach (var r in SaveDataModel.RecordProxy.ArmyCommodityBoughtRecord)
+                {
+                    var row = ArmyShopRules.Row(r)!;
+                    if (row.cardName == "饱腹剂") r.AccessTimes = row.boughtLimits;
+                    if (row.cardName == "维修箱") r.AccessTimes = 1;
+                }
+            }, stage);
+            stage.Open(ArmyShopPanel.TemplateName, UIParentType.Panel);
+            var record = SaveDataModel.RecordProxy!.ArmyCommodityBoughtRecord.First(r => ArmyShopRules.Row(r)!.cardName == "维修箱");
+            stage.Open(ArmyCommodityPurchasePanel.TemplateName, UIParentType.Panel, record);
         }, frames: SettledFrames);
     }
 
