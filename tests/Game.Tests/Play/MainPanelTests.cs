@@ -180,10 +180,12 @@ public sealed class MainPanelTests : PlayScreenFixture
         Assert.Equal(new[] { nameof(CardPackagePanel) }, ChildrenOf(main.trans_left));
         Assert.Equal((CardTypeTabs.All, 12), (Inventory.filtingCardType, Inventory._packageDatas.Count));
 
+        // The army supplies' side tab also lives under the top root; only the bars come and go here.
+        var bars = new[] { MainPanel.CraftDescriptionPanel, MainPanel.CraftPanel };
         Send(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, true);
-        Assert.Equal(new[] { MainPanel.CraftDescriptionPanel, MainPanel.CraftPanel }, ChildrenOf(main.trans_top));
+        Assert.Equal(bars, ChildrenOf(main.trans_top).Where(n => n != nameof(ArmySuppliesCallingView)));
         Send(EventConstant.AreaPanel_OnCraftAndDescriptionOpenOrClose, false);
-        Assert.Empty(ChildrenOf(main.trans_top));
+        Assert.Empty(ChildrenOf(main.trans_top).Intersect(bars));
     }
 
     [Fact]

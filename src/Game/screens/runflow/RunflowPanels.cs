@@ -1,7 +1,8 @@
 namespace Game;
 
-/// <summary>The run-flow screens' panel templates: the workbench with its weapon card and affix lines, and the oil
-/// refinery with its material cards. The small affix badge is the play screen's (its card widgets draw it).</summary>
+/// <summary>The run-flow screens' panel templates: the workbench with its weapon card and affix lines, the oil
+/// refinery with its material cards, the airdrop choice, the army supplies, the VIP card and the intelligence shop.
+/// The small affix badge is the play screen's (its card widgets draw it).</summary>
 public static class RunflowPanels
 {
     public static void Register()
@@ -11,5 +12,16 @@ public static class RunflowPanels
         WeaponModView.Register();
         OilRefineryTablePanel.Register();
         CardView_Refine.Register();
+        AirdropPanel.Register();
+        AirdropCardView.Register();
+        ArmySuppliesCallingView.Register();
+        ArmySuppliesPanel.Register();
+        ArmySupplieView.Register();
+        VipPanel.Register();
+        NpcView_Temp.Register();
+        ArmyShopOptionPanel.Register();
+        ArmyShopPanel.Register();
+        ArmyShopCommodityView.Register();
+        ArmyCommodityPurchasePanel.Register();
     }
 }

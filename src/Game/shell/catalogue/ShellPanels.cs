@@ -27,6 +27,7 @@ public static class ShellPanels
         RunflowPanels.Register();
         MetaPanels.Register();
         ProfilePanels.Register();
+        RunflowPanels.Register();
     }
 
     /// <summary>The templates (with the presentation helpers': particles, the survivor's figure, the screen effects), the
