@@ -24,7 +24,8 @@ public sealed class RefineryReadout : GalleryReadout
     protected override string LogPrefix => Prefix;
 
     /// <summary>One night through the game's own night logic (the costs, the new day, 24 more hours of refining, the
-    /// night's one save), then the leaving step; the refinery screen, which stays open here, is told to redraw.</summary>
+    /// night's one save); the refinery screen, which stays open here, is told to redraw. The leaving step is left out:
+    /// its offers (airdrops, the free army supply) open their own panels over the refinery and are the day screen's.</summary>
     public static void PassNight()
     {
         var role = SaveDataModel.RoleProxy;
@@ -32,7 +33,6 @@ public sealed class RefineryReadout : GalleryReadout
         var night = new NewDayComingLogic();
         night.Open(role.DayIndex, role.DayIndex + 1);
         night.RunNight();
-        night.Leave();
         EventManager.SendEvent(EventConstant.RefineTable_RefreshView);
         EventManager.SendEvent(EventConstant.OilRefineryView_RefreshReturns);
     }
