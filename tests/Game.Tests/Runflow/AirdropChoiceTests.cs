@@ -55,6 +55,9 @@ public sealed class AirdropChoiceTests : RunflowTestBase
         Assert.Equal(new[] { "Rare" }, airdrop.AirdropQualityLocker);
         Assert.Equal(new[] { CardId("沙漠之鹰") + ",1" }, airdrop.AirdropCardIdAndCountLocker);
         Assert.Single(airdrop.AirdropDayIndexLocker);
+        // The choice is in the file, not only in memory.
+        var saved = SaveSlotFormat.Read(File.ReadAllBytes(SaveSlots.PathOf(0)), out _).RepositoryModel.Airdrop;
+        Assert.Equal(airdrop, saved);
     }
 
     [Fact]

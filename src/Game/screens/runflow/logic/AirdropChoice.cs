@@ -58,12 +58,13 @@ public static class AirdropChoice
             UIManagerExtender.OpenBannerTip(string.Format(LimitBanner, name, row?.limitedCount ?? 0));
             return AirdropConfirm.AtLimit;
         }
-        using (SaveScope.Begin())
+        using (var scope = SaveScope.Begin())
         {
             var quality = QualityOf(RowOf(chosen));
             repository.AddCard_PlayerKnapsack(chosen, from, true, CardChannel.Airdrop, false);
             repository.OnAirdropChosen(quality, chosen.SettingId, chosen.StackingCount);
             SaveDataModel.AchievementProxy?.FillTask(TaskType.PickUpAirdrop);
+            scope.Complete();
         }
         return AirdropConfirm.Taken;
     }

@@ -59,7 +59,7 @@ public static class ArmyShopRules
         var repository = SaveDataModel.RepositoryProxy;
         if (row == null || currency == null || repository == null || n < 1 || n > MaxToBuy(row, record)) return null;
         List<CardData> cards;
-        using (SaveScope.Begin())
+        using (var scope = SaveScope.Begin())
         {
             if (!currency.UseCurrency((long)n * row.price, CurrencyType.ZombieGold)) return null;
             record.AccessTimes += n;
@@ -80,6 +80,7 @@ public static class ArmyShopRules
             }
             GameManager.Instance.SaveGame();
             SaveDataModel.AchievementProxy?.FillAchievement(AchievementType.PurchaseInArmyShop, n);
+            scope.Complete();
         }
         EventManager.SendEvent(EventConstant.ArmyShopCommodity_RefreshView);
         return cards;

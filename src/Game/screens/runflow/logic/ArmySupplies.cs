@@ -84,7 +84,7 @@ public static class ArmySupplies
         var received = Received;
         int before = received.Count;
         int chance = TakeAllChance(before);
-        using (SaveScope.Begin())
+        using (var scope = SaveScope.Begin())
         {
             foreach (var item in chosen) Give(item, cards, received);
             if (CoreCommonUtil.RateToBool(chance))
@@ -96,6 +96,7 @@ public static class ArmySupplies
             UIManagerExtender.OpenUI(CardRewardsPanel.TemplateName, UIParentType.Hint, cards, DeliveredText);
             SaveDataModel.RepositoryProxy?.AddCards_PlayerKnapsack(cards, CardChannel.Airdrop);
             GameManager.Instance.SaveGame();
+            scope.Complete();
         }
         return cards;
     }
@@ -124,7 +125,7 @@ public static class ArmySupplies
             return null;
         }
         CardData? card = null;
-        using (SaveScope.Begin())
+        using (var scope = SaveScope.Begin())
         {
             airdrop.FreeArmySupplyRewardable = false;
             var (id, count, des) = ZovManagerConfig.Instance.FindsCardByCraftEvent(EventType.FreeArmySupply, null);
@@ -136,6 +137,7 @@ public static class ArmySupplies
                 repository.AddCard_Cache(null, card, CardTurnType.Grown, des);
             }
             GameManager.Instance.SaveGame();
+            scope.Complete();
         }
         return card;
     }

@@ -39,7 +39,7 @@ public static class VipCard
         var cards = new List<CardData>();
         var repository = SaveDataModel.RepositoryProxy;
         if (!IsVip || repository == null || repository.Airdrop.VipAirdropRewarded) return cards;
-        using (SaveScope.Begin())
+        using (var scope = SaveScope.Begin())
         {
             repository.Airdrop.VipAirdropRewarded = true;
             cards.AddRange(RewardCards());
@@ -47,6 +47,7 @@ public static class VipCard
             repository.AddCards_PlayerKnapsack(cards, CardChannel.Airdrop);
             GameManager.Instance.SaveGame();
             AreaProxyLinks.Current.TrackEventOnce(RewardEvent);
+            scope.Complete();
         }
         return cards;
     }
