@@ -21,6 +21,9 @@ public static class PlaySaves
         role.SetConditionVal(ConditionType.Health, 72);
         role.SetConditionVal(ConditionType.Energy, 45);
         role.SetConditionVal(ConditionType.Electricity, 150);
+        // As a run's start leaves the camp: no fog indoors, the yard's fog not drawn yet.
+        SaveDataModel.AreaProxy!.CampFontArea.FogIndex = AreaProxy.FrontFogIndex;
+        SaveDataModel.AreaProxy!.CampBackArea.FogIndex = -1;
     }
 
     /// <summary>Twelve cards of every look: weapons with a level, mods, a loaded magazine and one worn out; foods with
