@@ -16,6 +16,12 @@ public sealed class GameComposition : IComposition
     /// <summary>Ends the run after the main menu has been drawn without a loading screen over it (the cold-start benchmark).</summary>
     public Action? OnMainMenuShown { get; set; }
 
+    /// <summary>Takes the characters the game can show, to rasterise ahead of need a few per frame (the window's glyph
+    /// warm-up). They are gathered off the main thread once the main menu is up, so start-up does not wait for them.</summary>
+    public Action<IReadOnlyList<int>>? QueueGlyphs { get; set; }
+
+    private Task<List<int>>? _glyphs;
+
     public void Install()
     {
         // The start-up reaches the platform through the SDK hub; the hub's end of start-up is the game manager's.
@@ -26,6 +32,12 @@ public sealed class GameComposition : IComposition
     public void Fill(DrawList list)
     {
         CanvasRenderer.Build(list);
+        if (_glyphs is { IsCompleted: true } gathered)
+        {
+            _glyphs = null;
+            if (gathered.IsCompletedSuccessfully) QueueGlyphs?.Invoke(gathered.Result);
+            else Log.Warning("字形预热未能收集字符，首次显示的文字将即时生成：" + gathered.Exception?.GetBaseException().Message);
+        }
         if (!_playSceneSeen && SceneManager.ActiveScene.Name == nameof(GameScene.GamePlay))
         {
             _playSceneSeen = true;
@@ -42,6 +54,7 @@ public sealed class GameComposition : IComposition
         if (ui.ExistUI<LoadingPanel>()) return;
         _menuShownSeen = true;
         Log.Info("Startup: main menu uncovered " + StartupFigures.Describe());
+        if (QueueGlyphs != null) _glyphs = Task.Run(() => GlyphWarmUp.Collect());
         OnMainMenuShown?.Invoke();
     }
 

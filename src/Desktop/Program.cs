@@ -138,6 +138,7 @@ public static class Program
             : options.Scene != null ? new GalleryComposition(Game.Gallery.Find(options.Scene)!)
             : game!;
         if (game != null && options.QuitAtMainMenu) game.OnMainMenuShown = window.RequestClose;
+        if (game != null) game.QueueGlyphs = glyphs => window.Text.Atlas.QueueWarmUp(glyphs, Game.GlyphWarmUp.Sizes);
         composition.Install();
         window.BuildFrame = composition.Fill;
         // Closing the window: the game saves first; the other compositions close at once.

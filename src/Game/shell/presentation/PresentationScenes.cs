@@ -20,6 +20,20 @@ public static class PresentationScenes
         new Scene("kit-embers", "余烬", BuildEmbers),
     };
 
+    /// <summary>Lists the scenes in the screen gallery as "kit.figures" and so on, each over the Panel layer.</summary>
+    public static void Register(GalleryCatalogue scenes)
+    {
+        foreach (var scene in All)
+        {
+            var build = scene.Build;
+            scenes.Add("kit." + scene.Name["kit-".Length..], scene.Title, _ =>
+            {
+                Ready();
+                build(UIManager.Instance.GetPanelParent(UIParentType.Panel)!);
+            });
+        }
+    }
+
     private static readonly Color Slate = new(0.1f, 0.11f, 0.14f);
     private static readonly Color Panel = new(0.16f, 0.17f, 0.21f);
     private static readonly Color Light = new(0.93f, 0.9f, 0.84f);
@@ -94,7 +108,7 @@ public static class PresentationScenes
             {
                 var pose = GalleryPoses[col];
                 var holder = Place(bg, "Figure" + row + col, new Vector2(64 + col * 300, top + 56), new Vector2(280, 360));
-                var view = UIManager.Instance.OpenUI<RoleSpineView>(holder, RoleSpineType.Npc, pose, GalleryOutfits[row]);
+                var view = OpenPosed(holder, pose, GalleryOutfits[row]);
                 if (view == null) continue;
                 var rt = (RectTransform)view.Transform;
                 rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
@@ -116,7 +130,7 @@ public static class PresentationScenes
         {
             int row = i / 7, col = i % 7;
             var holder = Place(bg, "Figure" + i, new Vector2(40 + col * 262, 110 + row * 480), new Vector2(250, 400));
-            var view = UIManager.Instance.OpenUI<RoleSpineView>(holder, RoleSpineType.Npc, all[i], outfit);
+            var view = OpenPosed(holder, all[i], outfit);
             if (view == null) continue;
             var rt = (RectTransform)view.Transform;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
@@ -128,6 +142,15 @@ public static class PresentationScenes
     }
 
     /// <summary>Moves a figure's animation to a fraction of its length and holds it there.</summary>
+    // A figure opened in its idle pose and then set to the one shown, as the boards do: opening straight into a pose
+    // looks its default up under the member name, which has no animation for the underscored names.
+    private static RoleSpineView? OpenPosed(RectTransform holder, RoleAnimationType pose, string[] outfit)
+    {
+        var view = UIManager.Instance.OpenUI<RoleSpineView>(holder, RoleSpineType.Npc, RoleAnimationType.idle, outfit);
+        view?.SetRoleAnimation(pose);
+        return view;
+    }
+
     public static void HoldPose(RoleSpineView view, float fraction)
     {
         var h = view._spineH_card;
