@@ -82,7 +82,7 @@ public sealed class TaskViewTests : ProfileScreenTestBase
         var tab = OpenTab();
         Seconds(0.6f);
         EventManager.SendEvent(EventConstant.TaskView_FixPosY, -140f);
-        Assert.Equal(new System.Numerics.Vector2(TaskView.ShowingX, -140f), ((RectTransform)tab.Transform).AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(TaskView.ShowingX, MainPanel.SideViewY(-140f)), ((RectTransform)tab.Transform).AnchoredPosition);
 
         foreach (var row in ZovManagerConfig.Instance.ZovTaskTable.GetAllRow())
         {

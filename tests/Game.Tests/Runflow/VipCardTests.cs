@@ -81,7 +81,7 @@ public sealed class VipCardTests : RunflowTestBase
     {
         var tab = Open<ArmySuppliesCallingView>(ArmySuppliesCallingView.TemplateName, UIParentType.Panel);
         Assert.True(tab.isShow);
-        Assert.Equal(ArmySuppliesCallingView.ShownX, tab.Transform.LocalPosition.X, 2);
+        Assert.Equal(ArmySuppliesCallingView.ShownX, ((RectTransform)tab.Transform).AnchoredPosition.X, 2);
         Press(tab, "btn_openVipPanel");
         Assert.NotNull(Find<VipPanel>(UIParentType.Hint));
         Find<VipPanel>(UIParentType.Hint)!.Close();
@@ -91,7 +91,7 @@ public sealed class VipCardTests : RunflowTestBase
         Press(tab, "btn_openVipPanel");
         Assert.DoesNotContain(Screens.Asked, a => a.Panel == VipPanel.TemplateName);
         Press(tab, "btn_showOrHide");
-        Assert.Equal(ArmySuppliesCallingView.HiddenX, tab.Transform.LocalPosition.X, 2);
+        Assert.Equal(ArmySuppliesCallingView.HiddenX, ((RectTransform)tab.Transform).AnchoredPosition.X, 2);
         Press(tab, "btn_openPanel");
         Assert.NotNull(Find<ArmySuppliesPanel>(UIParentType.Hint));
     }

@@ -15,6 +15,10 @@ public sealed partial class MainPanel
     public static readonly Rect LeftBounds = new(0, 96, 520, 984);
     public static readonly Rect BottomBounds = new(520, 96, 1400, 704);
     public static readonly Rect TopBounds = new(520, 800, 1400, 280);
+
+    /// <summary>The boards give the side tabs' heights (20087, 20107) from the middle of the screen, up positive; the
+    /// tabs hang from the top edge of the area over the crafting bar, so this is that height in their frame.</summary>
+    public static float SideViewY(float fromScreenMiddle) => fromScreenMiddle + (TopBounds.Y - Holdout.Engine.UICanvas.Size.Y / 2f);
     public static readonly Rect RightBounds = new(820, 96, 1100, 900);
 
     public const float BarWidth = 300f, BarHeight = 72f, BarLeft = 112f, BarGap = 16f;

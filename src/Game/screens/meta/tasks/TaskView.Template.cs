@@ -16,7 +16,8 @@ public sealed partial class TaskView
     {
         root.AnchorMin = root.AnchorMax = root.Pivot = new Vector2(1f, 1f);
         root.SizeDelta = new Vector2(Width, Height);
-        root.AnchoredPosition = new Vector2(HiddenX, 0f);
+        // Until a board gives its height, the tab stands where the camp's front side puts it.
+        root.AnchoredPosition = new Vector2(HiddenX, MainPanel.SideViewY(AreaPanel_Camp.TaskViewPosY));
         root.SceneObject.AddComponent<HitArea>();
         v.btn_ = root.SceneObject.AddComponent<Button>();
         v.img_bg_isShowing = ShellUi.Fill("img_bg_isShowing", root).Paint(Palette.PanelRaised, 18f);

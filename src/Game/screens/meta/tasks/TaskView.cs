@@ -90,7 +90,7 @@ public sealed partial class TaskView : UIBase
     private void OnTaskDone(EventArg arg) => RefreshView();
 
     [BindEvent(EventConstant.TaskView_FixPosY)]
-    private void FixPosY(EventArg arg) => Rect.AnchoredPosition = new Vector2(Rect.AnchoredPosition.X, PanelArgs.Float(arg, 0));
+    private void FixPosY(EventArg arg) => Rect.AnchoredPosition = new Vector2(Rect.AnchoredPosition.X, MainPanel.SideViewY(PanelArgs.Float(arg, 0)));
 
     public void RefreshView()
     {

@@ -11,7 +11,6 @@ public static class BoardPanels
         HandedCardView.Register();
         HandedCardImageView.Register();
         SurvivalRoleView.Register();
-        PosingFigureStandIn.Register();
         UniqueSuppliesCardView.Register();
         AreaPanel_Camp.Register();
         PermanentCardView.Register();

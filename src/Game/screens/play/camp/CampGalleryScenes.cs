@@ -41,7 +41,7 @@ public static class CampGalleryScenes
         stage.Open(MainPanel.TemplateName, UIParentType.Panel, false);
         if (side != AreaType.CampFontSide) UIManagerExtender.OpenArea(side);
         var main = (MainPanel)UIManager.Instance.openedUIDic[nameof(MainPanel)];
-        UIManager.Instance.OpenUI<HandsReadout>(main.trans_top);
+        UIManager.Instance.OpenUI<HandsReadout>(main.trans_top, true);
     }
 
     private static void StartRun(SaveData save, int day)

@@ -5,19 +5,22 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>A stand-in for the crafting bar in the gallery: it shows what lies in the two hands and writes it to the
-/// log each time the hands change, so a scripted run in the window can tell that a click put a card into a hand.</summary>
+/// log each time the hands change, so a scripted run in the window can tell that a click put a card into a hand.
+/// Opened with true it only writes the log: over a board whose real crafting bar is open, the strip would cover it.</summary>
 public sealed class HandsReadout : UIBase
 {
     public const string TemplateName = nameof(HandsReadout);
     public const string LogPrefix = "手牌：";
 
     public Text? txt_hands;
+    public RectTransform? strip;
 
     public static void Register() => PanelCatalogue.Register<HandsReadout>(TemplateName, Build);
 
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
+        strip?.SceneObject.SetActive(!PanelArgs.Bool(args, 0));
         Show(false);
     }
 
@@ -43,7 +46,7 @@ public sealed class HandsReadout : UIBase
 
     private static void Build(HandsReadout p, RectTransform root)
     {
-        var strip = ShellUi.Box("Strip", root, 40, 90, 1320, 100);
+        var strip = p.strip = ShellUi.Box("Strip", root, 40, 90, 1320, 100);
         strip.Paint(Palette.PanelRaised, 18f);
         ShellUi.Box("Title", strip, 32, 0, 300, 100).Write("双手", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleLeft);
         p.txt_hands = ShellUi.Box("txt_hands", strip, 180, 0, 1100, 100).Write("", TypeScale.Heading, Palette.Text, TextAnchor.MiddleLeft);

@@ -16,8 +16,8 @@ public sealed partial class SurvivalRoleView
     {
         var role = BoardLook.Rect("trans_role", root, Size.X, Size.Y);
         view.trans_role = role;
-        view.trans_roleSpine = BoardLook.Rect("trans_roleSpine", role, PosingFigureStandIn.Size.X, PosingFigureStandIn.Size.Y, 0,
-            FeetY - PosingFigureStandIn.FeetY);
+        view.trans_roleSpine = BoardLook.Rect("trans_roleSpine", role, RoleFigures.SlotSize.X, RoleFigures.SlotSize.Y, 0,
+            FeetY - RoleFigures.SlotFeetY);
         view.trans_hands = BoardLook.Rect("trans_hands", role, 0, 0, 0, FeetY + 130);
         view.trans_roleShoot = BoardLook.Rect("trans_roleShoot", role, 0, 0, 120, FeetY + 230);
         // The bar stands outside the figure part: closing the figure's views must not close it.

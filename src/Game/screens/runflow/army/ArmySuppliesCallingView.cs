@@ -4,12 +4,15 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>The army's tab at the side of the play screen: slides out and back with its arrow, opens the army
-/// supplies and the VIP card; its height follows the board that opened last (20087).</summary>
+/// <summary>The army's tab at the side of the play screen: it comes out from under the inventory's edge with its arrow,
+/// opens the army supplies and the VIP card; its height follows the board that opened last (20087). Hidden, only the
+/// arrow shows; shown, the supplies button (a VIP, who has the card, sees only that) and the card's button beyond it.
+/// Positions are the tab's right edge from the board's left edge, and heights the board's, on this screen's layout.</summary>
 public sealed class ArmySuppliesCallingView : UIBase
 {
     public const string TemplateName = nameof(ArmySuppliesCallingView);
-    public const float ShownX = -459.4f, ShownVipX = -578.8f, HiddenX = -696f, SlideSeconds = 0.5f;
+    public const float ArrowWidth = 80f, ButtonWidth = 118f, Height = 132f;
+    public const float HiddenX = ArrowWidth, ShownVipX = ArrowWidth + ButtonWidth, ShownX = ArrowWidth + 2 * ButtonWidth, SlideSeconds = 0.5f;
 
     public Button? btn_showOrHide;
     public Button? btn_openPanel;
@@ -45,17 +48,17 @@ public sealed class ArmySuppliesCallingView : UIBase
 
     private void SetY(float y)
     {
-        var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+        var rt = (RectTransform)Transform;
+        rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, MainPanel.SideViewY(y));
     }
 
     [BindButton(nameof(btn_showOrHide))]
     public void ShowOrHide()
     {
         isShow = !isShow;
-        var p = Transform.LocalPosition;
+        var rt = (RectTransform)Transform;
         // The slide is a plain move here; the tab lands where the tween would end.
-        Transform.LocalPosition = new Vector3(TargetX(isShow, VipCard.IsVip), p.Y, p.Z);
+        rt.AnchoredPosition = new Vector2(TargetX(isShow, VipCard.IsVip), rt.AnchoredPosition.Y);
         if (trans_isShowing != null) trans_isShowing.LocalScale = new Vector3(isShow ? 1 : -1, 1, 1);
         obj_name?.SetActive(isShow);
     }
@@ -77,18 +80,22 @@ public sealed class ArmySuppliesCallingView : UIBase
 
     private static void Build(ArmySuppliesCallingView p, RectTransform root)
     {
-        root.AnchorMin = root.AnchorMax = new Vector2(1, 0.5f);
-        root.Pivot = new Vector2(0, 0.5f);
-        root.SizeDelta = new Vector2(760, 120);
+        root.AnchorMin = root.AnchorMax = new Vector2(0, 1);
+        root.Pivot = new Vector2(1, 0.5f);
+        const float width = ArrowWidth + 2 * ButtonWidth;
+        root.SizeDelta = new Vector2(width, Height);
+        // Until a board gives its height, the tab stands where the camp's front side puts it.
+        root.AnchoredPosition = new Vector2(HiddenX, MainPanel.SideViewY(AreaPanel_Camp.ArmySuppliesCallingPosY));
         root.Paint(Palette.PanelRaised, 20f, catchesTaps: true);
-        var arrow = ShellUi.Box("btn_showOrHide", root, 0, 0, 80, 120);
+        p.obj_name = ShellUi.Box("obj_name", root, 0, 4, 2 * ButtonWidth, 30).Write("军方支援", TypeScale.Small, Palette.Accent, TextAnchor.MiddleCenter).SceneObject;
+        p.btn_openVipPanel = ShellUi.LabelButton("btn_openVipPanel", ShellUi.Box("btn_openVipPanel", root, 6, 40, ButtonWidth - 10, 84), "战备卡", false);
+        p.btn_openPanel = ShellUi.LabelButton("btn_openPanel", ShellUi.Box("btn_openPanel", root, ButtonWidth + 4, 40, ButtonWidth - 10, 84), "军方补给", true);
+        var arrow = ShellUi.Box("btn_showOrHide", root, 2 * ButtonWidth, 0, ArrowWidth, Height);
         arrow.Paint(Palette.Neutral, 20f, catchesTaps: true);
         p.btn_showOrHide = arrow.SceneObject.AddComponent<Button>();
+        // Points the way the tab goes next: left to hide it when shown.
         p.trans_isShowing = ShellUi.Centred("trans_isShowing", arrow, 40, 40);
-        p.trans_isShowing.Write("▶", TypeScale.Title, Palette.Text, TextAnchor.MiddleCenter);
-        p.obj_name = ShellUi.Box("obj_name", root, 90, 0, 100, 120).Write("军方\n支援", TypeScale.Large, Palette.Accent, TextAnchor.MiddleCenter).SceneObject;
-        p.btn_openPanel = ShellUi.LabelButton("btn_openPanel", ShellUi.Box("btn_openPanel", root, 200, 20, 220, 80), "军方补给", true);
-        p.btn_openVipPanel = ShellUi.LabelButton("btn_openVipPanel", ShellUi.Box("btn_openVipPanel", root, 440, 20, 220, 80), "战备卡", false);
+        p.trans_isShowing.Write("◀", TypeScale.Title, Palette.Text, TextAnchor.MiddleCenter);
         p.obj_redPoint = ProfileUi.RedDot("obj_redPoint", (RectTransform)p.btn_openPanel.Transform);
     }
 }
