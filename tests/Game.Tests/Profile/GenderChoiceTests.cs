@@ -14,7 +14,7 @@ public sealed class GenderChoiceTests : ProfileScreenTestBase
     private RoleGenderChoosePanel OpenChoice() =>
         Open<RoleGenderChoosePanel>(RoleGenderChoosePanel.TemplateName, UIParentType.Hint);
 
-    private static IReadOnlyList<string> FigureOutfit(RoleGenderChoosePanel panel) => ((RoleFigureStandIn)panel.Figure!).Outfit;
+    private static string FigureOutfit(RoleGenderChoosePanel panel) => ProfileFigure.WornSkin(panel.Figure);
 
     [Fact]
     public void Opening_chooses_male_saves_once_and_shows_the_male_background_and_outfit()

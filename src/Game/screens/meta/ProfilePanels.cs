@@ -5,7 +5,6 @@ public static class ProfilePanels
 {
     public static void Register()
     {
-        RoleFigureStandIn.Register();
         GenderChooseView.Register();
         RoleGenderChoosePanel.Register();
         RoleDetailPanel.Register();
