@@ -19,10 +19,10 @@ public sealed class CommandLine
     /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
     public List<ScriptedAction> Actions { get; } = new();
 
-    public enum ActionKind { Click, Drag, Wheel }
+    public enum ActionKind { Click, Drag, Wheel, Tap }
 
     /// <summary>A click at From, a drag from From to To, or Notches of the wheel at From.</summary>
-    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0);
+    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
 
@@ -30,7 +30,7 @@ public sealed class CommandLine
     public const int MaxFrames = int.MaxValue;
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --tap WIDGET | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
@@ -40,6 +40,8 @@ public sealed class CommandLine
         "  --frames N         render N frames (1 to 2147483647), then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
+        "  --tap WIDGET       with --frames, click the middle of a widget named by its path, found when the click comes\n" +
+        "                     (\"AirdropPanel/btn_confirm\"; each name is looked for below the one before; \"name#2\" is the third match)\n" +
         "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
         "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
         "                     (pointer actions repeat and play one after another from frame 5)\n" +
@@ -102,6 +104,14 @@ public sealed class CommandLine
                     o.Actions.Add(new ScriptedAction(ActionKind.Click, point));
                     i++;
                     break;
+                case "--tap":
+                    if (i + 1 >= args.Length || !Game.WidgetFinder.IsPath(args[i + 1]))
+                    {
+                        error = "--tap needs a widget path such as AirdropPanel/btn_confirm";
+                        return o;
+                    }
+                    o.Actions.Add(new ScriptedAction(ActionKind.Tap, default, Widget: args[++i]));
+                    break;
                 case "--drag":
                 {
                     var parts = i + 1 < args.Length ? args[i + 1].Split(':') : Array.Empty<string>();
@@ -143,7 +153,7 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
-        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --drag, --wheel) need --frames N";
+        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --drag, --wheel) need --frames N";
         else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
         return o;
     }

@@ -178,11 +178,20 @@ public static class Program
             {
                 CommandLine.ActionKind.Drag => script.Drag(frame, a.From, a.To),
                 CommandLine.ActionKind.Wheel => script.Wheel(frame, a.From, a.Notches),
+                CommandLine.ActionKind.Tap => script.Tap(frame, TapLocator(a.Widget!)),
                 _ => script.Click(frame, a.From),
             } + ActionGap;
         }
         return script;
     }
+
+    // A widget's middle on the canvas when its click comes; a widget not there is logged and the click skipped.
+    private static Func<System.Numerics.Vector2?> TapLocator(string path) => () =>
+    {
+        var at = Game.WidgetFinder.CentreOf(path);
+        if (at == null) Log.Warning("点击目标不存在：" + path);
+        return at;
+    };
 
     public static string Version =>
         typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.0.0";

@@ -71,4 +71,19 @@ public sealed class RunflowMouseTests
             "Empty ，汽油 6",
         }, lines);
     }
+
+    [Fact]
+    public void Clicks_choose_an_airdrop_card_and_confirm_it_into_the_knapsack()
+    {
+        // The fourth of the six offered cards (the repair kit), found by name so the clicks follow the layout.
+        var lines = Play(ArmyGalleryScenes.AirdropMouse, AirdropReadout.Prefix, new[]
+        {
+            "--tap", AirdropPanel.TemplateName + "/AirdropCardView#3", "--tap", AirdropPanel.TemplateName + "/btn_confirm",
+        });
+        if (lines == null) return;
+        Assert.Equal(2, lines.Count);
+        Assert.EndsWith("，空投待选 6 张", lines[0]);
+        Assert.DoesNotContain("维修箱", lines[0]);
+        Assert.EndsWith("|维修箱x2，空投待选 0 张", lines[1]);
+    }
 }

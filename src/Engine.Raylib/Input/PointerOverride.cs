@@ -8,6 +8,7 @@ public sealed class PointerOverride
 {
     private readonly SortedDictionary<int, (Vector2 Position, bool Down)> _frames = new();
     private readonly Dictionary<int, float> _wheel = new();
+    private readonly SortedDictionary<int, Func<Vector2?>> _taps = new();
 
     /// <summary>A click at a canvas point: pointer moves there at <paramref name="frame"/>, presses on the next frame,
     /// releases two frames later, on the same spot. Returns the first frame after it.</summary>
@@ -16,6 +17,14 @@ public sealed class PointerOverride
         _frames[frame] = (canvasPoint, false);
         _frames[frame + 1] = (canvasPoint, true);
         _frames[frame + 3] = (canvasPoint, false);
+        return frame + 4;
+    }
+
+    /// <summary>A click whose point is asked for when it comes (a widget found by name, say): as <see cref="Click"/>
+    /// at that point; when the answer is none, nothing happens. Returns the first frame after it.</summary>
+    public int Tap(int frame, Func<Vector2?> locate)
+    {
+        _taps[frame] = locate;
         return frame + 4;
     }
 
@@ -44,6 +53,13 @@ public sealed class PointerOverride
     /// <summary>The scripted pointer for a frame: the latest scripted state at or before it, if any.</summary>
     public bool TryGet(int frame, out Vector2 position, out bool down)
     {
+        while (_taps.Count > 0)
+        {
+            var (at, locate) = _taps.First();
+            if (at > frame) break;
+            _taps.Remove(at);
+            if (locate() is { } point) Click(at, point);
+        }
         position = default;
         down = false;
         bool any = false;
@@ -58,5 +74,5 @@ public sealed class PointerOverride
 
     public float WheelAt(int frame) => _wheel.TryGetValue(frame, out var w) ? w : 0f;
 
-    public bool IsEmpty => _frames.Count == 0;
+    public bool IsEmpty => _frames.Count == 0 && _taps.Count == 0;
 }

@@ -12,6 +12,7 @@ public static class ArmyGalleryScenes
     public const string SuppliesTwoChosen = "runflow.supplies-two-chosen";
     public const string Vip = "runflow.vip";
     public const string ShopPurchase = "runflow.shop-purchase";
+    public const string AirdropMouse = "runflow.airdrop-mouse";
 
     private const int SettledFrames = 70;
 
@@ -26,6 +27,13 @@ public static class ArmyGalleryScenes
             stage.Open(AirdropPanel.TemplateName, UIParentType.Hint);
             var panel = UIManager.Instance.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<AirdropPanel>();
             if (panel != null && panel.Views.Count > 2) panel.Views[2].OnClick();
+        }, frames: SettledFrames);
+        scenes.Add(AirdropMouse, "the six-card airdrop with nothing chosen and a readout of the knapsack (for the mouse test)", static stage =>
+        {
+            PlayScreenWith(static _ => OfferRows(SixAirdropRows), stage);
+            stage.Open(AirdropPanel.TemplateName, UIParentType.Hint);
+            AirdropReadout.Register();
+            stage.Open(AirdropReadout.TemplateName, UIParentType.Hint);
         }, frames: SettledFrames);
         scenes.Add(SuppliesTwoChosen, "the army supplies: two items received this run, two chosen, the free supply ready", static stage =>
         {

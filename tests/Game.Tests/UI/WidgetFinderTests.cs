@@ -1,0 +1,61 @@
+using System.Numerics;
+using Framework;
+using Game;
+using Holdout.Engine;
+
+namespace Holdout.Game.Tests.UI;
+
+/// <summary>Scripted clicks find widgets by a path of names: descendants at any depth, "#k" for the k-th match,
+/// hidden objects skipped, and the middle given in canvas pixels from the top left.</summary>
+public sealed class WidgetFinderTests : FrameworkTestBase
+{
+    private readonly RectTransform _panel;
+
+    public WidgetFinderTests()
+    {
+        ResourceManager.Instance.SetResourceTool(new AndroidResourceHandler());
+        UITemplates.CreateLayers();
+        var layer = UIManager.Instance.GetPanelParent(UIParentType.Hint)!;
+        _panel = ShellUi.Fill("TestPanel", layer);
+        var row = ShellUi.Box("Row", _panel, 100, 200, 600, 100);
+        for (int i = 0; i < 3; i++) ShellUi.Box("Card", row, i * 200, 0, 180, 100);
+        ShellUi.Box("btn_ok", _panel, 800, 900, 200, 80);
+        var hidden = ShellUi.Box("Hidden", _panel, 0, 0, 10, 10);
+        ShellUi.Box("btn_ok", hidden, 0, 0, 10, 10);
+        hidden.SceneObject.SetActive(false);
+    }
+
+    public static TheoryData<string, float, float> Found => new()
+    {
+        { "TestPanel/btn_ok", 900, 940 },
+        { "btn_ok", 900, 940 },
+        { "TestPanel/Card", 190, 250 },
+        { "TestPanel/Row/Card#2", 590, 250 },
+        { "Card#1", 390, 250 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Found))]
+    public void A_path_finds_the_shown_widget_and_its_middle_in_canvas_pixels(string path, float x, float y)
+    {
+        var at = WidgetFinder.CentreOf(path);
+        Assert.NotNull(at);
+        Assert.Equal(new Vector2(x, y), at!.Value);
+    }
+
+    [Theory]
+    [InlineData("TestPanel/Card#3")]
+    [InlineData("TestPanel/Hidden/btn_ok")]
+    [InlineData("Nowhere/btn_ok")]
+    public void A_widget_that_is_not_shown_is_not_found(string path) => Assert.Null(WidgetFinder.CentreOf(path));
+
+    [Theory]
+    [InlineData("A/B", true)]
+    [InlineData("A#0/B#12", true)]
+    [InlineData("", false)]
+    [InlineData("A//B", false)]
+    [InlineData("A#-1", false)]
+    [InlineData("A#x", false)]
+    [InlineData("#2", false)]
+    public void Paths_are_checked_before_a_run(string path, bool ok) => Assert.Equal(ok, WidgetFinder.IsPath(path));
+}
