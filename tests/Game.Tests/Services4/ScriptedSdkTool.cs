@@ -4,7 +4,7 @@ namespace Holdout.Game.Tests.Services4;
 
 /// <summary>A leaderboard tool that keeps every request with its callbacks, so a test answers them when and as
 /// often as it likes (a late answer after a retry, a failure, no answer at all).</summary>
-public sealed class ScriptedSdkTool : QuietSdkTool
+public sealed class ScriptedSdkTool : global::Game.QuietSdkTool
 {
     public readonly List<string> Requests = new();
     public readonly List<(string Name, Action<int, int> OnSuc, Action<string> OnFail)> HistoryDownloads = new();

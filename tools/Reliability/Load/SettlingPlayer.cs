@@ -48,7 +48,7 @@ public sealed class SettlingPlayer
 
     /// <summary>A platform tool whose leaderboard statistics go to the real client and that counts the settlement
     /// downloads still waiting for their answer.</summary>
-    public sealed class StatisticsTool : ISdkTool
+    public sealed class StatisticsTool : QuietSdkTool
     {
         private readonly LeaderboardStatistics _stats;
         private int _pending;
@@ -57,7 +57,7 @@ public sealed class SettlingPlayer
 
         public int Pending => Volatile.Read(ref _pending);
 
-        public void DownloadHistoryStatistic(string statisticName, Action<int, int> onSuc, Action<string> onFail)
+        public override void DownloadHistoryStatistic(string statisticName, Action<int, int> onSuc, Action<string> onFail)
         {
             Interlocked.Increment(ref _pending);
             _stats.DownloadHistoryStatistic(statisticName,
@@ -65,33 +65,15 @@ public sealed class SettlingPlayer
                 m => { Interlocked.Decrement(ref _pending); onFail(m); });
         }
 
-        public void UploadStatistic(string statisticName, int score_survivalDay, string userJson, Action onSuc, Action<string> onFail) =>
+        public override void UploadStatistic(string statisticName, int score_survivalDay, string userJson, Action onSuc, Action<string> onFail) =>
             _stats.UploadStatistic(statisticName, score_survivalDay, userJson, onSuc, onFail);
 
-        public void DownloadStatistic(List<string> statisticNames, Action<object> callback, Action<string> onFailedCall) =>
+        public override void DownloadStatistic(List<string> statisticNames, Action<object> callback, Action<string> onFailedCall) =>
             _stats.DownloadStatistic(statisticNames, callback, onFailedCall);
 
-        public void DeleteStatistic(string statisticName) => _stats.DeleteStatistic(statisticName);
+        public override void DeleteStatistic(string statisticName) => _stats.DeleteStatistic(statisticName);
 
-        public void UploadCounterStatistic(Action onSuc, Action onFail) => _stats.UploadCounterStatistic(onSuc, onFail);
+        public override void UploadCounterStatistic(Action onSuc, Action onFail) => _stats.UploadCounterStatistic(onSuc, onFail);
 
-        public Sprite? Avatar { get; set; }
-        public string AvatarName => "";
-        public string NickName => "";
-        public string OpenId => "";
-        public string ClientId => "";
-        public void Init(object[] args) { }
-        public void CheckRealName() { }
-        public void Login() { }
-        public void LoginQuickly(Action loginSucCallback) { }
-        public void OpenLoginPanel() { }
-        public void CloseLoginPanel() { }
-        public void CheckLogin(Action afterLogin) { }
-        public void AddQQGroup() { }
-        public void GetGMVerifyCode(Action<string> callback) { }
-        public void TrackEvent(string eventName, string property, string val) { }
-        public void TrackEvent(string eventName, Dictionary<string, object> dic, bool recordOnce) { }
-        public void CallGameUpdater() { }
-        public void VerifyGiftCode(string code, Action<object> callback, string clientId, string characterId, string nonceStr) { }
     }
 }

@@ -1,10 +1,11 @@
 using Framework;
 using Holdout.Engine;
 
-namespace Holdout.Game.Tests;
+namespace Game;
 
 /// <summary>A platform tool whose account, analytics and other services do nothing; the leaderboard statistics
-/// are the subclass's.</summary>
+/// are the subclass's. For stand-ins that only answer the leaderboard (the gallery's, tests', the load tool's);
+/// the quick login and the login check do nothing unless the subclass says otherwise.</summary>
 public abstract class QuietSdkTool : ISdkTool
 {
     public Sprite? Avatar { get; set; }
@@ -15,10 +16,10 @@ public abstract class QuietSdkTool : ISdkTool
     public void Init(object[] args) { }
     public void CheckRealName() { }
     public void Login() { }
-    public void LoginQuickly(Action loginSucCallback) { }
+    public virtual void LoginQuickly(Action loginSucCallback) { }
     public void OpenLoginPanel() { }
     public void CloseLoginPanel() { }
-    public void CheckLogin(Action afterLogin) { }
+    public virtual void CheckLogin(Action afterLogin) { }
     public void AddQQGroup() { }
     public void GetGMVerifyCode(Action<string> callback) { }
     public void TrackEvent(string eventName, string property, string val) { }
