@@ -52,4 +52,20 @@ public sealed class ArmyShopPanelTests : RunflowTestBase
         Assert.True(Shown(kit, "obj_soldOut"));
         Assert.Contains(Screens.Asked, a => a.Panel == CardRewardsPanel.TemplateName && (string?)a.Args[1] == ArmyShopRules.BoughtText);
     }
+
+    [Fact]
+    public void The_tiles_fade_in_one_after_another_two_frames_apart()
+    {
+        SaveDataModel.RecordProxy!.ResetRecord();
+        var shop = Open<ArmyShopPanel>(ArmyShopPanel.TemplateName, UIParentType.Panel);
+        Assert.True(shop.Views.Count >= 3);
+        float Alpha(int i) => shop.Views[i].cg_this!.Alpha;
+        Assert.All(shop.Views, v => Assert.Equal(0f, v.cg_this!.Alpha));
+        Frames(3);                                                  // the first has started, the second not yet
+        Assert.True(Alpha(0) > 0f);
+        Assert.Equal(0f, Alpha(2));
+        Frames(2 * shop.Views.Count);
+        Seconds(ArmyShopCommodityView.FadeSeconds + 0.1f);
+        Assert.All(shop.Views, v => Assert.Equal(1f, v.cg_this!.Alpha));
+    }
 }

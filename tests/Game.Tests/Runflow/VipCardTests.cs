@@ -81,6 +81,10 @@ public sealed class VipCardTests : RunflowTestBase
     {
         var tab = Open<ArmySuppliesCallingView>(ArmySuppliesCallingView.TemplateName, UIParentType.Panel);
         Assert.True(tab.isShow);
+        Seconds(ArmySuppliesCallingView.SlideSeconds / 2);
+        float halfway = ((RectTransform)tab.Transform).AnchoredPosition.X;
+        Assert.InRange(halfway, ArmySuppliesCallingView.HiddenX + 1, ArmySuppliesCallingView.ShownX - 1);
+        Seconds(ArmySuppliesCallingView.SlideSeconds);
         Assert.Equal(ArmySuppliesCallingView.ShownX, ((RectTransform)tab.Transform).AnchoredPosition.X, 2);
         Press(tab, "btn_openVipPanel");
         Assert.NotNull(Find<VipPanel>(UIParentType.Hint));
@@ -91,6 +95,7 @@ public sealed class VipCardTests : RunflowTestBase
         Press(tab, "btn_openVipPanel");
         Assert.DoesNotContain(Screens.Asked, a => a.Panel == VipPanel.TemplateName);
         Press(tab, "btn_showOrHide");
+        Seconds(ArmySuppliesCallingView.SlideSeconds + 0.1f);
         Assert.Equal(ArmySuppliesCallingView.HiddenX, ((RectTransform)tab.Transform).AnchoredPosition.X, 2);
         Press(tab, "btn_openPanel");
         Assert.NotNull(Find<ArmySuppliesPanel>(UIParentType.Hint));

@@ -23,6 +23,7 @@ public sealed class ArmySuppliesCallingView : UIBase
     public bool isShow;
 
     private readonly Action<EventArg> _onFixY;
+    private Tween? _slide;
 
     public ArmySuppliesCallingView() => _onFixY = a => SetY(a.GetValue<float>(0));
 
@@ -42,6 +43,8 @@ public sealed class ArmySuppliesCallingView : UIBase
 
     public override void OnClose()
     {
+        _slide?.Kill();
+        _slide = null;
         EventManager.UnbindEvent(EventConstant.ArmySuppliesCalling_FixPosY, _onFixY);
         base.OnClose();
     }
@@ -50,15 +53,23 @@ public sealed class ArmySuppliesCallingView : UIBase
     {
         var rt = (RectTransform)Transform;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, MainPanel.SideViewY(y));
+        if (_slide != null) Slide();
+    }
+
+    // Moves the tab to where it belongs now in SlideSeconds, from where it stands.
+    private void Slide()
+    {
+        var rt = (RectTransform)Transform;
+        _slide?.Kill();
+        _slide = rt.TweenAnchorPos(new Vector2(TargetX(isShow, VipCard.IsVip), rt.AnchoredPosition.Y), SlideSeconds);
+        _slide.OnComplete(() => _slide = null);
     }
 
     [BindButton(nameof(btn_showOrHide))]
     public void ShowOrHide()
     {
         isShow = !isShow;
-        var rt = (RectTransform)Transform;
-        // The slide is a plain move here; the tab lands where the tween would end.
-        rt.AnchoredPosition = new Vector2(TargetX(isShow, VipCard.IsVip), rt.AnchoredPosition.Y);
+        Slide();
         if (trans_isShowing != null) trans_isShowing.LocalScale = new Vector3(isShow ? 1 : -1, 1, 1);
         obj_name?.SetActive(isShow);
     }

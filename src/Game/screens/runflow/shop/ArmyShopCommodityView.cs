@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Framework;
+using Framework.Timer;
 using Holdout.Engine;
 using ProtoBuf;
 
@@ -30,9 +31,16 @@ public sealed class ArmyShopCommodityView : UIBase
 
     public static void Register() => PanelCatalogue.Register<ArmyShopCommodityView>(TemplateName, Build);
 
+    public const float FadeSeconds = 0.35f;
+
+    public CanvasGroup? cg_this;
+    private TimeHandler? _fadeTimer;
+    private Tween? _fade;
+
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
+        FadeIn(PanelArgs.At(args, 1) is int position ? position : 0);
         _boughtRecord = PanelArgs.As<AccessRecordData>(args, 0);
         st = _boughtRecord == null ? null : ArmyShopRules.Row(_boughtRecord);
         EventManager.BindEvent(EventConstant.ArmyShopCommodity_RefreshView, _refresh);
@@ -49,8 +57,30 @@ public sealed class ArmyShopCommodityView : UIBase
         RefreshView();
     }
 
+    // Transparent at first; the tiles come in one after another, two frames apart, each over FadeSeconds.
+    private void FadeIn(int position)
+    {
+        StopFade();
+        if (cg_this == null) return;
+        cg_this.Alpha = 0f;
+        _fadeTimer = GameUpdateManager.Instance.CreateFrameTimer(SceneObject, 2 * Math.Max(position, 0) + 2, () =>
+        {
+            _fadeTimer = null;
+            _fade = cg_this.TweenFade(1f, FadeSeconds);
+        });
+    }
+
+    private void StopFade()
+    {
+        if (_fadeTimer != null) _fadeTimer.isKill = true;
+        _fadeTimer = null;
+        _fade?.Kill();
+        _fade = null;
+    }
+
     public override void OnClose()
     {
+        StopFade();
         EventManager.UnbindEvent(EventConstant.ArmyShopCommodity_RefreshView, _refresh);
         base.OnClose();
     }
@@ -73,6 +103,7 @@ public sealed class ArmyShopCommodityView : UIBase
     private static void Build(ArmyShopCommodityView p, RectTransform root)
     {
         root.SizeDelta = new Vector2(Width, Height);
+        p.cg_this = root.SceneObject.AddComponent<CanvasGroup>();
         p.img_bg = ShellUi.Fill("img_bg", root).Paint(CardLook.Face, 18f, catchesTaps: true);
         p.btn_openPurchase = p.img_bg.SceneObject.AddComponent<Button>();
         var well = ShellUi.Box("Well", root, 20, 16, Width - 40, 150);
