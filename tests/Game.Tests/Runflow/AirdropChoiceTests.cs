@@ -89,7 +89,7 @@ public sealed class AirdropChoiceTests : RunflowTestBase
         Assert.Equal(7, panel.Views.Count);
         Assert.Equal(CardQuality.Unique, panel.Views[0].GetCard().Quality);
         Assert.Equal(CardQuality.Normal, panel.Views[6].GetCard().Quality);
-        Assert.True(Shown(panel, "Card/trans_grid_underScrollView"));
+        Assert.True(Shown(panel, "Card/scroll_view/trans_grid_underScrollView"));
         Assert.False(Shown(panel, WatchAd));
         Assert.True(Shown(panel, "Card/obj_ableToRoll"));
         AdOverlay!.btn_close.Press();
@@ -154,5 +154,26 @@ public sealed class AirdropChoiceTests : RunflowTestBase
         Assert.False(AirdropChoice.CloseWithNothing());            // "罐头肉" can still be taken
         Assert.Equal(4, Repository.Airdrop.AirdropCards.Count);
         Assert.Empty(Repository.Airdrop.AirdropCardIdAndCountLocker);
+    }
+
+    [Fact]
+    public void Past_twelve_cards_the_window_scrolls_down_to_the_last_row()
+    {
+        var panel = Offer(Enumerable.Range(1, 14).ToArray());
+        Frames(2);
+        var window = panel.scroll_view!;
+        var scroll = window.SceneObject.GetComponent<ScrollRect>()!;
+        bool Inside(AirdropCardView v)
+        {
+            var r = ((RectTransform)v.Transform).WorldRect;
+            var w = window.WorldRect;
+            return r.Y >= w.Y - 0.5f && r.Y + r.Height <= w.Y + w.Height + 0.5f;
+        }
+        Assert.True(Inside(panel.Views[0]));
+        Assert.False(Inside(panel.Views[13]));
+        scroll.VerticalNormalizedPosition = 0f;                      // the bottom
+        Frames(1);
+        Assert.True(Inside(panel.Views[13]));
+        Assert.False(Inside(panel.Views[0]));
     }
 }

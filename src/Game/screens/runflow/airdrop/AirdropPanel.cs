@@ -12,9 +12,13 @@ public sealed class AirdropPanel : UIBase
     public const string TemplateName = RepositoryProxy.AirdropPanelName;
     public const int GridColumns = 6;
     public const float Gap = 24f;
-    public static readonly Vector2 TipsAt = new(0, 285), TipsAtWithScroll = new(0, 125);
+    public static readonly Vector2 TipsAt = new(0, 20), TipsAtWithScroll = new(0, 20);
+    /// <summary>The card's height with one row of cards, and with the scrolling window of two.</summary>
+    public const float OneRowHeight = 660f;
 
     public RectTransform? trans_grid;
+    public RectTransform? scroll_view;
+    public RectTransform? rtrans_card;
     public RectTransform? trans_grid_underScrollView;
     public Button? btn_confirm;
     public RectTransform? rtrans_title;
@@ -83,20 +87,34 @@ public sealed class AirdropPanel : UIBase
             Place(view, i, Math.Min(offer.Count, GridColumns), scroll);
         }
         trans_grid?.SceneObject.SetActive(!scroll);
-        trans_grid_underScrollView?.SceneObject.SetActive(scroll);
+        scroll_view?.SceneObject.SetActive(scroll);
+        if (rtrans_card != null)
+        {
+            // One row needs a shorter card, kept in the middle of the screen.
+            float h = scroll ? CardBox.Height : OneRowHeight;
+            rtrans_card.SizeDelta = new Vector2(CardBox.Width, h);
+            rtrans_card.AnchoredPosition = new Vector2(CardBox.X, -(ProfileUi.Canvas.Height - h) / 2f);
+        }
+        if (scroll && trans_grid_underScrollView != null)
+        {
+            // The scrolling grid is as tall as its rows, its top at the window's top.
+            int rows = (offer.Count + GridColumns - 1) / GridColumns;
+            trans_grid_underScrollView.SizeDelta = trans_grid_underScrollView.SizeDelta with { Y = rows * (AirdropCardView.Height + Gap) - Gap };
+            trans_grid_underScrollView.AnchoredPosition = Vector2.Zero;
+        }
         RefreshLayout();
     }
 
-    /// <summary>Centred rows of up to six cards.</summary>
+    /// <summary>Centred rows of up to six cards, the first row at the top.</summary>
     private static void Place(AirdropCardView view, int index, int perRow, bool scroll)
     {
         var rt = (RectTransform)view.Transform;
-        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
-        rt.Pivot = new Vector2(0.5f, 0f);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
         int col = index % GridColumns, row = index / GridColumns;
         float rowWidth = perRow * AirdropCardView.Width + (perRow - 1) * Gap;
         float x = -rowWidth / 2 + AirdropCardView.Width / 2 + col * (AirdropCardView.Width + Gap);
-        float y = scroll ? row * (AirdropCardView.Height + Gap) : 0;
+        float y = scroll ? -row * (AirdropCardView.Height + Gap) : 0;
         rt.AnchoredPosition = new Vector2(x, y);
     }
 
@@ -180,7 +198,7 @@ public sealed class AirdropPanel : UIBase
     {
         ShellUi.Scrim(root);
         ShellUi.Blocker("Blocker", root);
-        var card = ShellUi.At("Card", root, ProfileUi.Canvas, CardBox);
+        var card = p.rtrans_card = ShellUi.At("Card", root, ProfileUi.Canvas, CardBox);
         card.Paint(Palette.Panel, 28f, catchesTaps: true);
         ShellUi.Box("Stripe", card, 32, 0, CardBox.Width - 64, 4).Paint(Palette.Accent);
         p.rtrans_title = ShellUi.Box("rtrans_title", card, 0, 24, CardBox.Width, 70);
@@ -189,9 +207,16 @@ public sealed class AirdropPanel : UIBase
             p._indexTitle[i] = ShellUi.Fill("Title" + (i + 1), p.rtrans_title)
                 .Write(titles[i] + "：选择一件物资", TypeScale.Title, Palette.Accent, TextAnchor.MiddleCenter).SceneObject;
         p.trans_grid = ShellUi.Box("trans_grid", card, 0, 150, CardBox.Width, AirdropCardView.Height);
-        p.trans_grid_underScrollView = ShellUi.Box("trans_grid_underScrollView", card, 0, 30,
-            CardBox.Width, 2 * AirdropCardView.Height + Gap);
-        p.obj_ableToRoll = ShellUi.Box("obj_ableToRoll", card, 0, 740, CardBox.Width, 30)
+        // Seven cards or more: two rows show in a window the wheel or a drag scrolls.
+        var window = ShellUi.Box("scroll_view", card, 0, 30, CardBox.Width, 2 * AirdropCardView.Height + Gap);
+        window.Paint(Palette.Panel.WithAlpha(0f), 0f, catchesTaps: true);
+        window.SceneObject.AddComponent<RectMask>();
+        p.scroll_view = window;
+        p.trans_grid_underScrollView = ShellUi.Box("trans_grid_underScrollView", window, 0, 0, CardBox.Width, 2 * AirdropCardView.Height + Gap);
+        var scroller = window.SceneObject.AddComponent<ScrollRect>();
+        scroller.Viewport = window;
+        scroller.Content = p.trans_grid_underScrollView;
+        p.obj_ableToRoll = ShellUi.Box("obj_ableToRoll", card, 0, 2 * AirdropCardView.Height + Gap + 38, CardBox.Width, 30)
             .Write("滑动查看更多物资", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleCenter).SceneObject;
         // The tips and buttons hang from the card's centre; their anchored y moves them up as the grid grows.
         var tips = (RectTransform)SceneObject.Create<RectTransform>("rtrans_tipsAndBtns", card).Transform;

@@ -28,6 +28,11 @@ public static class ArmyGalleryScenes
             var panel = UIManager.Instance.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<AirdropPanel>();
             if (panel != null && panel.Views.Count > 2) panel.Views[2].OnClick();
         }, frames: SettledFrames);
+        scenes.Add("runflow.airdrop-fourteen", "an airdrop of fourteen cards after two advertisements: two rows in the scrolling window, the third below", static stage =>
+        {
+            PlayScreenWith(static _ => OfferRows(Enumerable.Range(1, 14)), stage);
+            stage.Open(AirdropPanel.TemplateName, UIParentType.Hint);
+        }, frames: SettledFrames);
         scenes.Add(AirdropMouse, "the six-card airdrop with nothing chosen and a readout of the knapsack (for the mouse test)", static stage =>
         {
             PlayScreenWith(static _ => OfferRows(SixAirdropRows), stage);
