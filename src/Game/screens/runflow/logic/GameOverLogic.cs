@@ -51,7 +51,7 @@ public sealed class GameOverLogic
         // The run's end has settled already (RoleProxy.GameOver); this settles only a run ended some other way, and
         // the count shown is the one from before whichever settlement ran.
         var profile = SaveDataModel.PublicProxy;
-        profile?.EndSurvival(true, reason, dayIndex);
+        if (SaveDataModel.RoleProxy?.IsInSurvival == true) profile?.EndSurvival(true, reason, dayIndex);
         int unlocked = Math.Min(profile?.UnlockedEndingsBeforeLastSettlement ?? unlockedNow, unlockedNow);
         UnlockedReasonCountText = "解锁结局:" + unlocked + "/" + endings;
     }

@@ -19,9 +19,9 @@ public sealed class NewDayComingPanel : UIBase
     public const float ReporterAfter = 15f;
     public const float EventBoxSlideSeconds = 0.5f;
 
-    public static readonly Rect LeaveButtonBounds = new(800, 968, 320, 88);
+    public static readonly Rect LeaveButtonBounds = new(800, 884, 320, 88);
     public static readonly Rect ReporterButtonBounds = new(1680, 24, 216, 64);
-    public static readonly Rect EventBoxBounds = new(400, 470, 1120, 480);
+    public static readonly Rect EventBoxBounds = new(400, 470, 1120, 370);
 
     /// <summary>Where the event box waits below the canvas before it slides in.</summary>
     public static readonly Vector2 EventBoxHidden = new(EventBoxBounds.X, -1080f - 40f);
@@ -221,7 +221,7 @@ public sealed class NewDayComingPanel : UIBase
         box.Paint(Palette.PanelRaised, 22f);
         p.rt_dailyEvent = box;
         ShellUi.Box("Title", box, 40, 16, 600, 48).Write("今日事件", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleLeft);
-        p.trans_grid_passiveEvent = ShellUi.Box("trans_grid_passiveEvent", box, 40, 80, DailyPassiveEventView.Width, 380);
+        p.trans_grid_passiveEvent = ShellUi.Box("trans_grid_passiveEvent", box, 40, 80, DailyPassiveEventView.Width, 270);
         p.txt_noEvent = ShellUi.Box("txt_noEvent", box, 40, 80, DailyPassiveEventView.Width, 116)
             .Write("平静的一夜，什么也没有发生。", TypeScale.Large, Palette.TextDim, TextAnchor.MiddleCenter);
 

@@ -98,7 +98,7 @@ public sealed class PrepareCardView : UIBase
         p.obj_pivate = fixedMark.SceneObject;
         var notChosen = ShellUi.Box("obj_isNotChosen", root, 8, Height - 4, Width - 16, 30);
         notChosen.Paint(Palette.PanelRaised, 12f);
-        notChosen.Write("可选", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
+        notChosen.Write("备选", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
         p.obj_isNotChosen = notChosen.SceneObject;
         var chosenTag = ShellUi.Box("Tag", chosen, 14, Height + 8, Width - 16, 30);
         chosenTag.Paint(Palette.AccentDeep, 12f);

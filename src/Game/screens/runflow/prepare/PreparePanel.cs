@@ -15,7 +15,7 @@ public sealed class PreparePanel : UIBase
     /// <summary>Opened with this argument the rows are shown without starting a run (the gallery's still picture).</summary>
     public const string RowsOnly = "rows-only";
 
-    public const float RowTop = 150f, RowStep = 210f, CardsLeft = 420f, CardGap = 24f;
+    public const float RowTop = 140f, RowStep = 205f, CardsLeft = 420f, CardGap = 24f;
     public static readonly Rect StartButtonBounds = new(810, 986, 300, 80);
     private static readonly string[] RowTitles = { "固定物资", "食物", "工具", "护身物" };
 
