@@ -263,8 +263,9 @@ public sealed class RunEndsPanelTests : RunflowTestBase
         Assert.Equal("解锁结局:0/" + endings, again.txt_unlockedReasonCount!.Content);
         Assert.Equal(tried + 1, TriedTimes);
 
+        int asked = Screens.Asked.Count;
         Press(again, "Card/btn_summary");
-        Assert.Equal(GameOverLogic.RankPanelName, Screens.Asked[^1].Panel);
+        Assert.Contains(Screens.Asked.Skip(asked), a => a.Panel == GameOverLogic.RankPanelName);
         Assert.False(PanelCatalogue.IsOpen(GameOverPanel.TemplateName));
     }
 
