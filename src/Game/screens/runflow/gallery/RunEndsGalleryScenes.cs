@@ -62,9 +62,15 @@ public static class RunEndsGalleryScenes
             OpenCamp(stage, static _ => { });
             stage.Open(ArmyFreeRecommendHintPanel.TemplateName, UIParentType.Hint, (Action)NoNight);
         }, SettleFrames);
-        scenes.Add(NightMouse, "the camp with a readout of the day (for the mouse test of a night)", static stage =>
+        scenes.Add(NightMouse, "the tired camp with a readout of the day and the free army supply due tomorrow (for the mouse test of a night)", static stage =>
         {
-            CraftBarGalleryScenes.OpenCamp(stage, static () => PlaySaves.MixedCards().GetRange(3, 6));
+            CraftBarGalleryScenes.OpenCamp(stage, RunflowSaves.RefineryCards);
+            // Tired (no question about energy left), and the free army supply due with the coming morning, so leaving
+            // the night opens it over the camp.
+            SaveDataModel.RoleProxy!.SetConditionVal(ConditionType.Energy, 10);
+            var airdrop = SaveDataModel.RepositoryProxy!.Airdrop;
+            airdrop.FreeArmySupplyRewardable = false;
+            airdrop.FreeArmySupplyComesDayLeft = 1;
             DayReadout.Register();
             stage.Open(DayReadout.TemplateName, UIParentType.System);
         }, CraftBarGalleryScenes.SettleFrames);
