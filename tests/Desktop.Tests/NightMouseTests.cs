@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game;
+using Holdout.Engine;
 using Xunit.Abstractions;
+using static Holdout.Desktop.Tests.ImageProbe;
 
 namespace Holdout.Desktop.Tests;
 
@@ -50,5 +52,25 @@ public sealed class NightMouseTests
             $"{day + 1} {ArmySuppliesPanel.TemplateName}",
             $"{day + 1}",
         }, lines);
+    }
+
+    [Fact]
+    public void Outside_a_run_the_lobbys_start_button_starts_a_run_on_its_first_morning()
+    {
+        const string scene = MetaGalleryScenes.Lobby;
+        var args = new List<string> { "--scene", scene, "--frames", "240" };
+        args.AddRange(MouseScript.Click(RankerPanel.StartButtonBounds.Center));
+        // The start screen starts the run at once; the first morning's night passes at 0.6 s and shows its leave button.
+        args.AddRange(MouseScript.Idle(14));
+        var (run, img, notRun) = HoldoutProcess.Shoot(new Dictionary<string, string?> { ["HOLDOUT_AUDIO"] = "0" }, scene, args.ToArray());
+        if (notRun != null)
+        {
+            _out.WriteLine(notRun);
+            return;
+        }
+        Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        var leave = NewDayComingPanel.LeaveButtonBounds;
+        Assert.True(Count(img!, leave, px => Near(px, Palette.Accent)) > leave.Width * leave.Height / 2, "the first morning's leave button shows");
+        Assert.Contains("Gallery scene " + scene, run.Output);
     }
 }

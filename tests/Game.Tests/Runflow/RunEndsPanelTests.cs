@@ -74,6 +74,21 @@ public sealed class RunEndsPanelTests : RunflowTestBase
         .Select(c => ZovManagerConfig.Instance.GetCardName(c.SettingId)).Where(n => n.Length > 0).Distinct().ToArray();
 
     [Fact]
+    public void Leaving_the_lobby_outside_a_run_starts_one_through_the_start_screen_then_the_play_screen()
+    {
+        Root.PublicModel.Novice.GuidingIsDone = true;
+        Root.RoleModel.IsInServival = false;
+        UIManagerExtender.OnRankPanelClose();
+        Assert.True(PanelCatalogue.IsOpen(PreparePanel.TemplateName));
+        Assert.True(Role.IsInSurvival);
+        Assert.True(PanelCatalogue.IsOpen(NewDayComingPanel.TemplateName));
+        Seconds(0.7f);
+        Assert.True(PanelCatalogue.IsOpen(PrepareLogic.PlayScreenName));
+        Assert.False(PanelCatalogue.IsOpen(PreparePanel.TemplateName));
+        Assert.Equal(NightState.NewDayShown, Find<NewDayComingPanel>(UIParentType.Hint)!.Logic.State);
+    }
+
+    [Fact]
     public void In_the_tutorial_the_play_screen_opens_at_once_without_the_first_morning()
     {
         Root.PublicModel.Novice.GuidingIsDone = false;
