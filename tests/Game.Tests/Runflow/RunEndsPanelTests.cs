@@ -302,6 +302,40 @@ public sealed class RunEndsPanelTests : RunflowTestBase
             Find<GameOverPanel>(UIParentType.Hint)!.txt_unlockedReasonCount!.Content);
     }
 
+    [Fact]
+    public void The_winter_reminder_remembers_never_again_and_gives_up_only_after_two_confirmations()
+    {
+        StartRun();
+        Root.PublicModel.GameSt.BlockingWinterTips = false;
+        SaveDataModel.PublicProxy!.IsPureNewPlayer = true;
+        var panel = Open<GameAutumnWinPanel>(GameAutumnWinPanel.TemplateName, UIParentType.Hint);
+        Assert.False(Shown(panel, "Card/btn_neverShown"));
+        Press(panel, "Card/btn_close");
+        Assert.False(Root.PublicModel.GameSt.BlockingWinterTips);
+
+        SaveDataModel.PublicProxy.IsPureNewPlayer = false;
+        panel = Open<GameAutumnWinPanel>(GameAutumnWinPanel.TemplateName, UIParentType.Hint);
+        Assert.False(Shown(panel, "Card/btn_neverShown/Box/obj_neverShown"));
+        Press(panel, "Card/btn_neverShown");
+        Assert.True(Shown(panel, "Card/btn_neverShown/Box/obj_neverShown"));
+        Press(panel, "Card/btn_close");
+        Assert.True(Root.PublicModel.GameSt.BlockingWinterTips);
+
+        panel = Open<GameAutumnWinPanel>(GameAutumnWinPanel.TemplateName, UIParentType.Hint);
+        int tried = TriedTimes;
+        Press(panel, "Card/btn_endSurvive");
+        Assert.Equal(GameAutumnWinPanel.FirstQuestion, Screens.Hints[^1].Content);
+        Find<CommonHintPanel>(UIParentType.Hint)!.btn_confirm!.Press();
+        Frames(2);
+        Assert.Equal(GameAutumnWinPanel.SecondQuestion, Screens.Hints[^1].Content);
+        Assert.True(Role.IsInSurvival);
+        Find<CommonHintPanel>(UIParentType.Hint)!.btn_confirm!.Press();
+        Frames(2);
+        Assert.False(Role.IsInSurvival);
+        Assert.Equal(tried + 1, TriedTimes);
+        Assert.Equal(1, Screens.RankPanelOpened);
+    }
+
     // ---- the army warnings ----
 
     public static TheoryData<string, object?[]> Warnings => new()
