@@ -8,7 +8,13 @@ namespace Holdout.Game.Tests.Profile;
 /// <summary>A new player's first start as the executable runs it: boot, main menu, the gender choice, the play scene.</summary>
 public sealed class NewPlayerStartTests : ShellTestBase
 {
-    public NewPlayerStartTests() => ((DictionaryAudioClipSource)AssetSources.Audio).Add(UISound.Click);
+    public NewPlayerStartTests()
+    {
+        var clips = (DictionaryAudioClipSource)AssetSources.Audio;
+        clips.Add(UISound.Click);
+        // The play scene entered before the tutorial is done starts a run at the camp, whose music is asked for.
+        clips.Add(AreaPanel_Camp.HomeMusic);
+    }
 
     [Fact]
     public void A_new_player_is_asked_for_the_gender_and_the_confirm_loads_the_play_scene()

@@ -119,8 +119,9 @@ public sealed class RoleDetailTests : ProfileScreenTestBase
         var gameOver = Screens.Asked.Single(a => a.Panel == "GameOverPanel");
         Assert.Equal(new object?[] { EventType.GameOverArmy, 31 }, gameOver.Args);
         Assert.Equal(0, Screens.RankPanelOpened);
-        // The role screen does not settle the won run: the end-of-run screen does, once.
-        Assert.True(SaveDataModel.RoleProxy!.IsInSurvival);
+        // The run's end settles the won run before the end-of-run screen opens, once: nothing settles it again.
+        Assert.False(SaveDataModel.RoleProxy!.IsInSurvival);
+        Assert.Equal((tried + 1, 1), (TriedTimes, WonTimes));
         SaveDataModel.PublicProxy!.EndSurvival(true, EventType.GameOverArmy, 31);
         SaveDataModel.PublicProxy.EndSurvival(true, EventType.GameOverArmy, 31);
         Assert.Equal((tried + 1, 1), (TriedTimes, WonTimes));

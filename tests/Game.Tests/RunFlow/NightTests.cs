@@ -182,7 +182,8 @@ public sealed class NightTests : WiredRunTestBase
         hints = _catalogue.Hints.Count;
         var last = Night(59, 60);
         Assert.Equal(NightState.GameOver, last.State);
-        Assert.Equal(hints, _catalogue.Hints.Count);
+        // No question on day 60 (the run's settlement may tell of its upload).
+        Assert.DoesNotContain(_catalogue.Hints.Skip(hints), h => h.Content == NewDayComingLogic.EndlessQuestion);
         Assert.Equal(new object?[] { EventType.GameOverArmy, 60 }, LastOpened(GameOverLogic.PanelName).Args);
         Assert.Equal(59, Role.DayIndex);
     }

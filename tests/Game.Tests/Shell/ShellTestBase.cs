@@ -26,6 +26,8 @@ public abstract class ShellTestBase : FrameworkTestBase, IDisposable
     /// <summary>The game booted as the executable boots it: the boot scene, then frames until the main menu is up.</summary>
     protected void BootToMainMenu(int maxFrames = 200)
     {
+        // A start that enters the play scene outside a run starts one at the camp, whose music is asked for.
+        if (AssetSources.Audio is DictionaryAudioClipSource clips && clips.Find(AreaPanel_Camp.HomeMusic) == null) clips.Add(AreaPanel_Camp.HomeMusic);
         GameScenes.Boot();
         for (int i = 0; i < maxFrames && !UI.ExistUI<MainMenuPanel>(); i++) Frames(1);
     }

@@ -49,11 +49,15 @@ public sealed class StartupTests : ShellTestBase
         TestClock.Pin(noon);
         AppFolders.Persistent = Home;
         StartupSdk.Current = _sdk;
+        // A player who has chosen a survivor goes on into the play scene, where a run starts and the save grows: the
+        // save is measured as the second start leaves the main menu.
+        int? atPlay = null;
+        EventManager.BindEvent(CoreEventConstant.MainMenu_StartGame, _ => atPlay ??= File.ReadAllBytes(SaveSlots.PathOf(0)).Length);
 
         BootToMainMenu();
         Assert.Contains("读取存档", logs.Lines.Select(l => l.Message));
         Assert.Empty(logs.Errors);
-        Assert.Equal(first.Length, File.ReadAllBytes(SaveSlots.PathOf(0)).Length);
+        Assert.Equal(first.Length, atPlay ?? File.ReadAllBytes(SaveSlots.PathOf(0)).Length);
     }
 
     [Fact]

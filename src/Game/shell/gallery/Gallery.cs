@@ -18,6 +18,7 @@ public static class Gallery
         CollectionGalleryScenes.Register,
         ArmyGalleryScenes.Register,
         PresentationScenes.Register,
+        RunEndsGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

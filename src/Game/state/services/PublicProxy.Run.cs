@@ -16,6 +16,10 @@ public partial class PublicProxy
 
     private RoleModel Role => saveData.RoleModel ??= new RoleModel();
 
+    /// <summary>How many ending types were unlocked just before the last settlement of this process, so the end
+    /// screen, which opens after the run has settled, still shows the count without the ending just reached.</summary>
+    public int? UnlockedEndingsBeforeLastSettlement { get; private set; }
+
     /// <summary>Resets every run-bound part of the save and starts day 1 with the picked cards; saves once.</summary>
     public void StartSurvival(IReadOnlyList<CardData> startCards) => SaveScope.Run(() => StartSurvivalSteps(startCards));
 
@@ -58,6 +62,7 @@ public partial class PublicProxy
             return;
         }
         var reason = dayIndex <= LastDayOfLoss ? overReason : EventType.GameOverArmy;
+        UnlockedEndingsBeforeLastSettlement = Model.Record.UnlockedGameOverTypes.Count;
         string reasonName = reason.ToString();
         if (!Model.Record.UnlockedGameOverTypes.Contains(reasonName)) Model.Record.UnlockedGameOverTypes.Add(reasonName);
         ResetSurvivalRedpoints();

@@ -196,12 +196,15 @@ public sealed partial class RoleProxy : IRoleRules
         foreach (var name in ZovManagerConfig.Instance.GetPremadeTodayBuffs(DayIndex)) buffs.AddBuff(name);
     }
 
-    /// <summary>Closes every panel and opens the game-over screen with how the run ended and the day.</summary>
+    /// <summary>Closes every panel, settles the run (statistics, achievements, milestones, the upload; once, and saved
+    /// before any screen shows it) and opens the game-over screen with how the run ended and the day. The screen only
+    /// shows the settled run, so a quit before it opens, or a second opening, settles nothing more.</summary>
     public void GameOver(EventType gameOverType, int dayIndex)
     {
         // The run is over, so an offer still on screen will never be answered; the next run may ask again.
         _rescueAsked = false;
         UIManagerExtender.ClearAll();
+        SaveDataModel.PublicProxy?.EndSurvival(true, gameOverType, dayIndex);
         UIManagerExtender.OpenUI("GameOverPanel", UIParentType.Hint, gameOverType, dayIndex);
     }
 }

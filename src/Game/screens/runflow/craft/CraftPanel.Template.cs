@@ -35,6 +35,11 @@ public sealed partial class CraftPanel
         new(UICanvas.Width - CraftBarUi.Width + DeckX + SlotPositions(CampButtonsSlot.Action).ButtonsX + ActionBox.Center.X,
             UICanvas.Height - CraftBarUi.Height - ButtonsY + ActionBox.Center.Y);
 
+    /// <summary>The next-day button's centre on the canvas (draw space) while it rests in its own slot.</summary>
+    public static System.Numerics.Vector2 NextDayCentre =>
+        new(UICanvas.Width - CraftBarUi.Width + DeckX + SlotPositions(CampButtonsSlot.NextDay).NextDayX + 150f,
+            UICanvas.Height - CraftBarUi.Height + 20f + 120f);
+
     private static void Build(CraftPanel p, RectTransform root)
     {
         var region = CraftBarUi.Region(root);

@@ -22,7 +22,7 @@ public sealed class GameOverLogic
     /// <summary>The ending's picture: its name in the ending sprite folder.</summary>
     public string PicturePath { get; private set; } = "";
 
-    /// <summary>Fills the texts, then settles the run. The ending shown is the one given, also when the settlement
+    /// <summary>Fills the texts, settling the run when its end has not yet. The ending shown is the one given, also when the settlement
     /// records a run past day 30 as won; the unlocked count is read before the settlement, so a first ending counts
     /// from the next run on.</summary>
     public void Open(EventType reason, int dayIndex)
@@ -46,10 +46,14 @@ public sealed class GameOverLogic
         }
         SurvivalDaysText = "生存天数:" + dayIndex;
         PicturePath = PathConstant.GetGameOverPath() + Name;
-        int unlocked = SaveDataModel.RecordProxy?.Record.UnlockedGameOverTypes.Count ?? 0;
+        int unlockedNow = SaveDataModel.RecordProxy?.Record.UnlockedGameOverTypes.Count ?? 0;
         int endings = Math.Max(0, registry.ZovGameOverTable.RowNum - 1);
+        // The run's end has settled already (RoleProxy.GameOver); this settles only a run ended some other way, and
+        // the count shown is the one from before whichever settlement ran.
+        var profile = SaveDataModel.PublicProxy;
+        if (SaveDataModel.RoleProxy?.IsInSurvival == true) profile?.EndSurvival(true, reason, dayIndex);
+        int unlocked = Math.Min(profile?.UnlockedEndingsBeforeLastSettlement ?? unlockedNow, unlockedNow);
         UnlockedReasonCountText = "解锁结局:" + unlocked + "/" + endings;
-        SaveDataModel.PublicProxy?.EndSurvival(true, reason, dayIndex);
     }
 
     /// <summary>The summary button: every panel closes and the leaderboard lobby opens.</summary>
