@@ -43,12 +43,19 @@ public sealed partial class AreaPanel_Outside
         CraftingFogView.Register();
     }
 
-    private static void Build(AreaPanel_Outside board, RectTransform root)
+    /// <summary>A fight board's root, clipped and dark, with the model plane of its space under it.</summary>
+    internal static RectTransform ModelPlane(RectTransform root, BoardSpace space)
     {
         root.SceneObject.AddComponent<RectMask>();
         root.Paint(Palette.BackgroundDeep);
         var model = (RectTransform)SceneObject.Create<RectTransform>("trans_model", root).Transform;
-        Space.Apply(model);
+        space.Apply(model);
+        return model;
+    }
+
+    private static void Build(AreaPanel_Outside board, RectTransform root)
+    {
+        var model = ModelPlane(root, Space);
 
         var backdrop = BoardLook.Rect("Backdrop", model, 0, 0);
         float cx = Model.X + Model.Width / 2, w = Model.Width + 200;
