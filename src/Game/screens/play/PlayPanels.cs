@@ -20,5 +20,6 @@ public static class PlayPanels
         CardFoundPanel.Register();
         CardLostPanel.Register();
         CardRewardsPanel.Register();
+        MapPanel.Register();
     }
 }
