@@ -21,5 +21,6 @@ public static class PlayPanels
         CardLostPanel.Register();
         CardRewardsPanel.Register();
         MapPanel.Register();
+        GuidePanel.Register();
     }
 }
