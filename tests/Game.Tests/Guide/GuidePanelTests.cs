@@ -6,26 +6,36 @@ using Holdout.Game.Tests.Boards;
 
 namespace Holdout.Game.Tests.Guide;
 
-/// <summary>The tutorial's overlay and script over a started run, the catalogue's lobby and hints recorded.</summary>
-public class GuidePanelTests : BoardTestBase
+/// <summary>A started run with the tutorial's analytics, lobby, hints and shields recorded.</summary>
+public abstract class GuideTestBase : BoardTestBase
 {
     internal readonly List<string> Tracked = new();
     internal readonly GuideCatalogue Screens = new();
 
-    public GuidePanelTests()
+    protected GuideTestBase()
     {
         PlayAnalytics.Sink = Tracked.Add;
         UIManagerExtender.Catalogue = Screens;
     }
 
-    protected static GuidePanel OpenOverlay()
+    public override void Dispose()
+    {
+        GuideProxy.Instance.Stop();
+        base.Dispose();
+    }
+
+    protected static void Frame() => FrameDriver.Step(0.02f);
+}
+
+/// <summary>The tutorial's overlay and script.</summary>
+public sealed class GuidePanelTests : GuideTestBase
+{
+    private static GuidePanel OpenOverlay()
     {
         var panel = Open<GuidePanel>(UIParentType.Hint);
         panel.IsEnable = true;
         return panel;
     }
-
-    protected static void Frame() => FrameDriver.Step(0.02f);
 
     [Theory]
     [InlineData(100f, 60f)]
@@ -113,13 +123,15 @@ public class GuidePanelTests : BoardTestBase
     }
 
     [Fact]
-    public void A_step_whose_target_is_not_on_screen_is_logged_once_and_passed()
+    public void A_step_whose_target_does_not_come_on_screen_is_logged_once_and_passed()
     {
         var script = GuideProxy.Instance;
         script.StartGuide();
         script._curGuideSId = 10027;
         Logs.Clear();
-        Frame();
+        for (int i = 0; i < 5; i++) FrameDriver.Step(0.1f);
+        Assert.Equal(10027, script._curGuideSId);
+        for (int i = 0; i < 6; i++) FrameDriver.Step(0.1f);
         Assert.Equal(10028, script._curGuideSId);
         Assert.Single(Warnings, w => w.StartsWith(GuideProxy.MissingTargetText));
         script.EndGuide();
@@ -200,10 +212,14 @@ internal sealed class GuideCatalogue : ScreenCatalogue
     public readonly List<float> Shields = new();
     public readonly List<string> Banners = new();
 
+    /// <summary>When set, every hint is answered with its confirm at once, as a player who agrees to everything.</summary>
+    public bool ConfirmEveryHint;
+
     public override CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
         string confirm, string cancel, int blockId, bool isScroll, bool withAd)
     {
         Hints.Add((title, content, confirmHandle, cancelHandle));
+        if (ConfirmEveryHint) confirmHandle?.Invoke();
         return null;
     }
 

@@ -17,6 +17,8 @@ public sealed partial class GuideProxy
     public const float CoolDownSeconds = 0.25f;
     public const float InputBlockSeconds = 0.35f;
     public const string MissingTargetText = "引导目标不存在，跳过这一步：";
+    /// <summary>How long a step waits for its target to come on screen (a board opens over a few frames).</summary>
+    public const float TargetWaitSeconds = 1f;
 
     private static GuideProxy? _instance;
 
@@ -29,6 +31,8 @@ public sealed partial class GuideProxy
     private readonly Action _checker;
     private readonly HashSet<int> _missingLogged = new();
     private bool _running;
+    private int _setUpStep;
+    private float _targetWait;
 
     public GuidePanel? _curGuide;
     public int _curGuideSId = FirstStep;
@@ -57,6 +61,7 @@ public sealed partial class GuideProxy
     public void StartGuide()
     {
         _curGuideSId = FirstStep;
+        _setUpStep = 0;
         guidingIsColdDown = 0f;
         _missingLogged.Clear();
         var role = SaveDataModel.RoleProxy;
@@ -104,6 +109,8 @@ public sealed partial class GuideProxy
         var found = GuideTargets.Find(target);
         if (found is not { } rect || !panel.Targets.TryGetValue(target, out var rt))
         {
+            _targetWait += FrameClock.DeltaTime;
+            if (_targetWait < TargetWaitSeconds) return;
             if (_missingLogged.Add(_curGuideSId)) Log.Warning(MissingTargetText + _curGuideSId + " " + target);
             OnGuideFinished();
             return;
@@ -146,6 +153,15 @@ public sealed partial class GuideProxy
         PlayAnalytics.TrackOnce(TrackEventConstant.Event_FinishGuide);
     }
 
+    /// <summary>Stops the checker and lets go of the overlay without ending the tutorial (the screens it ran on are gone).</summary>
+    public void Stop()
+    {
+        if (_running && GameUpdateManager.HasInstance)
+            GameUpdateManager.Instance.RemoveUpdater(_checker, GameUpdateManager.GameUpdaterTyper.Update);
+        _running = false;
+        _curGuide = null;
+    }
+
     /// <summary>Brings the player's first card of a name to the head of the inventory, with everything but auras and
     /// entities shown.</summary>
     public void MakeCardInPackageFirstPlace(string cardName)
@@ -169,7 +185,12 @@ public sealed partial class GuideProxy
         if (step == null || panel == null) return;
         if (!panel.IsEnable)
         {
-            step.Setup?.Invoke(this);
+            if (_setUpStep != id)
+            {
+                _setUpStep = id;
+                _targetWait = 0f;
+                step.Setup?.Invoke(this);
+            }
             if (_curGuideSId != id) return;
             SetGuideView(step.Target, step.AutoFinish);
             return;
