@@ -71,7 +71,8 @@ public sealed partial class GuidePanel
         box.Paint(Palette.PanelRaised.WithAlpha(0.97f), 22f);
         ShellUi.Box("Stripe", box, 260, 0, TipBoxLow.Width - 300, 4).Paint(Palette.Accent);
         view.obj_bgTxt = box.SceneObject;
-        var npc = ShellUi.Box("_npcRole", box, 20, -90, 220, 300);
+        var npc = ShellUi.Box("_npcRole", box, 30, -40, 200, 260);
+        npc.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         view._npcHolder = npc;
         ShellUi.Box("Name", box, 260, 18, 400, 36).Write("老兵", TypeScale.Body, Palette.Accent);
         view.txt_guideContent = ShellUi.Box("txt_guideContent", box, 260, 60, TipBoxLow.Width - 300, 110).Write("", TypeScale.Large, Palette.Text);

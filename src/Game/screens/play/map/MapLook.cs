@@ -29,6 +29,16 @@ public static class MapLook
         return sprite != null;
     }
 
+    /// <summary>A level background: the picture "MapTipBg_{level}" is drawn as a tint that warms with the level.</summary>
+    public static void SetLevelBackground(Image? image, int level)
+    {
+        if (image == null) return;
+        image.Sprite = null;
+        image.Color = LevelTint(level);
+        var letter = image.SceneObject.GetComponentInChildren<Text>(true);
+        if (letter != null) letter.Content = "";
+    }
+
     /// <summary>A steady tint from a name.</summary>
     public static Color Tint(string? name)
     {
@@ -57,23 +67,35 @@ public static class MapLook
         return img;
     }
 
-    /// <summary>Opens one star per level under a row (closing the ones there first).</summary>
+    /// <summary>Opens one star per level along a row from its left edge (closing the ones there first).</summary>
     public static void Stars(Transform? row, int level)
     {
         if (row == null) return;
         UIManager.Instance.CloseAllUI(row);
-        for (int i = 0; i < level; i++) UIManager.Instance.OpenUI<AreaStarView>(row);
+        for (int i = 0; i < level; i++)
+        {
+            var star = UIManager.Instance.OpenUI<AreaStarView>(row);
+            if (star != null) Place(star, i * (AreaStarView.Size + 2), 0, new System.Numerics.Vector2(AreaStarView.Size, AreaStarView.Size));
+        }
     }
 
     /// <summary>A row the stars line up in.</summary>
-    public static RectTransform StarRow(string name, Transform parent, float x, float y, float w, float h)
+    public static RectTransform StarRow(string name, Transform parent, float x, float y, float w, float h) =>
+        ShellUi.Box(name, parent, x, y, w, h);
+
+    /// <summary>Puts a view opened under a row at (x, y) from the row's top-left corner, at its size.</summary>
+    public static void Place(UIBase view, float x, float y, System.Numerics.Vector2 size)
     {
-        var row = ShellUi.Box(name, parent, x, y, w, h);
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 2;
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
-        return row;
+        if (view.Transform is not RectTransform rt) return;
+        rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(0, 1);
+        rt.Pivot = new System.Numerics.Vector2(0, 1);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = new System.Numerics.Vector2(x, -y);
     }
+
+    /// <summary>The left edge of the first of n items of a width with a gap, centred in a row of a width.</summary>
+    public static float CentredStart(float rowWidth, int n, float itemWidth, float gap) =>
+        (rowWidth - (n * itemWidth + Math.Max(0, n - 1) * gap)) / 2;
 }
 
 /// <summary>A blinking alpha on a canvas group: up and down between two values until stopped.</summary>

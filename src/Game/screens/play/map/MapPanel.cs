@@ -48,6 +48,9 @@ public sealed partial class MapPanel : UIBase
     /// <summary>The ember effect the map shows ("RuinEmbers" on a horde day, "Embers" otherwise).</summary>
     public string EmberEffect { get; private set; } = "";
 
+    /// <summary>The mask the map shows ("IsRampage" on a horde day, "IsNormal" otherwise).</summary>
+    public string MaskName { get; private set; } = "";
+
     private static AreaProxy? Area => SaveDataModel.AreaProxy;
 
     public override void OnOpen(object[] args)
@@ -100,10 +103,13 @@ public sealed partial class MapPanel : UIBase
         {
             UIManager.Instance.CloseAllUI(trans_emberEffect);
             EmberEffect = horde ? ParticleEffects.RuinEmbers : ParticleEffects.Embers;
-            UIManagerExtender.OpenUIParticle(EmberEffect, trans_emberEffect, EmberScale, -1f);
+            var embers = UIManagerExtender.OpenUIParticle(EmberEffect, trans_emberEffect, EmberScale, -1f);
+            // The embers rise from the map's lower edge.
+            if (embers != null) embers.Transform.LocalPosition = new Vector3(0, -trans_emberEffect.Size.Y / 2, 0);
         }
-        if (img_mask != null && !MapLook.SetIcon(img_mask, horde ? HordeMask : NormalMask))
-            img_mask.Color = (horde ? MapLook.Rampage : MapLook.Normal).WithAlpha(0.55f);
+        // The mask is a tint of the whole map: dark red on a horde day, dark green otherwise.
+        if (img_mask != null) img_mask.Color = (horde ? MapLook.Rampage : MapLook.Normal).WithAlpha(horde ? 0.8f : 0.55f);
+        MaskName = horde ? HordeMask : NormalMask;
         if (horde && SaveDataModel.PublicProxy?.HintBlock_Always(MapFog.ExploreHintId) != true)
             UIManagerExtender.OpenUI(FogExploreHintPanel.TemplateName, UIParentType.Hint);
     }

@@ -143,13 +143,7 @@ public sealed class OutAreaChooseView : UIBase
         if (shown) MapLook.SetIcon(image, name!);
     }
 
-    private static void SetLevelBackground(Image? image, int level)
-    {
-        if (image == null) return;
-        if (!MapLook.SetIcon(image, TripRows.Background(level))) image.Color = MapLook.LevelTint(level);
-        var letter = image.SceneObject.GetComponentInChildren<Text>(true);
-        if (letter != null) letter.Content = "";
-    }
+    private static void SetLevelBackground(Image? image, int level) => MapLook.SetLevelBackground(image, level);
 
     /// <summary>The cell's template inside its holder (the map's placed cell).</summary>
     public static OutAreaChooseView Build(RectTransform root)
@@ -178,11 +172,12 @@ public sealed class OutAreaChooseView : UIBase
         view.obj_extraArea = extra.SceneObject;
         view.img_planned_extra = extra.Paint(MapLook.LevelTint(0), 10f);
         view.img_icon_extra = MapLook.IconTile("img_icon_extra", extra, 5, 5, 40);
-        view.txt_areaName_extra = ShellUi.Box("txt_areaName_extra", extra, 50, 2, 100, 26).Write("", TypeScale.Small, Palette.Text);
+        view.txt_areaName_extra = ShellUi.Box("txt_areaName_extra", extra, 50, 2, 90, 26).Write("", TypeScale.Small, Palette.Text);
         view.trans_stars_extra = MapLook.StarRow("trans_stars_extra", extra, 50, 28, 90, 18);
-        view.txt_areaInfo_extra = ShellUi.Box("txt_info_extra", extra, 140, 2, 58, 46).Write("", TypeScale.Small, Palette.TextDim);
+        view.txt_areaInfo_extra = ShellUi.Box("txt_info_extra", extra, 140, 2, 92, 46).Write("", TypeScale.Small, Palette.TextDim);
+        view.txt_areaInfo_extra.Wrap = true;
         view.img_airdrop_extra = MapLook.IconTile("img_airdrop_extra", extra, Size.X - 16 - 34, 9, 30);
-        view.img_pet_extra = MapLook.IconTile("img_pet_extra", extra, Size.X - 16 - 34 - 34, 9, 30);
+        view.img_pet_extra = MapLook.IconTile("img_pet_extra", extra, Size.X - 16 - 68, 9, 30);
 
         var empty = ShellUi.Box("obj_empty", root, 8, 8, Size.X - 16, Size.Y - 16);
         empty.Paint(Palette.BackgroundDeep.WithAlpha(0.7f), 12f);

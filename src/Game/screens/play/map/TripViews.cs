@@ -22,10 +22,17 @@ public sealed class AreaPlanReadHandler : Component
     {
         if (trans_plans == null) return;
         UIManager.Instance.CloseAllUI(trans_plans);
-        int n = plans.Count;
-        for (int i = 0; i < TripRows.SlotCount(n); i++)
-            UIManager.Instance.OpenUI<AreaPlanReadUnitView>(trans_plans, i < n ? plans[i] : null!);
-        if (_horizontal != null) _horizontal.Spacing = TripRows.Spacing(n);
+        int n = plans.Count, slots = TripRows.SlotCount(n);
+        float spacing = TripRows.Spacing(n);
+        if (_horizontal != null) _horizontal.Spacing = spacing;
+        var size = AreaPlanReadUnitView.Size;
+        float x = MapLook.CentredStart(trans_plans.Size.X, slots, size.X, spacing);
+        float y = (trans_plans.Size.Y - size.Y) / 2;
+        for (int i = 0; i < slots; i++)
+        {
+            var unit = UIManager.Instance.OpenUI<AreaPlanReadUnitView>(trans_plans, i < n ? plans[i] : null!);
+            if (unit != null) MapLook.Place(unit, x + i * (size.X + spacing), y, size);
+        }
         TimelineTarget = TripRows.TimelineFill(n, allSet);
         if (img_timeline == null) return;
         _fill?.Kill();
@@ -41,12 +48,14 @@ public sealed class AreaPlanReadHandler : Component
         ShellUi.Box("TimelineTrack", rt, 40, AreaPlanReadUnitView.PointY + 8, w - 80, 6).Paint(Palette.Line, 3f);
         var line = ShellUi.Box("img_timeline", rt, 40, AreaPlanReadUnitView.PointY + 8, w - 80, 6);
         reader.img_timeline = line.Paint(Palette.Accent, 3f);
+        reader.img_timeline.Type = ImageType.Filled;
         reader.img_timeline.FillMethod = FillMethod.Horizontal;
         reader.img_timeline.FillAmount = 0f;
         var plans = ShellUi.Box("trans_plans", rt, 0, 0, w, h);
         reader.trans_plans = plans;
+        // The row's spacing is kept on a layout group that places nothing itself (every slot is placed by the reader).
         reader._horizontal = plans.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        reader._horizontal.ChildAlignment = TextAnchor.MiddleCenter;
+        reader._horizontal.Enabled = false;
         reader._horizontal.Spacing = TripRows.FewSpacing;
         return reader;
     }
@@ -95,8 +104,7 @@ public sealed class AreaPlanReadUnitView : UIBase
         if (img_planned != null)
         {
             img_planned.SceneObject.SetActive(true);
-            if (!MapLook.SetIcon(img_planned, TripRows.Background(plan.AreaLevel))) img_planned.Color = MapLook.LevelTint(plan.AreaLevel);
-            ClearLetter(img_planned);
+            MapLook.SetLevelBackground(img_planned, plan.AreaLevel);
         }
         if (img_point != null) img_point.Color = MapLook.PointSet;
         string name = TripRows.LegName(plan);
@@ -105,12 +113,6 @@ public sealed class AreaPlanReadUnitView : UIBase
         if (TripRows.IsEmptyLeg(plan)) return;
         MapLook.Stars(trans_stars, plan.AreaLevel);
         TripSupplies.Show(img_airdrop, plan.SuppliesSId);
-    }
-
-    internal static void ClearLetter(Image image)
-    {
-        var letter = image.SceneObject.GetComponentInChildren<Text>(true);
-        if (letter != null) letter.Content = "";
     }
 
     private static void Build(AreaPlanReadUnitView view, RectTransform root)
@@ -169,18 +171,20 @@ public sealed class AreaPlanProcessPanel : UIBase
         var area = SaveDataModel.AreaProxy;
         if (area == null) return;
         var plans = area.Plans;
-        foreach (var unit in TripRows.Progress(plans.Count, area.ExploreAreaProcessIndex))
-            UIManager.Instance.OpenUI<AreaPlanProcessUnitView>(trans_plans, plans[unit.Leg], unit.IsLast, unit.IsCurrent, unit.IsFinished);
+        var units = TripRows.Progress(plans.Count, area.ExploreAreaProcessIndex);
+        var size = AreaPlanProcessUnitView.Size;
+        float x = MapLook.CentredStart(trans_plans.Size.X, units.Count, size.X, 0);
+        foreach (var unit in units)
+        {
+            var view = UIManager.Instance.OpenUI<AreaPlanProcessUnitView>(trans_plans, plans[unit.Leg], unit.IsLast, unit.IsCurrent, unit.IsFinished);
+            if (view != null) MapLook.Place(view, x + unit.Leg * size.X, (trans_plans.Size.Y - size.Y) / 2, size);
+        }
     }
 
     private static void Build(AreaPlanProcessPanel view, RectTransform root)
     {
         var strip = ShellUi.At("Strip", root, new Rect(0, 0, 1920, 1080), Bounds);
-        var plans = ShellUi.Fill("trans_plans", strip);
-        var layout = plans.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.Spacing = 0;
-        view.trans_plans = plans;
+        view.trans_plans = ShellUi.Fill("trans_plans", strip);
     }
 }
 
@@ -218,8 +222,7 @@ public sealed class AreaPlanProcessUnitView : UIBase
         }
         if (img_bg_areaLevel != null)
         {
-            if (!MapLook.SetIcon(img_bg_areaLevel, TripRows.Background(plan.AreaLevel))) img_bg_areaLevel.Color = MapLook.LevelTint(plan.AreaLevel);
-            AreaPlanReadUnitView.ClearLetter(img_bg_areaLevel);
+            MapLook.SetLevelBackground(img_bg_areaLevel, plan.AreaLevel);
             img_bg_areaLevel.SceneObject.SetActive(isCurrent || isFinished);
         }
         obj_isNotEnd?.SetActive(!isLast);
