@@ -17,6 +17,7 @@ public sealed partial class GuideProxy
     public const float CoolDownSeconds = 0.25f;
     public const float InputBlockSeconds = 0.35f;
     public const string MissingTargetText = "引导目标不存在，跳过这一步：";
+    public const string ShownText = "新手引导：";
     /// <summary>How long a step waits for its target to come on screen (a board opens over a few frames).</summary>
     public const float TargetWaitSeconds = 1f;
 
@@ -117,6 +118,7 @@ public sealed partial class GuideProxy
         }
         rt.Position = new Vector3(rect.Center, 0);
         rt.SizeDelta = rect.Size;
+        Log.Info(ShownText + _curGuideSId + " " + target);
         panel.SetGuide(_curGuideSId, rt.LocalPosition, rect.Size, true, autoFinish);
         panel.IsEnable = true;
     }
