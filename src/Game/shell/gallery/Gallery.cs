@@ -8,6 +8,7 @@ public static class Gallery
     {
         CampGalleryScenes.Register,
         MapGalleryScenes.Register,
+        OutsideGalleryScenes.Register,
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,

@@ -28,10 +28,7 @@ public sealed partial class AreaPanel_Rampage
 
     private static void Build(AreaPanel_Rampage board, RectTransform root)
     {
-        root.SceneObject.AddComponent<RectMask>();
-        root.Paint(Palette.BackgroundDeep);
-        var model = (RectTransform)SceneObject.Create<RectTransform>("trans_model", root).Transform;
-        Space.Apply(model);
+        var model = AreaPanel_Outside.ModelPlane(root, Space);
         var backdrop = BoardLook.Rect("Backdrop", model, 0, 0);
         float cx = Model.X + Model.Width / 2, w = Model.Width + 400;
         BoardLook.Paint(BoardLook.Rect("Sky", backdrop, w, 600, cx, 900), Sky);

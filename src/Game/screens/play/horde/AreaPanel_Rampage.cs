@@ -111,7 +111,7 @@ public sealed partial class AreaPanel_Rampage : AreaPanel, IBoardPresenter
         for (int i = 0; i < areaData.ZombieTotalCount; i++)
             if (UIManager.Instance.OpenUI<ZombieKillsProcessUnitView>(ZombieKillsProcessUnitView.TemplateName, trans_info) is { } mark)
             {
-                mark.Transform.LocalPosition = new Vector3(ZombieKillsProcessUnitView.Spacing * i, 0f, 0f);
+                ((RectTransform)mark.Transform).AnchoredPosition = new Vector2(ZombieKillsProcessUnitView.Spacing * i, 0f);
                 _zombieKills.Add(mark);
             }
         OnDutyCompanionChanged();

@@ -11,12 +11,13 @@ namespace Game;
 public sealed partial class AreaPanel_Outside
 {
     /// <summary>The part of the model plane the board shows: the survivor's side on the left, the top row of supplies.</summary>
-    public static readonly Rect Model = new(-1165, -290, 2180, 1100);
+    public static readonly Rect Model = new(-1165, -150, 2180, 1100);
     public static readonly BoardSpace Space = new(Model, BoardSpace.BoardRegion);
     /// <summary>Where the survivor stands (the parent of the survivor and of the pet on duty).</summary>
     public static readonly Vector2 RolePos = new(-560, 330);
     /// <summary>The shadow covers everything beyond the door's left edge.</summary>
     public const float ShadowLeft = -345f;
+    public const float PaintingAlpha = 0.25f;
 
     public static readonly AreaType[] OutsideTypes =
         { AreaType.Market, AreaType.Hospital, AreaType.Farm, AreaType.Factory, AreaType.Villa, AreaType.GasStation, AreaType.Fort };
@@ -42,12 +43,19 @@ public sealed partial class AreaPanel_Outside
         CraftingFogView.Register();
     }
 
-    private static void Build(AreaPanel_Outside board, RectTransform root)
+    /// <summary>A fight board's root, clipped and dark, with the model plane of its space under it.</summary>
+    internal static RectTransform ModelPlane(RectTransform root, BoardSpace space)
     {
         root.SceneObject.AddComponent<RectMask>();
         root.Paint(Palette.BackgroundDeep);
         var model = (RectTransform)SceneObject.Create<RectTransform>("trans_model", root).Transform;
-        Space.Apply(model);
+        space.Apply(model);
+        return model;
+    }
+
+    private static void Build(AreaPanel_Outside board, RectTransform root)
+    {
+        var model = ModelPlane(root, Space);
 
         var backdrop = BoardLook.Rect("Backdrop", model, 0, 0);
         float cx = Model.X + Model.Width / 2, w = Model.Width + 200;
@@ -59,8 +67,9 @@ public sealed partial class AreaPanel_Outside
         // Shelves under the supplies' rows, so the stacks read as lying on something.
         foreach (var y in new[] { 705f, 506f })
             BoardLook.Paint(BoardLook.Rect("Shelf", backdrop, 820, 18, 170, y - 100), Shelf, 6f);
+        // The area's painting tints the backdrop rather than covering it: the cards must stay readable over it.
         board.img_painting = BoardLook.Paint(BoardLook.Rect("img_painting", model, Model.Width, Model.Height, cx, Model.Y + Model.Height / 2),
-            Color.White);
+            Color.White.WithAlpha(PaintingAlpha));
         board.txt_area = BoardLook.Text("txt_area", model, 360, 60, Model.X + 200, Model.Y + Model.Height - 44, TypeScale.Heading,
             Palette.TextDim, TextAnchor.MiddleLeft);
 
@@ -75,7 +84,6 @@ public sealed partial class AreaPanel_Outside
         var shade = shadow.SceneObject.AddComponent<CanvasGroup>();
         shade.Alpha = 0.5f;
         shade.BlocksRaycasts = false;
-        BoardLook.Text("txt_locked", shadow, 600, 60, 0, 420, TypeScale.Large, Palette.TextDim).Content = "门后一片漆黑";
         board.obj_doorShadow = shadow.SceneObject;
 
         board.trans_door = BoardLook.Rect("trans_door", model, 0, 0);

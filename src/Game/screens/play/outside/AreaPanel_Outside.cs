@@ -184,6 +184,7 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
         {
             bool found = BoardLinks.Current.SetPicture(img_painting, areaData.CurType, PaintingFolder);
             img_painting.SceneObject.SetActive(found);
+            img_painting.Alpha = PaintingAlpha;
         }
         if (txt_area != null)
             txt_area.Content = EnumUtil.TryToEnum<AreaType>(areaData.CurType, out var type) ? EnumUtil.ToStringCN(type) : areaData.CurType;

@@ -12,8 +12,8 @@ namespace Game;
 /// after opening it. Opened with the supplies card.</summary>
 public sealed class SuppliesCardView : AreaCardBase
 {
-    public static readonly Vector2 Size = new(200, 196);
-    public static readonly Vector2 ImageBox = new(96, 96);
+    public static readonly Vector2 Size = new(210, 196);
+    public static readonly Vector2 ImageBox = new(76, 76);
 
     public bool isBlockedByZombie;
     public SuppliesCardLayout _layout = SuppliesCardLayout.Horizontal;
@@ -82,7 +82,7 @@ public sealed class SuppliesCardView : AreaCardBase
                 _cardImages[i].Transform.LocalPosition = new Vector3(at.X, at.Y + ImageLift, 0f);
     }
 
-    private const float ImageLift = 20f;
+    private const float ImageLift = 18f;
 
     public override void OnAreaCardClick(bool clickedByPlayer)
     {

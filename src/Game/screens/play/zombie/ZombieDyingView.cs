@@ -38,7 +38,7 @@ public sealed class ZombieDyingView : AreaCardBase
         int zombieRow = registry.FindCard(zombieName, "ZombieDead");
         ShowPicture(img_before, zombieRow);
         ShowPicture(img_after, areaCard.SettingId);
-        if (txt_name != null) txt_name.Content = corpseName;
+        if (txt_name != null) txt_name.Content = zombieName;
         _before?.SetMaterial(Copy(MaterialCatalogue.ZombieDeathBefore));
         _after?.SetMaterial(Copy(MaterialCatalogue.ZombieDeathAfter));
         _after?.SetDissolveVal(0f);

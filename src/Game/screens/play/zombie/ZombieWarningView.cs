@@ -20,9 +20,8 @@ public sealed class ZombieWarningView : UIBase
         base.OnOpen(args);
         int rowId = (int)PanelArgs.Float(args, 0);
         if (img_zombieHeader == null) return;
-        img_zombieHeader.Sprite = null;
-        bool found = UIUtilExtender.SetCardImage_Outside(img_zombieHeader, rowId, null, false).Found;
-        img_zombieHeader.Color = found ? Color.White : Palette.Neutral;
+        bool found = CardTile.ShowPicture(img_zombieHeader, HeaderBox, img => UIUtilExtender.SetCardImage_Outside(img, rowId, null, false));
+        if (!found) img_zombieHeader.Color = Palette.Neutral;
     }
 
     private static void Build(ZombieWarningView v, RectTransform root)
@@ -31,6 +30,7 @@ public sealed class ZombieWarningView : UIBase
         root.Pivot = new Vector2(0f, 0.5f);
         root.SizeDelta = HeaderBox + new Vector2(8, 8);
         root.Paint(Palette.Danger, 10f);
-        v.img_zombieHeader = ShellUi.Box("img_zombieHeader", root, 4, 4, HeaderBox.X, HeaderBox.Y).Paint(Color.White, 8f);
+        var box = ShellUi.Box("Header", root, 4, 4, HeaderBox.X, HeaderBox.Y);
+        v.img_zombieHeader = ShellUi.Centred("img_zombieHeader", box, HeaderBox.X, HeaderBox.Y).Paint(Color.White);
     }
 }
