@@ -97,8 +97,8 @@ public sealed class NavigationTests : CatalogueTestBase
     public void A_board_not_built_yet_is_a_warning()
     {
         PlayScreen();
-        Assert.Null(UIManagerExtender.OpenArea(AreaType.Villa));
-        Assert.Contains("界面尚未制作，未打开：AreaPanel_Villa", Logs.Warnings);
+        Assert.Null(UIManagerExtender.OpenArea(AreaType.None));
+        Assert.Contains("界面尚未制作，未打开：AreaPanel_None", Logs.Warnings);
     }
 
     [Theory]

@@ -8,7 +8,14 @@ namespace Holdout.Game.Tests.Profile;
 /// <summary>A new player's first start as the executable runs it: boot, main menu, the gender choice, the play scene.</summary>
 public sealed class NewPlayerStartTests : ShellTestBase
 {
-    public NewPlayerStartTests() => ((DictionaryAudioClipSource)AssetSources.Audio).Add(UISound.Click);
+    public NewPlayerStartTests()
+    {
+        var clips = (DictionaryAudioClipSource)AssetSources.Audio;
+        clips.Add(UISound.Click);
+        // The play scene starts the tutorial, which plays the camp's and the outside's music.
+        clips.Add(CommonConstant.BGM_HOME);
+        clips.Add(CommonConstant.BGM_OUTSIDE);
+    }
 
     [Fact]
     public void A_new_player_is_asked_for_the_gender_and_the_confirm_loads_the_play_scene()
@@ -32,5 +39,28 @@ public sealed class NewPlayerStartTests : ShellTestBase
         Assert.False(UI.ExistUI<RoleGenderChoosePanel>());
         Assert.Equal((int)RoleGender.Female, SaveDataModel.RoleProxy!.Gender);
         Assert.True(Logs.Errors.Count() == 0, string.Join("\n", Logs.Errors));
+    }
+
+    [Fact]
+    public void A_new_players_first_play_scene_runs_the_tutorial_from_its_first_step()
+    {
+        BootToMainMenu();
+        RoleGenderChoosePanel? choice = null;
+        for (int i = 0; i < 200 && choice == null; i++)
+        {
+            Frames(1);
+            choice = UI.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<RoleGenderChoosePanel>();
+        }
+        choice!.btn_confirm!.Press();
+        for (int i = 0; i < 200 && SceneManager.ActiveScene.Name != nameof(GameScene.GamePlay); i++) Frames(1);
+        var script = GuideProxy.Instance;
+        for (int i = 0; i < 200 && script._curGuide is not { IsEnable: true }; i++) Frames(1);
+
+        Assert.True(script.IsRunning);
+        Assert.Equal(GuideProxy.FirstStep, script._curGuideSId);
+        Assert.True(script._curGuide!.IsEnable);
+        Assert.Equal(nameof(AreaType.Hospital), SaveDataModel.AreaProxy!.OutsideArea?.CurType);
+        Assert.False(SaveDataModel.PublicProxy!.Novice.GuidingIsDone);
+        script.Stop();
     }
 }
