@@ -77,6 +77,8 @@ public sealed class WholeTutorialTests : GuideTestBase
             {
                 // A goal the scripted clicks do not reach (a fight that goes another way): the step is passed for it.
                 helped.Add(id);
+                Console.WriteLine("stuck at " + id + ": health " + Role.GetConditionVal(ConditionType.Health) + " zombies " +
+                    string.Join(",", SaveDataModel.AreaProxy!.OutsideArea?.Zombies.Select(z => z.AsEntity?.Name + "@" + z.AsEntity?.Pos + " hp " + z.Durability) ?? new string[0]));
                 script.OnGuideFinished();
                 continue;
             }
