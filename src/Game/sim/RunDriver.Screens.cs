@@ -23,7 +23,7 @@ public sealed partial class RunDriver
     public const string TrapPlaceholder = "陷阱放置点";
 
     /// <summary>Energy of each fog clearing, by the number of clearings done.</summary>
-    public static readonly int[] FogFilterEnergyCost = { 5, 5, 5, 5, 10, 10, 10, 10, 10, 10, 10, 10 };
+    public static readonly int[] FogFilterEnergyCost = MapFog.EnergyCost;
 
     private static readonly Vector2 NoPosition = new(RepositoryProxy.NoPosition, 0f);
     private static readonly CardData EmptyHand = new();
@@ -386,7 +386,7 @@ public sealed partial class RunDriver
             Settle();
             return;
         }
-        int cost = FogFilterEnergyCost[Math.Clamp(Areas.MapFilterTimes, 0, FogFilterEnergyCost.Length - 1)];
+        int cost = MapFog.Cost(Areas.MapFilterTimes);
         if (!Role.HasEnoughEnergy(-cost))
         {
             UIManagerExtender.OpenBannerTip(NoEnergyForFogBanner);
@@ -407,13 +407,7 @@ public sealed partial class RunDriver
 
     /// <summary>The chance that a cleared cell still holds its buildings: 25 % plus the aura, or two tries with the
     /// luck buff.</summary>
-    public static int FogClearingChance()
-    {
-        int a = Role.GetModVal(AuraMod.IncreasedRateToFilterTheFog);
-        if (SaveDataModel.BuffProxy!.GetBuffModVal(BuffModType.LuckyWithFilterMapFog) <= 0) return 25 + a;
-        int r = (int)MathF.Round((75 - a) * (75 - a) / 100f, MidpointRounding.ToEven);
-        return 100 - r;
-    }
+    public static int FogClearingChance() => MapFog.CurrentChance();
 
     /// <summary>Planning and going: in the fog mode the switch to planning is asked first; else the three cells (each
     /// a neighbour of the one before, the first next to the camp) and the camp, then the go button.</summary>

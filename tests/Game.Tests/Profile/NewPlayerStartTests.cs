@@ -12,8 +12,9 @@ public sealed class NewPlayerStartTests : ShellTestBase
     {
         var clips = (DictionaryAudioClipSource)AssetSources.Audio;
         clips.Add(UISound.Click);
-        // The play scene entered before the tutorial is done starts a run at the camp, whose music is asked for.
-        clips.Add(AreaPanel_Camp.HomeMusic);
+        // The play scene starts the tutorial, which plays the camp's and the outside's music.
+        clips.Add(CommonConstant.BGM_HOME);
+        clips.Add(CommonConstant.BGM_OUTSIDE);
     }
 
     [Fact]
@@ -38,5 +39,28 @@ public sealed class NewPlayerStartTests : ShellTestBase
         Assert.False(UI.ExistUI<RoleGenderChoosePanel>());
         Assert.Equal((int)RoleGender.Female, SaveDataModel.RoleProxy!.Gender);
         Assert.True(Logs.Errors.Count() == 0, string.Join("\n", Logs.Errors));
+    }
+
+    [Fact]
+    public void A_new_players_first_play_scene_runs_the_tutorial_from_its_first_step()
+    {
+        BootToMainMenu();
+        RoleGenderChoosePanel? choice = null;
+        for (int i = 0; i < 200 && choice == null; i++)
+        {
+            Frames(1);
+            choice = UI.GetPanelParent(UIParentType.Hint)!.SceneObject.GetComponentInChildren<RoleGenderChoosePanel>();
+        }
+        choice!.btn_confirm!.Press();
+        for (int i = 0; i < 200 && SceneManager.ActiveScene.Name != nameof(GameScene.GamePlay); i++) Frames(1);
+        var script = GuideProxy.Instance;
+        for (int i = 0; i < 200 && script._curGuide is not { IsEnable: true }; i++) Frames(1);
+
+        Assert.True(script.IsRunning);
+        Assert.Equal(GuideProxy.FirstStep, script._curGuideSId);
+        Assert.True(script._curGuide!.IsEnable);
+        Assert.Equal(nameof(AreaType.Hospital), SaveDataModel.AreaProxy!.OutsideArea?.CurType);
+        Assert.False(SaveDataModel.PublicProxy!.Novice.GuidingIsDone);
+        script.Stop();
     }
 }

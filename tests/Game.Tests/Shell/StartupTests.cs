@@ -49,15 +49,16 @@ public sealed class StartupTests : ShellTestBase
         TestClock.Pin(noon);
         AppFolders.Persistent = Home;
         StartupSdk.Current = _sdk;
-        // A player who has chosen a survivor goes on into the play scene, where a run starts and the save grows: the
-        // save is measured as the second start leaves the main menu.
-        int? atPlay = null;
-        EventManager.BindEvent(CoreEventConstant.MainMenu_StartGame, _ => atPlay ??= File.ReadAllBytes(SaveSlots.PathOf(0)).Length);
+        // The survivor now has a gender, so the second start goes on to the play scene and its tutorial and music.
+        ((DictionaryAudioClipSource)AssetSources.Audio).Add(CommonConstant.BGM_HOME);
+        ((DictionaryAudioClipSource)AssetSources.Audio).Add(CommonConstant.BGM_OUTSIDE);
 
         BootToMainMenu();
         Assert.Contains("读取存档", logs.Lines.Select(l => l.Message));
         Assert.Empty(logs.Errors);
-        Assert.Equal(first.Length, atPlay ?? File.ReadAllBytes(SaveSlots.PathOf(0)).Length);
+        // The save read is the first start's: no new one is made (the tutorial's run then writes into it).
+        Assert.DoesNotContain("没有存档，新建存档", logs.Lines.Select(l => l.Message));
+        Assert.Equal(SaveSlotFormat.Read(first, out _).RoleModel.Gender, SaveDataModel.RoleProxy!.Gender);
     }
 
     [Fact]

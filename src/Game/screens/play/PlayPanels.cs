@@ -20,5 +20,7 @@ public static class PlayPanels
         CardFoundPanel.Register();
         CardLostPanel.Register();
         CardRewardsPanel.Register();
+        MapPanel.Register();
+        GuidePanel.Register();
     }
 }

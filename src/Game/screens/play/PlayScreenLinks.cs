@@ -17,7 +17,7 @@ public class PlayScreenLinks
     }
 
     /// <summary>GuideProxy.StartGuide: the tutorial run begins at its first step.</summary>
-    public virtual void StartGuide() => Log.Info("新手教程尚未接入，跳过教程开始");
+    public virtual void StartGuide() => GuideProxy.Instance.StartGuide();
 
     /// <summary>The platform account's nickname; empty without an account.</summary>
     public virtual string NickName => RuleServices.SdkTool?.NickName ?? "";

@@ -64,12 +64,8 @@ public partial class GameManager
                 UIManagerExtender.OpenUI("CurrencyPanel", UIParentType.System);
                 var profile = SaveDataModel.PublicProxy;
                 if (profile?.Novice?.GuidingIsDone == true) UIManagerExtender.OpenRankPanel(true);
-                else
-                {
-                    // Before the tutorial is done a run is not resumed: it ends without settlement and the card pick opens.
-                    profile?.QuickEndSurvival();
-                    UIManagerExtender.OnRankPanelClose();
-                }
+                // Before the tutorial is done a run is not resumed: it ends without settlement and the tutorial's run starts.
+                else GuideStart.Begin();
                 AudioManager.Instance.PlayBgmInGame();
                 break;
         }

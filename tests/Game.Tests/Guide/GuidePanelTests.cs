@@ -1,0 +1,235 @@
+using System.Numerics;
+using Framework;
+using Game;
+using Holdout.Engine;
+using Holdout.Game.Tests.Boards;
+
+namespace Holdout.Game.Tests.Guide;
+
+/// <summary>A started run with the tutorial's analytics, lobby, hints and shields recorded.</summary>
+public abstract class GuideTestBase : BoardTestBase
+{
+    internal readonly List<string> Tracked = new();
+    internal readonly GuideCatalogue Screens = new();
+
+    protected GuideTestBase()
+    {
+        PlayAnalytics.Sink = Tracked.Add;
+        UIManagerExtender.Catalogue = Screens;
+    }
+
+    public override void Dispose()
+    {
+        GuideProxy.Instance.Stop();
+        base.Dispose();
+    }
+
+    protected static void Frame() => FrameDriver.Step(0.02f);
+}
+
+/// <summary>The tutorial's overlay and script.</summary>
+public sealed class GuidePanelTests : GuideTestBase
+{
+    private static GuidePanel OpenOverlay()
+    {
+        var panel = Open<GuidePanel>(UIParentType.Hint);
+        panel.IsEnable = true;
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(100f, 60f)]
+    [InlineData(150f, 210f)]
+    [InlineData(1920f, 1080f)]
+    public void The_blockers_frame_a_hole_of_the_targets_size(float w, float h)
+    {
+        var panel = OpenOverlay();
+        panel.SetGuide(10000, new Vector3(120, -80, 0), new Vector2(w, h), true, -1);
+
+        Assert.Equal(new Vector2(-w / 2, 0), panel.rt_block_left!.AnchoredPosition);
+        Assert.Equal(new Vector2(w / 2, 0), panel.rt_block_right!.AnchoredPosition);
+        Assert.Equal(new Vector2(0, h / 2), panel.rt_block_top!.AnchoredPosition);
+        Assert.Equal(new Vector2(0, -h / 2), panel.rt_block_bot!.AnchoredPosition);
+        Assert.Equal(w, panel.rt_block_top.SizeDelta.X);
+        Assert.Equal(w, panel.rt_block_bot.SizeDelta.X);
+        Assert.Equal(new Vector2(w + 30, h + 30), panel.rt_frameTip!.SizeDelta);
+        Assert.Equal(new Vector3(120, -80, 0), panel.trans_hole!.LocalPosition);
+        // the content waits at the target itself
+        Assert.Equal(new Vector3(120, -80, 0), panel.trans_content!.LocalPosition);
+    }
+
+    [Fact]
+    public void Tips_advance_one_per_tap_and_the_next_tip_button_is_inert_in_its_first_frame()
+    {
+        var panel = OpenOverlay();
+        int tips = GuideTips.Count(10000);
+        Assert.True(tips >= 2);
+        panel.SetGuide(10000, Vector3.Zero, new Vector2(100, 100), true, -1);
+
+        panel.btn_showNextTip!.Press();
+        Assert.Equal(0, panel.tipIndex);
+        Assert.False(panel.obj_bgTxt!.ActiveSelf && panel.txt_guideContent!.Content.Length > 0 && panel.tipIndex > 0);
+
+        Frame();
+        Assert.Equal(ZovManagerConfig.Instance.GetGuideTip(10000, 0), panel.txt_guideContent!.Content);
+        Assert.True(panel.obj_blocker!.ActiveSelf);
+        Assert.False(panel.obj_finger!.ActiveSelf);
+        for (int i = 1; i < tips; i++)
+        {
+            panel.btn_showNextTip.Press();
+            Assert.Equal(ZovManagerConfig.Instance.GetGuideTip(10000, i), panel.txt_guideContent.Content);
+        }
+        panel.btn_showNextTip.Press();
+        Assert.False(panel.obj_bgTxt!.ActiveSelf);
+        Assert.False(panel.obj_blocker.ActiveSelf);
+        Assert.True(panel.obj_finger.ActiveSelf);
+        Assert.True(panel.trans_content!.SceneObject.ActiveSelf);
+        Assert.False(panel.IsTiming);
+    }
+
+    [Theory]
+    [InlineData(-1f, true)]
+    [InlineData(0f, true)]
+    [InlineData(2.5f, false)]
+    public void The_finger_shows_whenever_the_player_must_act(float autoFinish, bool finger)
+    {
+        var panel = OpenOverlay();
+        panel.SetGuide(99999, Vector3.Zero, new Vector2(80, 80), true, autoFinish);
+        Frame();
+        Assert.Equal(finger, panel.obj_finger!.ActiveSelf);
+        Assert.Equal(!finger, panel.obj_blocker_zeroAlpha!.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_auto_finishing_step_keeps_the_invisible_blocker_and_ends_on_time()
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        var panel = script._curGuide!;
+        script._curGuideSId = 10012;
+        panel.SetGuide(10012, Vector3.Zero, new Vector2(80, 80), true, GuideSteps.Auto);
+        panel.IsEnable = true;
+        Frame();
+        for (int i = 0; i < GuideTips.Count(10012); i++) panel.btn_showNextTip!.Press();
+        Assert.False(panel.obj_finger!.ActiveSelf);
+        Assert.True(panel.obj_blocker_zeroAlpha!.ActiveSelf);
+        Assert.True(panel.IsTiming);
+
+        for (int i = 0; i < 24; i++) FrameDriver.Step(0.1f);
+        Assert.Equal(10012, script._curGuideSId);
+        for (int i = 0; i < 2; i++) FrameDriver.Step(0.1f);
+        Assert.Equal(10013, script._curGuideSId);
+        script.EndGuide();
+    }
+
+    [Fact]
+    public void A_step_whose_target_does_not_come_on_screen_is_logged_once_and_passed()
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = 10027;
+        Logs.Clear();
+        for (int i = 0; i < 5; i++) FrameDriver.Step(0.1f);
+        Assert.Equal(10027, script._curGuideSId);
+        for (int i = 0; i < 6; i++) FrameDriver.Step(0.1f);
+        Assert.Equal(10028, script._curGuideSId);
+        Assert.Single(Warnings, w => w.StartsWith(GuideProxy.MissingTargetText));
+        script.EndGuide();
+    }
+
+    [Fact]
+    public void After_a_step_the_next_waits_out_the_cool_down_behind_the_input_shield()
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = 10012;
+        script.OnGuideFinished();
+        Assert.Equal(10013, script._curGuideSId);
+        Assert.Equal(GuideProxy.CoolDownSeconds, script.guidingIsColdDown);
+        Assert.Contains(GuideProxy.InputBlockSeconds, Screens.Shields);
+        Assert.False(script._curGuide!.IsEnable);
+        FrameDriver.Step(0.1f);
+        FrameDriver.Step(0.1f);
+        Assert.True(script.guidingIsColdDown > 0);
+        script.EndGuide();
+    }
+
+    [Theory]
+    [InlineData(10000)]
+    [InlineData(10021)]
+    [InlineData(10043)]
+    public void Skipping_ends_the_guide_from_any_step_and_cancelling_keeps_it(int step)
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = step;
+        var panel = script._curGuide!;
+        panel.IsEnable = true;
+
+        Tap(panel.btn_skipGuide);
+        var hint = Screens.Hints.Single();
+        Assert.Equal(GuidePanel.SkipText, hint.Content);
+        hint.Cancel?.Invoke();
+        Assert.Equal(step, script._curGuideSId);
+        Assert.False(SaveDataModel.PublicProxy!.Novice.GuidingIsDone);
+
+        hint.Confirm!.Invoke();
+        Assert.True(SaveDataModel.PublicProxy.Novice.GuidingIsDone);
+        Assert.False(Role.IsInSurvival);
+        Assert.Equal(new[] { false }, Screens.LobbyOpenings);
+        Assert.Equal(new[] { TrackEventConstant.Event_FinishGuide }, Tracked);
+        Assert.False(script.IsRunning);
+        Assert.False(UI.ExistUI<GuidePanel>());
+    }
+
+    [Fact]
+    public void Every_step_has_its_handler_its_row_and_names_that_exist()
+    {
+        var script = GuideProxy.Instance;
+        Assert.Equal(Enumerable.Range(10000, 44), script.HandledSteps.OrderBy(i => i));
+        Assert.Equal(Enumerable.Range(10000, 44), GuideSteps.All.Select(s => s.Id));
+        foreach (var step in GuideSteps.All)
+        {
+            Assert.NotNull(Registry.ZovGuideTable.GetDataByID(step.Id));
+            Assert.True(GuideTargets.Table.ContainsKey(step.Target), step.Target);
+        }
+        Assert.Null(Registry.ZovGuideTable.GetDataByID(10044));
+        string[] cards =
+        {
+            GuideProxy.Chocolate, GuideProxy.DesertEagle, GuideProxy.PistolMagazine, GuideProxy.Axe, GuideProxy.Crowbar, GuideProxy.Wrench,
+            GuideProxy.Diesel, GuideProxy.HeadNurse, GuideProxy.Frog, GuideProxy.GoldenDoor, "自热米饭", "汽油", "维修箱",
+        };
+        Assert.All(cards, c => Assert.NotEqual(0, Registry.FindCard(c, "test")));
+        Assert.NotNull(Registry.FindBuffSt(GuideProxy.CraftCurse));
+    }
+}
+
+/// <summary>The dialog catalogue with the common hints, the lobby and the input shields recorded.</summary>
+internal sealed class GuideCatalogue : ScreenCatalogue
+{
+    public readonly List<(string Title, string Content, Action? Confirm, Action? Cancel)> Hints = new();
+    public readonly List<bool> LobbyOpenings = new();
+    public readonly List<float> Shields = new();
+    public readonly List<string> Banners = new();
+
+    /// <summary>When set, every hint is answered with its confirm at once, as a player who agrees to everything.</summary>
+    public bool ConfirmEveryHint;
+
+    public override CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd)
+    {
+        Hints.Add((title, content, confirmHandle, cancelHandle));
+        if (ConfirmEveryHint) confirmHandle?.Invoke();
+        return null;
+    }
+
+    public override void OpenRankPanel(bool openVersionDes) => LobbyOpenings.Add(openVersionDes);
+
+    public override void OpenAnimProtectorPanel(float seconds)
+    {
+        Shields.Add(seconds);
+        base.OpenAnimProtectorPanel(seconds);
+    }
+
+    public override void OpenBannerTip(string content) => Banners.Add(content);
+}
