@@ -16,6 +16,7 @@ public static class Gallery
         MetaGalleryScenes.Register,
         ProfileGalleryScenes.Register,
         CollectionGalleryScenes.Register,
+        CosmeticsGalleryScenes.Register,
         ArmyGalleryScenes.Register,
     };
 
