@@ -72,7 +72,7 @@ public static class CosmeticsUi
         image.Color = locked ? Color.Black.WithAlpha(0.85f) : tint;
         if (caption != null)
         {
-            caption.Content = row == null ? "" : PartWord(row);
+            caption.Content = row == null || sprite != null ? "" : PartWord(row);
             caption.Color = locked ? Palette.TextDim : Palette.TextOnAccent;
         }
     }

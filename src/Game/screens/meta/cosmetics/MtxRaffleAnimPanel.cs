@@ -248,7 +248,7 @@ public sealed class MtxRaffleCardView : UIBase
     {
         if (trans_body == null) return;
         float e = 1f - (1f - t) * (1f - t);
-        trans_body.LocalPosition = new Vector3(0, -220f * (1f - e), 0);
+        trans_body.AnchoredPosition = new Vector2(0, 220f * (1f - e));
         float s = 1.25f - 0.25f * e;
         trans_body.LocalScale = new Vector3(s, s, 1);
     }
@@ -320,7 +320,7 @@ public sealed class MtxRaffleCardView : UIBase
         if (trans_body != null)
         {
             trans_body.LocalScale = Vector3.One;
-            trans_body.LocalPosition = Vector3.Zero;
+            trans_body.AnchoredPosition = Vector2.Zero;
         }
         _turnedMiddle = true;
         TurnedToTheMiddle(true);

@@ -250,14 +250,14 @@ public sealed class MtxShopStuffView : UIBase
 /// <summary>The shop's pictures: currency tokens (the rank icons when the art holds them) and the goods.</summary>
 public static class ShopLook
 {
-    /// <summary>A currency's token: its icon, else its tint with its one character.</summary>
+    /// <summary>A currency's token: its tint with its one character.</summary>
     public static void SetToken(Image? image, Text? mark, CurrencyType type)
     {
         if (image == null) return;
-        var sprite = ResourceManager.Instance.LoadSprite(PathConstant.GetRankIcon(), type.ToString(), UIUtilExtender.PictureSuffix);
-        image.Sprite = sprite;
-        image.Color = sprite != null ? Color.White : CurrencyLook.Tint(type);
-        if (mark != null) mark.Content = sprite != null ? "" : CurrencyLook.Mark(type);
+        // The same round token as the currency bar's, so a price reads as the counter it comes from.
+        image.Sprite = null;
+        image.Color = CurrencyLook.Tint(type);
+        if (mark != null) mark.Content = CurrencyLook.Mark(type);
     }
 
     /// <summary>A bundle shows its currency's display name, a cosmetic its own name.</summary>

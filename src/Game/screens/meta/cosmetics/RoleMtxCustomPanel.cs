@@ -15,7 +15,7 @@ public sealed class RoleMtxCustomPanel : UIBase
     public static readonly Rect PersonalityBounds = new(40, 830, 1840, 230);
     public static readonly Rect CloseBounds = new(1680, 110, 200, 76);
     public static readonly Rect ShopBounds = new(1440, 110, 220, 76);
-    public const float TabWidth = 120, TabHeight = 70, FigureScale = 1.7f;
+    public const float TabWidth = 110, TabHeight = 70, FigureScale = 1.45f;
 
     public RoleSpineView? _roleSpine;
     public RectTransform? trans_roleSpine;
@@ -38,7 +38,7 @@ public sealed class RoleMtxCustomPanel : UIBase
     }
 
     /// <summary>The canvas centre of part tab i (套装, 身体, 头发, 配饰, 背饰, 脸部).</summary>
-    public static Vector2 TabCentre(int i) => new(GridBounds.X + i * (TabWidth + 12) + TabWidth / 2, 110 + TabHeight / 2);
+    public static Vector2 TabCentre(int i) => new(GridBounds.X + i * (TabWidth + 10) + TabWidth / 2, 110 + TabHeight / 2);
 
     /// <summary>The canvas centre of the grid's tile i: a single tile, or for the hair grid the front half (back half
     /// when <paramref name="backHalf"/>).</summary>
@@ -68,7 +68,7 @@ public sealed class RoleMtxCustomPanel : UIBase
             {
                 var rt = (RectTransform)_roleSpine.Transform;
                 rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0f);
-                rt.AnchoredPosition = new Vector2(0, 40);
+                rt.AnchoredPosition = new Vector2(0, 30);
                 rt.LocalScale = new Vector3(FigureScale, FigureScale, 1f);
             }
         }
