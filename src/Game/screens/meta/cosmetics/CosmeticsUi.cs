@@ -109,6 +109,16 @@ public static class CosmeticsUi
         return (image, caption);
     }
 
+    /// <summary>Makes a placed box the button itself, with its press scale on the same object so the press and the
+    /// tap reach both: its own image (a transparent one when it has none) takes the taps.</summary>
+    public static Button ButtonOn(RectTransform rt)
+    {
+        var image = rt.SceneObject.GetComponent<Image>() ?? rt.Paint(Palette.Text.WithAlpha(0f));
+        image.RaycastTarget = true;
+        rt.SceneObject.AddComponent<PressScale>();
+        return rt.SceneObject.AddComponent<Button>();
+    }
+
     /// <summary>A transparent full-size button over a tile.</summary>
     public static Button TapArea(string name, RectTransform parent)
     {

@@ -242,8 +242,7 @@ public sealed class MtxShopStuffView : UIBase
         locked.Paint(Palette.BackgroundDeep.WithAlpha(0.75f), 22f);
         v.txt_needUnlockElse = ShellUi.Box("txt_needUnlockElse", locked, 20, 120, Width - 40, 100).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
         v.obj_needUnlockElse = locked.SceneObject;
-        v.btn_purchase = CosmeticsUi.TapArea("btn_purchase", root);
-        root.SceneObject.AddComponent<PressScale>();
+        v.btn_purchase = CosmeticsUi.ButtonOn(root);
     }
 }
 

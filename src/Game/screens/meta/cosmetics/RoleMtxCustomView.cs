@@ -84,8 +84,7 @@ public sealed class RoleMtxCustomView : UIBase
     {
         CosmeticsUi.FixedRoot(root, Width, Height);
         v.parts = WardrobeTileParts.Build(root, Width, Height);
-        v.btn_this = CosmeticsUi.TapArea("btn_this", root);
-        root.SceneObject.AddComponent<PressScale>();
+        v.btn_this = CosmeticsUi.ButtonOn(root);
     }
 }
 
@@ -144,10 +143,8 @@ public sealed class RoleMtxCustomView_Hair : UIBase
         var back = ShellUi.Box("hf", root, half + 12, 0, half, Height);
         v.qf = WardrobeTileParts.Build(front, half, Height);
         v.hf = WardrobeTileParts.Build(back, half, Height);
-        v.btn_qf = CosmeticsUi.TapArea("btn_qf", front);
-        v.btn_hf = CosmeticsUi.TapArea("btn_hf", back);
-        front.SceneObject.AddComponent<PressScale>();
-        back.SceneObject.AddComponent<PressScale>();
+        v.btn_qf = CosmeticsUi.ButtonOn(front);
+        v.btn_hf = CosmeticsUi.ButtonOn(back);
     }
 }
 
@@ -281,8 +278,7 @@ public sealed class PersonalityView : UIBase
         ShellUi.Box("Word", locked, Width - 64, 4, 60, 24).Write("未解锁", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
         v.obj_locked = locked.SceneObject;
         v.obj_redPoint = ShellUi.Box("obj_redPoint", root, Width - 20, -8, 26, 26).Paint(Palette.Danger, 13f).SceneObject;
-        v.btn_tryChoose = CosmeticsUi.TapArea("btn_tryChoose", root);
-        root.SceneObject.AddComponent<PressScale>();
+        v.btn_tryChoose = CosmeticsUi.ButtonOn(root);
     }
 }
 
