@@ -221,8 +221,10 @@ public sealed class MtxShopStuffView : UIBase
         var pic = ShellUi.Box("img_stuff", root, (Width - 140) / 2, 36, 140, 140);
         v.img_stuff = pic.Paint(Palette.Neutral, 18f);
         v.txt_stuff = ShellUi.Fill("Caption", pic).Write("", TypeScale.Large, Palette.TextOnAccent, TextAnchor.MiddleCenter);
-        v.txt_patchNumber = ShellUi.Box("txt_patchNumber", root, Width - 150, 150, 130, 40).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleRight);
-        v.txt_name = ShellUi.Box("txt_name", root, 10, 196, Width - 20, 44).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
+        var band = ShellUi.Box("NameBand", root, 0, 190, Width, 52);
+        band.Paint(Palette.BackgroundDeep.WithAlpha(0.72f));
+        v.txt_name = ShellUi.Fill("txt_name", band).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
+        v.txt_patchNumber = ShellUi.Box("txt_patchNumber", root, Width - 150, 12, 134, 40).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleRight);
         var price = ShellUi.Box("Price", root, 40, 256, Width - 80, 60);
         price.Paint(Palette.Text.WithAlpha(0.92f), 30f);
         var token = ShellUi.Box("img_currency", price, 14, 10, 40, 40);
