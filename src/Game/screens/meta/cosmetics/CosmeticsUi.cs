@@ -88,6 +88,27 @@ public static class CosmeticsUi
         root.SizeDelta = new Vector2(w, h);
     }
 
+    /// <summary>A tab bar over the canvas: one button per name centred at <paramref name="centre"/>(i), and the chosen
+    /// overlay (returned) that the group moves onto the chosen tab.</summary>
+    public static RectTransform TabBar<TEnum>(OptionalBtnHandler<TEnum> chooser, string[] names, Func<int, Vector2> centre, float w, float h)
+        where TEnum : struct, Enum
+    {
+        var tabs = (RectTransform)chooser.Transform;
+        for (int i = 0; i < names.Length; i++)
+        {
+            var c = centre(i);
+            var tab = ShellUi.Box("btn_tab" + i, tabs, c.X - w / 2, c.Y - h / 2, w, h);
+            tab.Paint(Palette.PanelRaised, 14f, catchesTaps: true);
+            ShellUi.Fill("Label", tab).Write(names[i], TypeScale.Large, Palette.TextDim, TextAnchor.MiddleCenter);
+            tab.SceneObject.AddComponent<PressScale>();
+            chooser._buttons.Add(tab.SceneObject.AddComponent<Button>());
+        }
+        var c0 = centre(0);
+        var chosen = ShellUi.Box("trans_curChosenBtn", tabs, c0.X - w / 2, c0.Y - h / 2, w, h);
+        chosen.Paint(Palette.Accent, 14f);
+        return chosen;
+    }
+
     /// <summary>A grid of fixed cells on a box.</summary>
     public static RectTransform Grid(string name, Transform parent, float x, float y, float w, float h, float cellW, float cellH,
         int columns, float gap = 16f)

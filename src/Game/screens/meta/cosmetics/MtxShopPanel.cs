@@ -97,18 +97,7 @@ public sealed class MtxShopPanel : UIBase
 
         var tabs = ShellUi.Box("Tabs", root, 0, 0, 1920, 1080);
         var chooser = tabs.SceneObject.AddComponent<MtxShopTypeChooseHandler>();
-        for (int i = 0; i < MtxShopTypeChooseHandler.TabTypes.Length; i++)
-        {
-            var c = TabCentre(i);
-            var tab = ShellUi.Box("btn_tab" + i, tabs, c.X - TabWidth / 2, c.Y - TabHeight / 2, TabWidth, TabHeight);
-            tab.Paint(Palette.PanelRaised, 14f, catchesTaps: true);
-            ShellUi.Fill("Label", tab).Write(MtxShopTypeChooseHandler.TabNames[i], TypeScale.Large, Palette.TextDim, TextAnchor.MiddleCenter);
-            tab.SceneObject.AddComponent<PressScale>();
-            chooser._buttons.Add(tab.SceneObject.AddComponent<Button>());
-        }
-        var c0 = TabCentre(0);
-        var chosen = ShellUi.Box("trans_curChosenBtn", tabs, c0.X - TabWidth / 2, c0.Y - TabHeight / 2, TabWidth, TabHeight);
-        chosen.Paint(Palette.Accent, 14f);
+        var chosen = CosmeticsUi.TabBar(chooser, MtxShopTypeChooseHandler.TabNames, TabCentre, TabWidth, TabHeight);
         chooser.img_chosenIcon = ShellUi.Box("img_chosenIcon", chosen, 14, 19, 32, 32).Paint(Palette.TextOnAccent, 16f);
         chooser.tmp_curChosenBtnName = ShellUi.Box("tmp_curChosenBtnName", chosen, 40, 0, TabWidth - 44, TabHeight)
             .Write("", TypeScale.Large, Palette.TextOnAccent, TextAnchor.MiddleCenter);

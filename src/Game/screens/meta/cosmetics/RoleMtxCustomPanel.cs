@@ -158,18 +158,7 @@ public sealed class RoleMtxCustomPanel : UIBase
 
         var tabs = ShellUi.Box("Tabs", root, 0, 0, 1920, 1080);
         var chooser = tabs.SceneObject.AddComponent<RoleMtxPartTypeChooseHandler>();
-        for (int i = 0; i < WardrobeRules.Tabs.Length; i++)
-        {
-            var c = TabCentre(i);
-            var tab = ShellUi.Box("btn_tab" + i, tabs, c.X - TabWidth / 2, c.Y - TabHeight / 2, TabWidth, TabHeight);
-            tab.Paint(Palette.PanelRaised, 14f, catchesTaps: true);
-            ShellUi.Fill("Label", tab).Write(WardrobeRules.TabNames[i], TypeScale.Large, Palette.TextDim, TextAnchor.MiddleCenter);
-            tab.SceneObject.AddComponent<PressScale>();
-            chooser._buttons.Add(tab.SceneObject.AddComponent<Button>());
-        }
-        var c0 = TabCentre(0);
-        var chosen = ShellUi.Box("trans_curChosenBtn", tabs, c0.X - TabWidth / 2, c0.Y - TabHeight / 2, TabWidth, TabHeight);
-        chosen.Paint(Palette.Accent, 14f);
+        var chosen = CosmeticsUi.TabBar(chooser, WardrobeRules.TabNames, i => TabCentre(i), TabWidth, TabHeight);
         chooser.tmp_curChosenBtnName = ShellUi.Fill("tmp_curChosenBtnName", chosen).Write("", TypeScale.Large, Palette.TextOnAccent, TextAnchor.MiddleCenter);
         chooser.trans_curChosenBtn = chosen;
         p._partTypeChooser = chooser;
