@@ -272,10 +272,10 @@ public sealed class PersonalityView : UIBase
     {
         CosmeticsUi.FixedRoot(root, Width, Height);
         root.Paint(Palette.PanelRaised, 14f);
-        v.txt_personalityName = ShellUi.Fill("txt_personalityName", root).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
+        v.txt_personalityName = ShellUi.Box("txt_personalityName", root, 0, 2, Width, 40).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
         var locked = ShellUi.Fill("obj_locked", root);
         locked.Paint(Palette.BackgroundDeep.WithAlpha(0.7f), 14f);
-        ShellUi.Box("Word", locked, Width - 64, 4, 60, 24).Write("未解锁", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
+        ShellUi.Box("Word", locked, 0, 40, Width, 22).Write("未解锁", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
         v.obj_locked = locked.SceneObject;
         v.obj_redPoint = ShellUi.Box("obj_redPoint", root, Width - 20, -8, 26, 26).Paint(Palette.Danger, 13f).SceneObject;
         v.btn_tryChoose = CosmeticsUi.ButtonOn(root);
@@ -297,6 +297,6 @@ public sealed class PersonalityChosenView : UIBase
         root.AnchoredPosition = Vector2.Zero;
         var frame = ShellUi.Fill("Frame", root);
         frame.Paint(Palette.Accent.WithAlpha(0.35f), 14f);
-        ShellUi.Box("Tick", root, 6, 6, 52, 22).Write("已装备", TypeScale.Small, Palette.Accent, TextAnchor.MiddleLeft);
+        ShellUi.Box("Tick", root, 0, 40, PersonalityView.Width, 22).Write("已装备", TypeScale.Small, Palette.Accent, TextAnchor.MiddleCenter);
     }
 }
