@@ -12,6 +12,7 @@ public static class CosmeticsGalleryScenes
     public const string RaffleTen = "cosmetics.raffle-ten";
     public const string RaffleTable = "cosmetics.raffle-table";
     public const string RaffleRates = "cosmetics.raffle-rates";
+    public const string RaffleQuestion = "cosmetics.raffle-question";
     public const string RafflePromotion = "cosmetics.raffle-promotion";
     public const string Shop = "cosmetics.shop";
     public const string ShopBundle = "cosmetics.shop-bundle";
@@ -54,6 +55,12 @@ public static class CosmeticsGalleryScenes
             Profile(stage, vouchers: 10, muteQuestion: true);
             stage.Open(MtxRafflePanel.TemplateName, UIParentType.Hint, CurrencyTexts.ProfilePair);
         }, frames: SettledFrames);
+        scenes.Add(RaffleQuestion, "the ten-pull's question: three sunlight cards first, then 3500 sunlight coins", static stage =>
+        {
+            Profile(stage, vouchers: 3);
+            stage.Open(MtxRafflePanel.TemplateName, UIParentType.Hint, CurrencyTexts.ProfilePair);
+            EventManager.SendEvent(EventConstant.MtxRafflePanel_AskPull, 10);
+        }, frames: SettledFrames);
         scenes.Add(RaffleRates, "the raffle's rates and every piece of the pool by quality, owned ones marked", static stage =>
         {
             Profile(stage, vouchers: 3);
@@ -73,7 +80,8 @@ public static class CosmeticsGalleryScenes
         }, frames: SettledFrames);
         scenes.Add(ShopBundle, "the medal tab with the coin bundle's pop-up at 3 of the 7 left", static stage =>
         {
-            Profile(stage, vouchers: 3, more: static save => save.PublicModel.MTX.MtxPurchased.Add(new MtxShopPurchaseData { SettingId = 9, PurchasedTimes = 3 }));
+            Profile(stage, vouchers: 3);
+            SaveDataModel.MTXProxy?.OnMtxStuffPurchased(9, 3);
             var shop = stage.Open<MtxShopPanel>(UIParentType.Hint, CurrencyTexts.ProfilePair);
             shop?._shopChooser?.ChooseButton(CurrencyType.WinnerGold);
             var row = ZovManagerConfig.Instance.ZovMtxShopTable.GetDataByID(9)!;
@@ -89,9 +97,10 @@ public static class CosmeticsGalleryScenes
             var row = ZovManagerConfig.Instance.ZovMtxShopTable.GetDataByID(6)!;
             stage.Open(MtxShopMtxPurchasePanel.TemplateName, UIParentType.Hint, row, MtxShopRules.Info(row));
         }, frames: SettledFrames);
-        scenes.Add(ShopOwned, "the medal tab: the owned princess hair marked, the gown locked behind its suit, the pop-up of the owned hair", static stage =>
+        scenes.Add(ShopOwned, "the medal tab: the coin bundle sold out after its ten, the owned princess hair marked, the gown locked behind its suit, the pop-up of the owned hair", static stage =>
         {
             Profile(stage, vouchers: 3);
+            SaveDataModel.MTXProxy?.OnMtxStuffPurchased(9, 10);
             var shop = stage.Open<MtxShopPanel>(UIParentType.Hint, CurrencyTexts.ProfilePair);
             shop?._shopChooser?.ChooseButton(CurrencyType.WinnerGold);
             var row = ZovManagerConfig.Instance.ZovMtxShopTable.GetDataByID(10)!;

@@ -141,7 +141,8 @@ public sealed class MtxRafflePermanentPoolView : UIBase
     public void AskPull(int pulls)
     {
         if (MtxRafflePurchase.AskPull(pulls) is not { } plan) return;
-        UIManagerExtender.OpenCommonHint("提示", plan.QuestionText, () => Pull(pulls), null, CommonHintPanel.DefaultConfirm,
+        // The cancel button does nothing but close the question.
+        UIManagerExtender.OpenCommonHint("提示", plan.QuestionText, () => Pull(pulls), static () => { }, CommonHintPanel.DefaultConfirm,
             CommonHintPanel.DefaultCancel, (int)HintBlockId.HintBlock_Mtx抽卡提示, false, false);
     }
 
