@@ -308,7 +308,9 @@ public sealed class LobbyPanelTests : LobbyTestBase
 
         Click(target);
 
-        var opened = Screens.Opened.Last();
+        // A screen that writes the save on opening (the raffle creates its pool record) shows the saving overlay
+        // on the System layer after it.
+        var opened = Screens.Opened.Last(o => o.Layer != UIParentType.System);
         Assert.Equal((panel, UIParentType.Hint), (opened.Panel, opened.Layer));
         if (panel.StartsWith("Mtx") || panel.StartsWith("Role"))
             Assert.Equal(new[] { CurrencyType.WinnerGold, CurrencyType.MTXGold }, opened.Args[0]);

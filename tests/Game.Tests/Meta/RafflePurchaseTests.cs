@@ -42,6 +42,38 @@ public sealed class RafflePurchaseTests : MetaTestBase
     }
 
     [Fact]
+    public void A_coin_spend_that_fails_after_the_cards_were_taken_gives_the_cards_back_and_draws_nothing()
+    {
+        SetMoney(CurrencyType.MTXVoucher, 3);
+        SetMoney(CurrencyType.MTXGold, 3600);
+        var record = MtxRafflePurchase.Record;
+        Seconds(0.7f);
+        var unlocked = Root.PublicModel.MTX.UnlockedSpine.ToList();
+        // Something else spends the coins the moment the cards are taken, so the coin spend itself fails.
+        Action<global::Framework.EventArg> drain = arg =>
+        {
+            if (arg.Count > 0 && arg.GetValues()[0] is CurrencyType.MTXVoucher && Money.GetCurrencyCount(CurrencyType.MTXGold) > 0)
+                Money.UseCurrency(Money.GetCurrencyCount(CurrencyType.MTXGold), CurrencyType.MTXGold);
+        };
+        global::Framework.EventManager.BindEvent(EventConstant.CurrencyPanel_RefreshVal, drain);
+        RaffleBatch? batch;
+        try
+        {
+            batch = MtxRafflePurchase.Pull(10);
+        }
+        finally
+        {
+            global::Framework.EventManager.UnbindEvent(EventConstant.CurrencyPanel_RefreshVal, drain);
+        }
+
+        Assert.Null(batch);
+        Assert.Equal(new[] { "日光币不够呀~" }, Catalogue.Banners);
+        Assert.Equal(3, Money.GetCurrencyCount(CurrencyType.MTXVoucher));
+        Assert.Equal((0, 0, 0), (record.TotalPullTimesSS, record.PullTimesA, record.PullTimesB));
+        Assert.Equal(unlocked, Root.PublicModel.MTX.UnlockedSpine);
+    }
+
+    [Fact]
     public void A_paid_ten_pull_spends_cards_then_coins_draws_ten_and_saves_once()
     {
         SetMoney(CurrencyType.MTXVoucher, 3);

@@ -18,6 +18,7 @@ public static class Gallery
         MetaGalleryScenes.Register,
         ProfileGalleryScenes.Register,
         CollectionGalleryScenes.Register,
+        CosmeticsGalleryScenes.Register,
         ArmyGalleryScenes.Register,
         PresentationScenes.Register,
         RunEndsGalleryScenes.Register,
