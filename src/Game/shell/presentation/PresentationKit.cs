@@ -21,8 +21,9 @@ public static class PresentationKit
             return obj;
         });
         UITemplates.RegisterPanel<RoleSpineView>(RoleSpineView.TemplateName, static (view, rt) => BuildFigure(view, rt));
-        UITemplates.RegisterPanel<ScreenEffectPanel>(ScreenEffectPanel.TemplateName, static (panel, rt) => BuildScreenEffects(panel, rt),
-            keptAcrossScenes: true, singleInstance: true);
+        // Listed in the catalogue, so the start-up can open it by name on the System layer.
+        PanelCatalogue.Register<ScreenEffectPanel>(ScreenEffectPanel.TemplateName, static (panel, rt) => BuildScreenEffects(panel, rt),
+            singleInstance: true, keptAcrossScenes: true, layer: UIParentType.System);
     }
 
     private static SceneObject BuildParticleHolder()
