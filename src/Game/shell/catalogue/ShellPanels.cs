@@ -27,6 +27,7 @@ public static class ShellPanels
         RunflowPanels.Register();
         MetaPanels.Register();
         ProfilePanels.Register();
+        PetPanels.Register();
         RunflowPanels.Register();
     }
 

@@ -17,6 +17,7 @@ public static class Gallery
         ProfileGalleryScenes.Register,
         CollectionGalleryScenes.Register,
         ArmyGalleryScenes.Register,
+        PetGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;
