@@ -17,7 +17,7 @@ public sealed class CompanionFarmMapPanel : UIBase
     public const float Width = 1100, Height = 900;
     /// <summary>The map's region inside the panel; the layout's origin stands at its centre, scaled by <see cref="MapScale"/>.</summary>
     public static readonly Rect MapBounds = new(20, 150, 1060, 600);
-    public const float MapScale = 0.72f;
+    public const float MapScale = 0.7f;
     public static readonly Rect ConfirmBounds = new(800, 800, 260, 80);
 
     public CompanionData? companion;
@@ -53,7 +53,7 @@ public sealed class CompanionFarmMapPanel : UIBase
         companion = PanelArgs.As<CompanionData>(args, 0);
         _chosenView = null;
         if (companion == null) return;
-        var tip = ResourceManager.Instance.LoadSprite(PathConstant.GetMapTipPath(), companion.BaseName);
+        var tip = PetUi.InstalledSprite(PathConstant.GetMapTipPath(), companion.BaseName);
         if (img_companionTip != null)
         {
             img_companionTip.Sprite = tip;
@@ -68,7 +68,7 @@ public sealed class CompanionFarmMapPanel : UIBase
         _embers = UIManagerExtender.OpenUIParticle(rampage ? ParticleEffects.RuinEmbers : ParticleEffects.Embers, trans_emberEffect, 180f, -1f);
         if (img_mask != null)
         {
-            var mask = ResourceManager.Instance.LoadSprite(PathConstant.GetMapTipPath(), rampage ? "IsRampage" : "IsNormal");
+            var mask = PetUi.InstalledSprite(PathConstant.GetMapTipPath(), rampage ? "IsRampage" : "IsNormal");
             img_mask.Sprite = mask;
             img_mask.Color = mask != null ? Color.White : rampage ? new Color(0.55f, 0.12f, 0.08f, 0.22f) : Color.Clear;
         }
@@ -203,7 +203,7 @@ public sealed class CompanionFarmMapPanel : UIBase
 /// while chosen. The camp's tile and emptied tiles do not react.</summary>
 public sealed class FarmAreaChooseView : UIBase
 {
-    public static readonly Vector2 Size = new(340, 240);
+    public static readonly Vector2 Size = new(340, 220);
     public const float ChosenAlpha = 0.7f, UnchosenAlpha = 0.18f;
 
     public FarmAreaData? areaData;
@@ -283,24 +283,25 @@ public sealed class FarmAreaChooseView : UIBase
     {
         var root = BoardLook.Rect("FarmAreaChooseView", parent, Size.X, Size.Y, at.X, at.Y);
         var v = root.SceneObject.AddComponent<FarmAreaChooseView>();
+        // The frame stands out around the tile's ground as a border.
+        var frame = BoardLook.Rect("img_areaFrameOnMap", root, Size.X + 16, Size.Y + 16);
+        v.img = BoardLook.Paint(frame, Color.White, 26f);
+        v._canvasG = frame.SceneObject.AddComponent<CanvasGroup>();
         var ground = BoardLook.Rect("Button", root, Size.X, Size.Y);
         BoardLook.Paint(ground, Palette.PanelRaised, 20f, catchesTaps: true);
         v.btn_click = ground.SceneObject.AddComponent<Button>();
-        var frame = BoardLook.Rect("img_areaFrameOnMap", root, Size.X, Size.Y);
-        v.img = BoardLook.Paint(frame, Color.White, 20f);
-        v._canvasG = frame.SceneObject.AddComponent<CanvasGroup>();
         var main = BoardLook.Rect("trans_main", root, Size.X, Size.Y);
         v.trans_main = main;
-        v.img_icon = BoardLook.Paint(BoardLook.Rect("img_area", main, 120, 120, -90, 20), Palette.Neutral, 16f);
-        v.txt_areaName = ShellUi.Box("txt_areaName_0", main, 170, 40, 160, 60).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleLeft);
+        v.img_icon = BoardLook.Paint(BoardLook.Rect("img_area", main, 110, 110, -95, 22), Palette.Neutral, 16f);
+        v.txt_areaName = ShellUi.Box("txt_areaName_0", main, 170, 30, 160, 60).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleLeft);
         v.txt_areaName.Wrap = true;
         var stars = BoardLook.Rect("trans_stars", main, 160, 30, 80, -10);
         v.trans_stars = stars;
         for (int i = 0; i < 5; i++)
             v._stars.Add(BoardLook.Paint(BoardLook.Rect("AreaStar", stars, 22, 22, -64 + i * 30, 0), Palette.Electricity, 11f).SceneObject);
-        v.obj_empty = ShellUi.Box("obj_empty", main, 20, 180, Size.X - 40, 44)
+        v.obj_empty = ShellUi.Box("obj_empty", main, 20, 164, Size.X - 40, 44)
             .Write("点击派遣", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleCenter).SceneObject;
-        var planned = ShellUi.Box("obj_planned", main, 20, 180, Size.X - 40, 44);
+        var planned = ShellUi.Box("obj_planned", main, 20, 164, Size.X - 40, 44);
         planned.Paint(Palette.Accent, 14f);
         ShellUi.Fill("Label", planned).Write("已选定", TypeScale.Body, Palette.TextOnAccent, TextAnchor.MiddleCenter);
         v.obj_planned = planned.SceneObject;
@@ -329,7 +330,7 @@ public sealed class CompanionFarmMarkView : UIBase
     {
         base.OnOpen(args);
         var name = PanelArgs.String(args, 0) ?? "";
-        var sprite = ResourceManager.Instance.LoadSprite(PathConstant.GetMapTipPath(), name + "旗子");
+        var sprite = PetUi.InstalledSprite(PathConstant.GetMapTipPath(), name + "旗子");
         if (img_ != null)
         {
             img_.Sprite = sprite;

@@ -12,11 +12,11 @@ public sealed class CompanionOptionPanel : UIBase
     public const string TemplateName = nameof(CompanionOptionPanel);
     public const float SwitchSeconds = 0.35f;
     public static readonly Rect CardBounds = new(560, 110, 800, 860);
-    public static readonly Rect SwitchBounds = new(CardBounds.X + 250, CardBounds.Y + 500, 300, 64);
-    public static readonly Rect FeedBounds = new(CardBounds.X + 60, CardBounds.Y + 610, 325, PetUi.ButtonHeight);
-    public static readonly Rect PassiveBounds = new(CardBounds.X + 415, CardBounds.Y + 610, 325, PetUi.ButtonHeight);
-    public static readonly Rect FarmBounds = new(CardBounds.X + 60, CardBounds.Y + 720, 325, PetUi.ButtonHeight);
-    public static readonly Rect ExileBounds = new(CardBounds.X + 415, CardBounds.Y + 720, 325, PetUi.ButtonHeight);
+    public static readonly Rect SwitchBounds = new(CardBounds.X + 250, CardBounds.Y + 522, 300, 64);
+    public static readonly Rect FeedBounds = new(CardBounds.X + 60, CardBounds.Y + 626, 325, PetUi.ButtonHeight);
+    public static readonly Rect PassiveBounds = new(CardBounds.X + 415, CardBounds.Y + 626, 325, PetUi.ButtonHeight);
+    public static readonly Rect FarmBounds = new(CardBounds.X + 60, CardBounds.Y + 736, 325, PetUi.ButtonHeight);
+    public static readonly Rect ExileBounds = new(CardBounds.X + 415, CardBounds.Y + 736, 325, PetUi.ButtonHeight);
 
     public CompanionData? companion;
     public RectTransform? trans_info, trans_status;
@@ -131,7 +131,7 @@ public sealed class CompanionOptionPanel : UIBase
         p.trans_status.Paint(Palette.Accent, 28f);
         p.txt_isOnDuty = ShellUi.Box("txt_isOnDuty", track, 4, 0, 146, 64).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
         p.txt_isStandBy = ShellUi.Box("txt_isStandBy", track, 150, 0, 146, 64).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
-        ShellUi.Box("SwitchNote", card, 60, 470, CardBounds.Width - 120, 30)
+        ShellUi.Box("SwitchNote", card, 60, 484, CardBounds.Width - 120, 30)
             .Write("出战的宠物会跟随你外出作战", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleCenter);
 
         p.btn_openLevelUp = ShellUi.LabelButton("btn_openLevelUp", ShellUi.At("btn_openLevelUp", card, CardBounds, FeedBounds), "喂食", true);

@@ -293,8 +293,10 @@ public sealed class PTNodeView : UIBase
     private static void SetSprite(Image? image, string folder, string name)
     {
         if (image == null) return;
-        var sprite = ResourceManager.Instance.LoadSprite(folder, name);
-        if (sprite != null) image.Sprite = sprite;
+        var sprite = PetUi.InstalledSprite(folder, name);
+        if (sprite == null) return;
+        image.Sprite = sprite;
+        image.Color = Color.White;
     }
 
     public void Redraw()
@@ -408,7 +410,7 @@ public sealed class PassiveTreeNodeOperationView : UIBase
 
     public CompanionData? companion;
     public string _nodeName = "";
-    public Text? txt_name, txt_des;
+    public Text? txt_name, txt_des, txt_required;
     public Button? btn_levelUp, btn_levelDown;
     public SceneObject? obj_ableToLevelUp, obj_unableToLevelUp, obj_ableToLevelDown, obj_unableToLevelDown;
     public RectTransform? trans_card, trans_arrow;
@@ -461,6 +463,12 @@ public sealed class PassiveTreeNodeOperationView : UIBase
         obj_ableToLevelDown?.SetActive(look.AbleToLevelDown);
         obj_unableToLevelDown?.SetActive(!look.AbleToLevelDown);
         if (txt_des != null) txt_des.Content = look.Description;
+        if (txt_required == null) return;
+        var required = _tree.Prerequisite(_nodeName);
+        bool root = required == _nodeName;
+        bool active = _tree.IsActive(required);
+        txt_required.Content = root ? "宠物专属天赋" : "前置天赋：" + required + (active ? "（已激活）" : "（未激活）");
+        txt_required.Color = root || active ? Palette.TextDim : Palette.Danger;
     }
 
     [BindButton(nameof(btn_levelUp))]
@@ -478,7 +486,8 @@ public sealed class PassiveTreeNodeOperationView : UIBase
         v.trans_arrow = ShellUi.Box("trans_arrow", card, Size.X / 2 - 14, -Size.Y + 2, 28, 22);
         v.trans_arrow.Paint(Palette.PanelRaised, 6f);
         v.txt_name = ShellUi.Box("txt_name", card, 24, 16, Size.X - 48, 44).Write("", TypeScale.Large, Palette.Accent, TextAnchor.MiddleLeft);
-        v.txt_des = ShellUi.Box("txt_des", card, 24, 64, Size.X - 48, 120).Write("", TypeScale.Body, Palette.Text);
+        v.txt_des = ShellUi.Box("txt_des", card, 24, 64, Size.X - 48, 84).Write("", TypeScale.Body, Palette.Text);
+        v.txt_required = ShellUi.Box("txt_required", card, 24, 150, Size.X - 48, 34).Write("", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleLeft);
         v.txt_des.RichText = true;
         v.txt_des.Wrap = true;
 

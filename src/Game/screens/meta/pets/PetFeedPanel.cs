@@ -12,8 +12,8 @@ public sealed class PetFeedPanel : UIBase
 {
     public const string TemplateName = nameof(PetFeedPanel);
     public static readonly Rect CardBounds = new(510, 70, 900, 940);
-    public const float FoodTop = 500, FoodWidth = 220, FoodHeight = 250;
-    public static readonly Rect UseAllBounds = new(CardBounds.X + 250, CardBounds.Y + 810, 400, PetUi.ButtonHeight);
+    public const float FoodTop = 524, FoodWidth = 220, FoodHeight = 250;
+    public static readonly Rect UseAllBounds = new(CardBounds.X + 250, CardBounds.Y + 820, 400, PetUi.ButtonHeight);
 
     public static Rect FoodBounds(int index) =>
         new(CardBounds.X + 90 + index * (FoodWidth + 40), CardBounds.Y + FoodTop, FoodWidth, FoodHeight);
@@ -122,7 +122,7 @@ public sealed class PetFeedPanel : UIBase
         p.btn_close = PetUi.Close(card, CardBounds.Width);
         p.trans_info = PetUi.InfoSlot(card, (CardBounds.Width - PetInfoView.Width) / 2, 110);
         p.trans_levelUpEffect = ShellUi.Box("trans_levelUpEffect", card, (CardBounds.Width - PetInfoView.Width) / 2 + 130, 240, 0, 0);
-        ShellUi.Box("FoodNote", card, 0, FoodTop - 44, CardBounds.Width, 36)
+        ShellUi.Box("FoodNote", card, 0, FoodTop - 46, CardBounds.Width, 36)
             .Write("点击狗粮喂食一份", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleCenter);
         var buttons = new Button?[3];
         var counts = new Text?[3];

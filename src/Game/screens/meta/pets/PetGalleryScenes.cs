@@ -61,7 +61,12 @@ public static class PetGalleryScenes
         scenes.Add(FarmMap, "the farming map under the play screen's right root, the market chosen with its prediction",
             static stage =>
             {
-                Play(stage, static save => Keep(save, "哈士奇", nameof(CompanionStatus.OnDuty), 2, 0));
+                Play(stage, static save =>
+                {
+                    Keep(save, "哈士奇", nameof(CompanionStatus.OnDuty), 2, 0);
+                    save.RepositoryModel.Area.FarmMap.Clear();
+                    save.RepositoryModel.Area.FarmMap.AddRange(SaveDataModel.GeneratorProxy!.NewCompanionFarmingMap(Day));
+                });
                 var right = BoardLinks.Current.ChildRoot(MainPanelChild.Right);
                 var map = PanelCatalogue.OpenUnder(CompanionFarmMapPanel.TemplateName, right, Pet) as CompanionFarmMapPanel;
                 var tile = map?._areaToChoose.FirstOrDefault(t => t.areaData != null && PetFarming.CanChoose(t.areaData));
@@ -72,7 +77,7 @@ public static class PetGalleryScenes
             {
                 var pet = Keep(save, "哈士奇", nameof(CompanionStatus.StandBy), 2, 0);
                 pet.FarmmingData = new CompanionFarmData();
-                foreach (var name in new[] { "罐头肉", "木材", "绷带" })
+                foreach (var name in new[] { "罐头肉", "木头", "绷带" })
                     pet.FarmmingData.Rewards.Add(SaveDataModel.GeneratorProxy!.NewCard(name, CardPackageType.Area, 1));
             }), Frames);
         scenes.Add(Outside, "an outside area's stand-in: a wandering husky ready to talk and the on-duty dog hurt beside the survivor",
@@ -156,7 +161,7 @@ public static class PetGalleryScenes
     {
         Play(stage, save =>
         {
-            save.RepositoryModel.Area.CurOutsideArea = new AreaOutsideData { Companion = NewPet("哈士奇") };
+            save.RepositoryModel.Area.CurOutsideArea = new AreaOutsideData { CurType = nameof(AreaType.Market), CurLevel = 1, Companion = NewPet("哈士奇") };
             if (!mouse)
             {
                 var pet = Keep(save, "土狗", nameof(CompanionStatus.OnDuty), 1, 0);

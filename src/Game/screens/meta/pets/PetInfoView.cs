@@ -81,6 +81,9 @@ public sealed class PetInfoView : UIBase
 
     private static void Build(PetInfoView v, RectTransform root)
     {
+        root.AnchorMin = root.AnchorMax = new System.Numerics.Vector2(0, 1);
+        root.Pivot = new System.Numerics.Vector2(0, 1);
+        root.AnchoredPosition = System.Numerics.Vector2.Zero;
         root.SizeDelta = new System.Numerics.Vector2(Width, Height);
         var card = ShellUi.Fill("Card", root);
         card.Paint(Palette.Panel, 20f);
@@ -109,7 +112,7 @@ public sealed class PetInfoView : UIBase
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         v.img_fillAmount_exp = fill;
-        v.txt_exp = ShellUi.Fill("txt_exp", bar).Write("", TypeScale.Small, Palette.TextOnAccent, TextAnchor.MiddleCenter);
+        v.txt_exp = ShellUi.Fill("txt_exp", bar).Write("", TypeScale.Small, Palette.Text, TextAnchor.MiddleCenter);
 
         for (int i = 0; i < CommonConstant.MaxLevel_Pet; i++)
         {

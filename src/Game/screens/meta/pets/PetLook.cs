@@ -22,7 +22,7 @@ public sealed class PetFigure : Component
     /// <summary>Shows the pet's picture of a pose ("_work" or "_idle").</summary>
     public void Show(string baseName, string pose)
     {
-        var sprite = ResourceManager.Instance.LoadSprite(PathConstant.GetCompanionPetPath(), baseName + pose);
+        var sprite = PetUi.InstalledSprite(PathConstant.GetCompanionPetPath(), baseName + pose);
         if (img_companion != null)
         {
             img_companion.Sprite = sprite;
@@ -97,6 +97,17 @@ public sealed class PetFigure : Component
 public static class PetUi
 {
     public const float ButtonHeight = 84;
+
+    /// <summary>Texture keys of pictures read from an image file, as opposed to art drawn for any name.</summary>
+    public const string FileTexturePrefix = "file:";
+
+    /// <summary>A sprite only when its picture is installed as an image file; the pet screens draw their own figures,
+    /// flags and masks otherwise, rather than a picture made up for the name.</summary>
+    public static Sprite? InstalledSprite(string folder, string name)
+    {
+        var sprite = ResourceManager.Instance.LoadSprite(folder, name);
+        return sprite != null && sprite.TextureKey.StartsWith(FileTexturePrefix, StringComparison.Ordinal) ? sprite : null;
+    }
 
     public static Color ColorOf(string hex) => Color.TryParseHex(hex, out var c) ? c : Palette.Text;
 
