@@ -261,7 +261,7 @@ public sealed class FarmAreaChooseView : UIBase
     {
         if (img != null) img.Color = Color.White;
         if (_canvasG != null) _canvasG.Alpha = UnchosenAlpha;
-        obj_empty?.SetActive(true);
+        obj_empty?.SetActive(areaData != null && PetFarming.CanChoose(areaData));
         obj_planned?.SetActive(false);
         CloseMark();
     }

@@ -438,16 +438,32 @@ public sealed class PassiveTreeNodeOperationView : UIBase
     public void Place(Vector2 node)
     {
         if (trans_card == null) return;
+        var (corner, above) = CornerFor(node);
+        trans_card.AnchoredPosition = new Vector2(corner.X, -corner.Y);
+        if (trans_arrow == null) return;
+        float arrowX = Math.Clamp(node.X - (corner.X + Size.X / 2), -ArrowRange, ArrowRange);
+        trans_arrow.AnchoredPosition = new Vector2(Size.X / 2 + arrowX - 14, above ? -Size.Y + 2 : 26);
+    }
+
+    /// <summary>The pop-up's top-left corner on the canvas for a node's canvas centre, and whether it stands above it.</summary>
+    public static (Vector2 Corner, bool Above) CornerFor(Vector2 node)
+    {
         var bounds = CompanionPassiveTreeNodePanel.TreeBounds;
         float half = CompanionPassiveTreeNodePanel.NodeSize.Y / 2 + 24;
         bool above = node.Y - half - Size.Y >= bounds.Y;
         float x = Math.Clamp(node.X - Size.X / 2, bounds.X, bounds.X + bounds.Width - Size.X);
-        float y = above ? node.Y - half - Size.Y : node.Y + half;
-        trans_card.AnchoredPosition = new Vector2(x, -y);
-        if (trans_arrow == null) return;
-        float arrowX = Math.Clamp(node.X - (x + Size.X / 2), -ArrowRange, ArrowRange);
-        trans_arrow.AnchoredPosition = new Vector2(Size.X / 2 + arrowX - 14, above ? -Size.Y + 2 : 26);
+        return (new Vector2(x, above ? node.Y - half - Size.Y : node.Y + half), above);
     }
+
+    /// <summary>The canvas centre of the raise button of the pop-up opened for a node at that canvas centre.</summary>
+    public static Vector2 LevelUpCentre(Vector2 node)
+    {
+        var corner = CornerFor(node).Corner;
+        float w = (Size.X - 72) / 2;
+        return new Vector2(corner.X + 48 + w + w / 2, corner.Y + ButtonTop + 36);
+    }
+
+    public const float ButtonTop = 196;
 
     [BindEvent(EventConstant.PassiveTreeNodeOperation_RefreshView)]
     private void OnRefresh(EventArg arg) => RefreshView();
@@ -492,8 +508,8 @@ public sealed class PassiveTreeNodeOperationView : UIBase
         v.txt_des.Wrap = true;
 
         float w = (Size.X - 72) / 2;
-        v.btn_levelDown = PetUi.Button("btn_levelDown", card, 24, 196, w, "降级", false, 72);
-        v.btn_levelUp = PetUi.Button("btn_levelUp", card, 48 + w, 196, w, "升级", true, 72);
+        v.btn_levelDown = PetUi.Button("btn_levelDown", card, 24, ButtonTop, w, "降级", false, 72);
+        v.btn_levelUp = PetUi.Button("btn_levelUp", card, 48 + w, ButtonTop, w, "升级", true, 72);
         SceneObject Mark(string name, Transform on, string text, Color color) =>
             ShellUi.Box(name, on, 0, 74, w, 30).Write(text, TypeScale.Small, color, TextAnchor.MiddleCenter).SceneObject;
         v.obj_ableToLevelDown = Mark("obj_ableToLevelDown", v.btn_levelDown.Transform, "消耗1份血清", Palette.TextDim);

@@ -11,6 +11,9 @@ public static class CompanionBoardViews
 {
     public static readonly Vector2 Size = new(220, 300);
 
+    /// <summary>The figure stands on its spot: its picture's centre this far above it (model units, y up).</summary>
+    public const float FigureY = 96f, PlateY = 204f;
+
     public static void Register()
     {
         PanelCatalogue.Register<CompanionView_OnDuty>(nameof(CompanionView_OnDuty), CompanionView_OnDuty.Build);
@@ -26,10 +29,10 @@ public static class CompanionBoardViews
         root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 0.5f);
         root.Pivot = new Vector2(0.5f, 0.5f);
         root.SizeDelta = Size;
-        var hit = BoardLook.Rect("btn_", root, 190, 200, 0, 10);
+        var hit = BoardLook.Rect("btn_", root, 190, 200, 0, FigureY);
         BoardLook.Paint(hit, Color.Clear, 0f, catchesTaps: true);
         var button = hit.SceneObject.AddComponent<Button>();
-        var figure = PetFigure.Build(root, 0, 10);
+        var figure = PetFigure.Build(root, 0, FigureY);
         return (figure, button);
     }
 
@@ -106,7 +109,7 @@ public sealed class CompanionView_OnDuty : UIBase
         AnimatorClips.Attach(figure.SceneObject, ComeIn, TakenDamage);
         v._animH = figure.SceneObject.AddComponent<AnimatorHandler>();
         v._animH.Preset();
-        v._healthView = EntityHealthView.Build(root, 0, -112);
+        v._healthView = EntityHealthView.Build(root, 0, 0);
     }
 }
 
@@ -213,10 +216,10 @@ public sealed class CompanionView_StandBy : UIBase
         var (figure, button) = CompanionBoardViews.Figure(root);
         v.img_companion = figure;
         v.btn_ = button;
-        v.txt_name = CompanionBoardViews.NamePlate(root, "txt_name", 122);
-        v._healthView = EntityHealthView.Build(root, 0, -96);
-        v.txt_status = BoardLook.Text("txt_status", root, 200, 30, 0, -132, TypeScale.Small, Palette.TextDim);
-        v.trans_farmRewards = BoardLook.Rect("trans_farmRewards", root, 80, 50, 86, 82);
+        v.txt_name = CompanionBoardViews.NamePlate(root, "txt_name", CompanionBoardViews.PlateY);
+        v._healthView = EntityHealthView.Build(root, 0, 0);
+        v.txt_status = BoardLook.Text("txt_status", root, 200, 30, 0, CompanionBoardViews.PlateY + 38, TypeScale.Small, Palette.Accent);
+        v.trans_farmRewards = BoardLook.Rect("trans_farmRewards", root, 80, 50, 96, 168);
     }
 }
 
@@ -267,6 +270,6 @@ public sealed class CompanionView_Wondering : UIBase
         var (figure, button) = CompanionBoardViews.Figure(root);
         v.img_companion = figure;
         v.btn_ = button;
-        v.txt_name = CompanionBoardViews.NamePlate(root, "txt_name", 122);
+        v.txt_name = CompanionBoardViews.NamePlate(root, "txt_name", CompanionBoardViews.PlateY);
     }
 }

@@ -183,12 +183,12 @@ public sealed class PetOutsideStandIn : UIBase
 {
     public const string TemplateName = nameof(PetOutsideStandIn);
     /// <summary>Model spots (the board's centre is the origin, y up).</summary>
-    public static readonly Vector2 WanderingSpot = new(360f, -40f), OnDutySpot = new(-260f, -80f), SurvivorSpot = new(-480f, -60f);
+    public static readonly Vector2 WanderingSpot = new(360f, -170f), OnDutySpot = new(-260f, -190f), SurvivorSpot = new(-480f, -60f);
 
     public RectTransform? trans_role;
 
-    /// <summary>The canvas centre of the wandering pet (the board region is 1400 x 704 at 520, 96).</summary>
-    public static Vector2 WanderingCentre => new(520 + 700 + WanderingSpot.X, 96 + 352 - WanderingSpot.Y);
+    /// <summary>The canvas centre of the wandering pet's figure (the board region is 1400 x 704 at 520, 96).</summary>
+    public static Vector2 WanderingCentre => new(520 + 700 + WanderingSpot.X, 96 + 352 - WanderingSpot.Y - CompanionBoardViews.FigureY);
 
     public static void Register()
     {
