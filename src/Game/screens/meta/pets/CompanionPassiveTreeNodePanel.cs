@@ -423,9 +423,14 @@ public sealed class PassiveTreeNodeOperationView : UIBase
         _tree = PanelArgs.As<PetTalentTree>(args, 1);
         _nodeName = PanelArgs.String(args, 2) ?? "";
         if (txt_name != null) txt_name.Content = _nodeName;
+        _at = PanelArgs.At(args, 3) is Vector2 at ? at : null;
         RefreshView();
-        if (PanelArgs.At(args, 3) is Vector2 at) Place(at);
     }
+
+    private Vector2? _at;
+
+    /// <summary>The pop-up's height: without either button it ends under its texts.</summary>
+    public float Height { get; private set; } = Size.Y;
 
     public override void OnClose()
     {
@@ -438,21 +443,22 @@ public sealed class PassiveTreeNodeOperationView : UIBase
     public void Place(Vector2 node)
     {
         if (trans_card == null) return;
-        var (corner, above) = CornerFor(node);
+        var (corner, above) = CornerFor(node, Height);
         trans_card.AnchoredPosition = new Vector2(corner.X, -corner.Y);
         if (trans_arrow == null) return;
         float arrowX = Math.Clamp(node.X - (corner.X + Size.X / 2), -ArrowRange, ArrowRange);
-        trans_arrow.AnchoredPosition = new Vector2(Size.X / 2 + arrowX - 14, above ? -Size.Y + 2 : 26);
+        trans_arrow.AnchoredPosition = new Vector2(Size.X / 2 + arrowX - 14, above ? -Height + 2 : 26);
     }
 
     /// <summary>The pop-up's top-left corner on the canvas for a node's canvas centre, and whether it stands above it.</summary>
-    public static (Vector2 Corner, bool Above) CornerFor(Vector2 node)
+    public static (Vector2 Corner, bool Above) CornerFor(Vector2 node, float height = -1)
     {
+        if (height < 0) height = Size.Y;
         var bounds = CompanionPassiveTreeNodePanel.TreeBounds;
         float half = CompanionPassiveTreeNodePanel.NodeSize.Y / 2 + 24;
-        bool above = node.Y - half - Size.Y >= bounds.Y;
+        bool above = node.Y - half - height >= bounds.Y;
         float x = Math.Clamp(node.X - Size.X / 2, bounds.X, bounds.X + bounds.Width - Size.X);
-        return (new Vector2(x, above ? node.Y - half - Size.Y : node.Y + half), above);
+        return (new Vector2(x, above ? node.Y - half - height : node.Y + half), above);
     }
 
     /// <summary>The canvas centre of the raise button of the pop-up opened for a node at that canvas centre.</summary>
@@ -485,6 +491,9 @@ public sealed class PassiveTreeNodeOperationView : UIBase
         bool active = _tree.IsActive(required);
         txt_required.Content = root ? "宠物专属天赋" : "前置天赋：" + required + (active ? "（已激活）" : "（未激活）");
         txt_required.Color = root || active ? Palette.TextDim : Palette.Danger;
+        Height = look.ShowLevelUp || look.ShowLevelDown ? Size.Y : ButtonTop;
+        if (trans_card != null) trans_card.SizeDelta = new Vector2(Size.X, Height);
+        if (_at is { } node) Place(node);
     }
 
     [BindButton(nameof(btn_levelUp))]

@@ -16,6 +16,7 @@ public static class PetGalleryScenes
     public const string Rename = "pets.rename";
     public const string Feeding = "pets.feeding";
     public const string Talents = "pets.talents";
+    public const string TalentsLocked = "pets.talents-locked";
     public const string FarmMap = "pets.farm-map";
     public const string CampRewards = "pets.camp-rewards";
     public const string Outside = "pets.outside";
@@ -27,6 +28,9 @@ public static class PetGalleryScenes
 
     /// <summary>The locked node the talent scene opens: its prerequisite is not active.</summary>
     public const string LockedNode = "翻尸体";
+
+    /// <summary>An active node below its maximum, with points and a serum at hand: both buttons show.</summary>
+    public const string ActiveNode = "血量提升";
 
     public static void Register(GalleryCatalogue scenes)
     {
@@ -51,7 +55,13 @@ public static class PetGalleryScenes
             }, Frames);
         scenes.Add(Feeding, "feeding: level 1 with 30 of 100, three poor, one middle and two rich foods in stock", static stage => OpenFeeding(stage, false), Frames);
         scenes.Add(FeedingMouse, "feeding for the mouse test, with the pet's read-out", static stage => OpenFeeding(stage, true), Frames);
-        scenes.Add(Talents, "the talent tree: the root, the health and nose branches partly active, the pop-up of a locked node",
+        scenes.Add(Talents, "the talent tree: the root, the health and nose branches partly active, the rest locked, a node's pop-up",
+            static stage =>
+            {
+                OpenTalents(stage, false);
+                Find<CompanionPassiveTreeNodePanel>()?.TapNode(ActiveNode);
+            }, Frames);
+        scenes.Add(TalentsLocked, "the talent tree with the pop-up of a locked node: its prerequisite is not active",
             static stage =>
             {
                 OpenTalents(stage, false);
