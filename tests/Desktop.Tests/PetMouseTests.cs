@@ -27,9 +27,7 @@ public sealed class PetMouseTests
         }
         Assert.True(run!.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.NotNull(img);
-        var prefix = PetReadout.Prefix;
-        var lines = run.Output.Split('\n').Where(l => l.Contains(prefix, StringComparison.Ordinal))
-            .Select(l => l[(l.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim()).ToList();
+        var lines = MouseScript.LinesAfter(run.Output, PetReadout.Prefix);
         _out.WriteLine(string.Join("\n", lines));
         return lines;
     }

@@ -10,7 +10,7 @@ namespace Game;
 /// <summary>The farming map under the play screen's right root: the day's farming cells as tiles in the authored map
 /// order, the prediction for the chosen tile, and the departure that rolls the whole trip at once. Opened with the pet;
 /// closing goes back to the pet's menu.</summary>
-public sealed class CompanionFarmMapPanel : UIBase
+public sealed class CompanionFarmMapPanel : PetSubScreen
 {
     public const string TemplateName = nameof(CompanionFarmMapPanel);
     public const string TilesLayout = "PetFarmMapTiles", FogsLayout = "PetFarmMapFogs";
@@ -20,7 +20,6 @@ public sealed class CompanionFarmMapPanel : UIBase
     public const float MapScale = 0.7f;
     public static readonly Rect ConfirmBounds = new(800, 800, 260, 80);
 
-    public CompanionData? companion;
     public RectTransform? trans_emberEffect;
     public Image? img_mask;
     public readonly List<FarmAreaChooseView> _areaToChoose = new();
@@ -29,7 +28,7 @@ public sealed class CompanionFarmMapPanel : UIBase
     public Text? txt_chosenTips, txt_rewardRate, txt_getAssaultedRate, txt_rewardCountPrediction;
     public readonly List<SceneObject> _fogs = new();
     public FarmAreaChooseView? _chosenView;
-    public Button? btn_close, btn_confirm;
+    public Button? btn_confirm;
     private UIParticleView? _embers;
     private TimeHandler? _bannerTimer;
 
@@ -95,19 +94,6 @@ public sealed class CompanionFarmMapPanel : UIBase
         _embers = null;
         foreach (var tile in _areaToChoose) tile.CloseInPlace();
         _chosenView = null;
-    }
-
-    public override bool OnEscape()
-    {
-        CloseThis();
-        return true;
-    }
-
-    [BindButton(nameof(btn_close))]
-    public void CloseThis()
-    {
-        if (companion != null) UIManagerExtender.OpenUI(CompanionOptionPanel.TemplateName, UIParentType.Hint, companion);
-        Close();
     }
 
     [BindEvent(EventConstant.MapPanel_OnAreaClicked)]

@@ -9,7 +9,7 @@ namespace Game;
 /// <summary>The pet's talent tree drawn from the authored layout: every node view and path view is placed from it, the
 /// root standing for the pet's own private node. A tap on a node opens its pop-up with raising and lowering; the serum
 /// and point counts sit under the info card. Opened with the pet; closing goes back to the pet's menu.</summary>
-public sealed class CompanionPassiveTreeNodePanel : UIBase
+public sealed class CompanionPassiveTreeNodePanel : PetSubScreen
 {
     public const string TemplateName = nameof(CompanionPassiveTreeNodePanel);
     public static readonly Rect CardBounds = new(40, 40, 1840, 1000);
@@ -18,11 +18,10 @@ public sealed class CompanionPassiveTreeNodePanel : UIBase
     public const float TreeScale = 0.92f, TreeCentreY = 50f;
     public static readonly Vector2 NodeSize = new(104, 104);
 
-    public CompanionData? companion;
     public int serumId;
     public RectTransform? trans_info, trans_notes, trans_paths, trans_operation;
     public Text? txt_holdSerum, txt_nodesLeft;
-    public Button? btn_serumDes, btn_ptnNodesLeftDes, btn_closeHint, btn_close;
+    public Button? btn_serumDes, btn_ptnNodesLeftDes, btn_closeHint;
     public string recentCheckPTNName = "";
     public readonly List<PTNodeView> _nodeViews = new();
     public readonly List<PTNodePathView> _pathViews = new();
@@ -102,15 +101,7 @@ public sealed class CompanionPassiveTreeNodePanel : UIBase
             ClosePopup();
             return true;
         }
-        CloseThis();
-        return true;
-    }
-
-    [BindButton(nameof(btn_close))]
-    public void CloseThis()
-    {
-        if (companion != null) UIManagerExtender.OpenUI(CompanionOptionPanel.TemplateName, UIParentType.Hint, companion);
-        Close();
+        return base.OnEscape();
     }
 
     [BindButton(nameof(btn_closeHint), wishScale: false)]

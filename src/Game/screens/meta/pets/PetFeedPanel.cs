@@ -8,7 +8,7 @@ namespace Game;
 
 /// <summary>The feeding screen: the pet's info card, the three dog foods offered one unit a tap, and the button that
 /// feeds the cheapest plan to the next level. Opened with the pet; closing goes back to the pet's menu.</summary>
-public sealed class PetFeedPanel : UIBase
+public sealed class PetFeedPanel : PetSubScreen
 {
     public const string TemplateName = nameof(PetFeedPanel);
     public static readonly Rect CardBounds = new(510, 70, 900, 940);
@@ -21,10 +21,9 @@ public sealed class PetFeedPanel : UIBase
     public static readonly string[] DogFoods = PetFeeding.DogFoods;
     public static readonly int[] DogFoodsAddExp = PetFeeding.DogFoodsAddExp;
 
-    public CompanionData? companion;
     public readonly List<int> _dogFoodsId = new();
     public RectTransform? trans_info, trans_levelUpEffect;
-    public Button? btn_mat_1, btn_mat_2, btn_mat_3, btn_close, btn_useAllToNextLevel;
+    public Button? btn_mat_1, btn_mat_2, btn_mat_3, btn_useAllToNextLevel;
     public Text? txt_count_mat_1, txt_count_mat_2, txt_count_mat_3;
     public readonly CardTile?[] _tiles = new CardTile?[3];
     private PetInfoView? _info;
@@ -54,19 +53,6 @@ public sealed class PetFeedPanel : UIBase
     {
         base.OnClose();
         PetUi.CloseInfo(ref _info);
-    }
-
-    public override bool OnEscape()
-    {
-        CloseThis();
-        return true;
-    }
-
-    [BindButton(nameof(btn_close))]
-    public void CloseThis()
-    {
-        if (companion != null) UIManagerExtender.OpenUI(CompanionOptionPanel.TemplateName, UIParentType.Hint, companion);
-        Close();
     }
 
     public void WriteCounts()

@@ -146,3 +146,23 @@ public static class PetUi
         info = null;
     }
 }
+
+/// <summary>A pet screen reached from the pet's menu: its close button and Escape go back to the menu.</summary>
+public abstract class PetSubScreen : UIBase
+{
+    public ProtoBuf.CompanionData? companion;
+    public Button? btn_close;
+
+    public override bool OnEscape()
+    {
+        CloseThis();
+        return true;
+    }
+
+    [BindButton(nameof(btn_close))]
+    public void CloseThis()
+    {
+        if (companion != null) UIManagerExtender.OpenUI(CompanionOptionPanel.TemplateName, UIParentType.Hint, companion);
+        Close();
+    }
+}
