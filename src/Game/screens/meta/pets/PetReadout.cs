@@ -27,7 +27,8 @@ public sealed class PetReadout : GalleryReadout
         if (p != null)
         {
             levels = p.CurLevel * 1_000_000L + p.CurExp * 1_000L + p.LeftPTNodes;
-            foreach (var node in p.Nodes) levels = levels * 31 + node.Level + node.Name.Length;
+            // By index: the save's lists hand out a boxed enumerator.
+            for (int i = 0; i < p.Nodes.Count; i++) levels = levels * 31 + p.Nodes[i].Level + p.Nodes[i].Name.Length;
         }
         return (h, levels);
     }
