@@ -221,6 +221,8 @@ public sealed class ZombieTests : CombatFixture
     [InlineData(new[] { "暴击" }, 0.99f, 10)]
     [InlineData(new[] { "欲绝" }, 0.5f, 3)]        // ceil(0.5 x 5)
     [InlineData(new[] { "欲绝", "暴击" }, 4f, 40)]
+    [InlineData(new[] { "欲绝" }, 0f, 1)]          // the draw starts at 0.1: ceil(0.1 x 5)
+    [InlineData(new[] { "欲绝" }, 50f, 50)]        // and ends at 10: 10 x 5
     public void An_attack_deals_the_zombies_attack_with_its_random_and_double_damage(string[] mods, float luck, int damage)
     {
         var zombie = Zombie(Walker, -250, 300, mods);

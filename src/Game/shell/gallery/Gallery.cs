@@ -7,6 +7,7 @@ public static class Gallery
     private static readonly Action<GalleryCatalogue>[] Areas =
     {
         CampGalleryScenes.Register,
+        OutsideGalleryScenes.Register,
         ShellGalleryScenes.Register,
         PlatformGalleryScenes.Register,
         CatalogueGalleryScenes.Register,

@@ -2,7 +2,8 @@ namespace Game;
 
 /// <summary>The templates of the area boards and of everything that opens inside them: the board base's focus frame,
 /// hands and health bar, the survivor, the camp's two sides with their card views and small views, the side chooser,
-/// and the special supplies card the camp shares with the outside board.</summary>
+/// the special supplies card the camp shares with the outside board, and the outside and horde boards with the zombie,
+/// door and supplies views.</summary>
 public static class BoardPanels
 {
     public static void Register()
@@ -24,5 +25,7 @@ public static class BoardPanels
         OilRefineryRewardsView.Register();
         WorkbenchView.Register();
         CampAreaChoosePanel.Register();
+        AreaPanel_Outside.Register();
+        AreaPanel_Rampage.Register();
     }
 }

@@ -151,21 +151,13 @@ public abstract class CombatBoard
 
     protected virtual void OnPickupAll() { }
 
-    /// <summary>Layers the opened zombies by their height: each is keyed by its y, or by y plus its list index when
-    /// that key is taken; the highest key comes first.</summary>
+    /// <summary>Layers the opened zombies by their height, the highest first (drawn behind); of equal heights the one
+    /// later in the area's list first (<see cref="BoardLayering"/>).</summary>
     private void Layer(IList<CardData> cards)
     {
-        var keyed = new SortedList<float, ZombieLogic>();
-        foreach (var zombie in _opened)
-        {
-            float key = zombie.LocalPosition.Y;
-            if (keyed.ContainsKey(key)) key += cards.IndexOf(zombie.Card);
-            // Two zombies that still share a key after their index (a damaged save) are both shown, one above.
-            while (keyed.ContainsKey(key)) key += 1f;
-            keyed.Add(key, zombie);
-        }
         _childOrder.Clear();
-        for (int i = keyed.Count - 1; i >= 0; i--) _childOrder.Add(keyed.Values[i]);
+        _childOrder.AddRange(_opened);
+        BoardLayering.Sort(_childOrder, z => new BoardLayering.Entry(z.LocalPosition.Y, cards.IndexOf(z.Card)));
     }
 
     /// <summary>Takes a hit's damage off a zombie's or door's health, never below 0, and records what was really

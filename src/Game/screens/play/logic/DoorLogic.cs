@@ -28,6 +28,15 @@ public sealed class DoorLogic
         Refresh();
     }
 
+    /// <summary>A view takes over showing the door: its name, health and the bar's background as they stand now.</summary>
+    public void Attach(IDoorPresenter presenter)
+    {
+        Presenter = presenter ?? NoPresenter.Instance;
+        if (!IsOpen) return;
+        OnPlayerHandingCardChanged();
+        Refresh();
+    }
+
     internal void Close()
     {
         if (!IsOpen) return;

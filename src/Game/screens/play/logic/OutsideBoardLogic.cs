@@ -70,8 +70,8 @@ public sealed class OutsideBoardLogic : CombatBoard
         SetDoorShadow();
     }
 
-    /// <summary>Once per area: the brides first, each bride on spot 0, every other zombie on a spot drawn by the
-    /// level's weights, each spot's first weight then leaving the draw; then the save.</summary>
+    /// <summary>Once per area: the brides first (the others keep their order), the first bride on spot 0, every other
+    /// zombie on a spot drawn by the level's weights, each spot's first weight then leaving the draw; then the save.</summary>
     private void FirstPlacement()
     {
         Area.AreaInited = true;
@@ -83,9 +83,13 @@ public sealed class OutsideBoardLogic : CombatBoard
             zombies.AddRange(ordered);
 
             var weights = PositionWeights(Area.CurLevel);
+            bool brideSpotTaken = false;
             for (int i = 0; i < zombies.Count; i++)
             {
-                int spot = IsBride(zombies[i]) ? 0 : DrawSpot(weights, i);
+                // Spot 0 is the first bride's; a second bride draws a spot as every other zombie does.
+                bool takesBrideSpot = IsBride(zombies[i]) && !brideSpotTaken;
+                brideSpotTaken |= takesBrideSpot;
+                int spot = takesBrideSpot ? 0 : DrawSpot(weights, i);
                 CommonUtil.RemoveX(weights, spot);
                 Place(zombies[i], ZombieAvailablePoses[spot]);
             }

@@ -146,6 +146,7 @@ public sealed partial class ZombieLogic
         var rowName = row?.name ?? Entity.Name;
         SaveDataModel.AchievementProxy?.FillTask(TaskType.KillZombie);
         RuleServices.AchievementProxy.FillAchievement(AchievementType.KillZombie, 1);
+        // A trace for the developer, at the lowest level the log has: a kill is no error.
         Log.Info("试图记录成就：击杀" + rowName);
         var special = rowName switch
         {

@@ -61,6 +61,25 @@ public sealed partial class ZombieLogic
         _localPos = CoreCommonUtil.ToVector3(Entity.Pos);
         Refresh();
         Runtime.IsJustWakenUp = false;
+        ShowOpening();
+    }
+
+    /// <summary>A view takes over showing this zombie: it is shown everything the opening showed (name, health,
+    /// alert marker, round line, picture, buff icons), as it stands now.</summary>
+    public void Attach(IZombiePresenter presenter)
+    {
+        Presenter = presenter ?? NoPresenter.Instance;
+        if (!IsOpen) return;
+        Refresh();
+        var icons = _buffIcons.Count == 0 ? null : new List<string>(_buffIcons);
+        _buffIcons.Clear();
+        if (icons != null)
+            foreach (var name in icons) OpenIcon(name);
+        ShowOpening();
+    }
+
+    private void ShowOpening()
+    {
         Presenter.SetAlerted(!Entity.IsAsleep);
         Presenter.SetRoundText(Entity.IsAsleep ? TextAsleep : RoundsText(_localPos.X));
         Presenter.SetImage(Entity.IsAsleep);
@@ -198,12 +217,14 @@ public sealed partial class ZombieLogic
     {
         bool range = from == WeaponType.Range;
         int reflected = 0;
-        if (Roll(mods, range ? EntityModType.ChanceToReflect10RangeDamage : EntityModType.ChanceToReflect10MeleeDamage)) reflected = 10;
-        else if (Roll(mods, range ? EntityModType.ChanceToReflect20RangeDamage : EntityModType.ChanceToReflect20MeleeDamage)) reflected = 20;
-        else if (Roll(mods, range ? EntityModType.ChanceToReflect10PaRangeDamage : EntityModType.ChanceToReflect10PaMeleeDamage))
+        var fired = range ? EntityModType.ChanceToReflect10RangeDamage : EntityModType.ChanceToReflect10MeleeDamage;
+        if (Roll(mods, fired)) reflected = 10;
+        else if (Roll(mods, fired = range ? EntityModType.ChanceToReflect20RangeDamage : EntityModType.ChanceToReflect20MeleeDamage)) reflected = 20;
+        else if (Roll(mods, fired = range ? EntityModType.ChanceToReflect10PaRangeDamage : EntityModType.ChanceToReflect10PaMeleeDamage))
             reflected = (int)MathF.Ceiling(dealt * 0.1f);
         if (reflected < 1) return;
-        FloatMod(range ? EntityModType.ChanceToReflect10RangeDamage : EntityModType.ChanceToReflect10MeleeDamage);
+        // The mod that fired floats its own name.
+        FloatMod(fired);
         Cover(reflected, false);
     }
 

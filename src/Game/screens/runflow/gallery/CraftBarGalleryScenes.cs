@@ -7,8 +7,8 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>The crafting bars' and the recipe book's gallery scenes: the camp bar with a recipe in the hands, the camp and outside scenes the
-/// mouse tests play, the outside bar in the middle of its narration, and the recipe book. The camp stands on its real
-/// board; outside, the stand-in board stands in until the outside board is built.</summary>
+/// mouse tests play, the outside bar in the middle of its narration, and the recipe book. Both stand on their real
+/// boards; the stand-in only writes the log lines the mouse tests read.</summary>
 public static class CraftBarGalleryScenes
 {
     /// <summary>The inventory's input shield and the bars' 0.75 s slides have ended by then.</summary>
@@ -67,7 +67,8 @@ public static class CraftBarGalleryScenes
     }
 
     /// <summary>A run standing in the market with a nurse near the survivor and a schoolgirl far off, these cards in the
-    /// knapsack; the play screen resumed there with the stand-in board and the outside bars on the Panel layer.</summary>
+    /// knapsack; the play screen resumed there on the market's board with the outside bars on the Panel layer, and the
+    /// stand-in writing its log lines.</summary>
     public static void OpenOutside(GalleryStage stage, Func<List<CardData>> cards)
     {
         PlayGalleryScenes.OpenPlay(stage, cards, backToGame: true, static save =>
@@ -80,9 +81,8 @@ public static class CraftBarGalleryScenes
             area.Zombies.Add(Zombie(FarZombie, 900f));
             save.RepositoryModel.Area.CurOutsideArea = area;
         });
-        OpenStandIn(standsIn: true);
-        UIManagerExtender.OpenUI(CraftDescriptionPanel_Rollable.TemplateName, UIParentType.Panel);
-        UIManagerExtender.OpenUI(CraftPanel_Outside.TemplateName, UIParentType.Panel);
+        // The resumed play screen opens the market's own board, which opens the bar and its bubble.
+        OpenStandIn(standsIn: false);
     }
 
     public static CardData LoadedPistol()

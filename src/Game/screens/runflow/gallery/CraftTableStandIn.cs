@@ -7,11 +7,12 @@ using ProtoBuf;
 
 namespace Game;
 
-/// <summary>A stand-in for a board in the crafting bars' gallery scenes and tests, where no board of the area stands:
+/// <summary>A stand-in for a board in the crafting bars' tests, where no board of the area stands:
 /// the survivor's spot (it answers the survivor's position requests), the two hands (a tap sends a card back, and the
 /// hands give their cards back when the table is emptied), and outside the live zombies on a strip by their X (a tap
 /// puts one into a hand) with the area's fight logic running. Opened with false it only reads: over a real board it
-/// draws and answers nothing. Either way it writes the hands, the knapsack, the zombies and the rounds to the log
+/// draws and answers nothing, and reads the rounds from the fight board standing there. Either way it writes the hands,
+/// the knapsack, the zombies and the rounds to the log
 /// whenever they change, so a scripted run in the window can tell what its clicks did.</summary>
 public sealed class CraftTableStandIn : UIBase
 {
@@ -219,9 +220,22 @@ public sealed class CraftTableStandIn : UIBase
         if (hands != _lastHands) Log.Info(HandsLog + (_lastHands = hands));
         var zombies = DescribeZombies();
         if (zombies != _lastZombies) Log.Info(ZombiesLog + (_lastZombies = zombies));
-        int round = _board?.Round ?? -1;
-        if (round != _lastRound && _board != null) Log.Info(RoundLog + round.ToString(CultureInfo.InvariantCulture));
+        var board = _board ?? OpenFightBoard();
+        int round = board?.Round ?? -1;
+        if (round != _lastRound && board != null) Log.Info(RoundLog + round.ToString(CultureInfo.InvariantCulture));
         _lastRound = round;
+    }
+
+    /// <summary>The fight logic of the outside or horde board standing on the play screen, when one is open.</summary>
+    private static CombatBoard? OpenFightBoard()
+    {
+        foreach (var panel in UIManager.Instance.openedUIDic.Values)
+            switch (panel)
+            {
+                case AreaPanel_Outside { Logic: { } outside } when panel.IsAlive(): return outside;
+                case AreaPanel_Rampage { Logic: { } horde } when panel.IsAlive(): return horde;
+            }
+        return null;
     }
 
     public static string DescribeKnapsack()

@@ -1,0 +1,311 @@
+using System.Numerics;
+using Framework;
+using Game;
+using Holdout.Engine;
+using ProtoBuf;
+
+namespace Holdout.Game.Tests.Boards;
+
+/// <summary>The outside and horde boards as the player sees them, over the shipped tables: the views at their spots and
+/// in their layers, the zombie's round line and health bar, the corpse's crossfade and its search, the door's bar and
+/// shadow, the supplies stacks, and the horde's banner and input shield.</summary>
+public sealed class FightBoardViewTests : BoardTestBase
+{
+    private sealed class ShieldLinks : CombatLinks
+    {
+        public readonly List<float> Shields = new();
+
+        public override void OpenAnimProtectorPanel(float seconds)
+        {
+            Shields.Add(seconds);
+            base.OpenAnimProtectorPanel(seconds);
+        }
+    }
+
+    private readonly ShieldLinks _combat = new();
+
+    public FightBoardViewTests() => CombatLinks.Current = _combat;
+
+    private static CardData Zombie(string name, float x, float y, bool asleep = false) =>
+        OutsideGalleryScenes.Zombie(name, new Vector3(x, y, 0), asleep);
+
+    private static AreaOutsideData Market(params CardData[] zombies)
+    {
+        var area = new AreaOutsideData { CurType = nameof(AreaType.Market), CurLevel = 1, AreaInited = true };
+        area.Zombies.AddRange(zombies);
+        Save.RepositoryModel.Area.CurOutsideArea = area;
+        return area;
+    }
+
+    private static AreaPanel_Outside OpenOutside() =>
+        (AreaPanel_Outside)(BoardLinks.Current.OpenArea(AreaType.Market) ?? throw new InvalidOperationException("no outside board"));
+
+    private ZombieView ViewOf(CardData card) => OnBoard<ZombieView>().Single(v => ReferenceEquals(v.areaCard, card));
+
+    private static void Hit(CardData card, int damage, bool cull = false) =>
+        EventManager.SendEvent(EventConstant.EntityView_OnHit, card, new EntityOnHitInfo(damage, null, WeaponType.Melee, AmmoType.Bullet, cull));
+
+    [Fact]
+    public void The_bride_stands_on_spot_0_the_others_on_distinct_spots_and_a_reopened_board_draws_nothing_again()
+    {
+        var bride = Zombie("盲眼新娘", 0, 0);
+        var nurse = Zombie("实习护士", 0, 0);
+        var girl = Zombie("补习学妹", 0, 0);
+        var area = Market(nurse, bride, girl);
+        area.AreaInited = false;
+
+        OpenOutside();
+
+        Assert.Equal(new Vector2(400, 250), Local(ViewOf(bride)));
+        var spots = OnBoard<ZombieView>().Select(Local).ToList();
+        Assert.Equal(3, spots.Distinct().Count());
+        Assert.All(spots, s => Assert.Contains(OutsideBoardLogic.ZombieAvailablePoses, p => p.X == s.X && p.Y == s.Y));
+        var placed = area.Zombies.Select(z => z.AsEntity.Pos).ToList();
+
+        int writes = WritesOf(() => OpenOutside());
+
+        Assert.Equal(placed, area.Zombies.Select(z => z.AsEntity.Pos));
+        Assert.Equal(placed.Select(CoreCommonUtil.ToVector3).Select(p => new Vector2(p.X, p.Y)),
+            area.Zombies.Select(z => Local(ViewOf(z))));
+        Assert.Equal(0, writes);
+    }
+
+    [Fact]
+    public void Zombies_and_corpses_are_layered_by_height_the_later_of_equal_heights_behind()
+    {
+        var low = Zombie("实习护士", 0, 250);
+        var a = Zombie("实习护士", 200, 300);
+        var b = Zombie("补习学妹", 400, 300);
+        var area = Market(low, a, b);
+        var board = OpenOutside();
+        Hit(low, 999, cull: true);
+        Assert.Contains(area.Zombies, z => z.AsEntity == null);
+
+        var reopened = OpenOutside();
+
+        var order = reopened.LayeredViews.Select(v => ((AreaCardBase)v).areaCard!).ToList();
+        Assert.Equal(new[] { b, a }, order.Take(2));
+        Assert.Null(order[2].AsEntity); // the corpse, lowest of all, in front
+        var siblings = reopened.trans_zombie!.Children.Select(c => c.SceneObject.GetComponent<AreaCardBase>()?.areaCard).ToList();
+        Assert.Equal(order, siblings.Where(c => c != null).Cast<CardData>());
+    }
+
+    [Fact]
+    public void The_round_line_reads_asleep_rounds_getting_ready_and_stunned()
+    {
+        var sleeper = Zombie("实习护士", 400, 250, asleep: true);
+        var walker = Zombie("补习学妹", 200, 300);
+        var stunned = Zombie("呱呱哒", 0, 325);
+        stunned.AsEntity.Buffs.Add(new BuffData { Name = "眩晕", Duration = 3, DurationType = nameof(DurationType.Round) });
+        Market(sleeper, walker, stunned);
+        OpenOutside();
+        string Line(CardData z) => ViewOf(z).txt_roundToAttack!.Content;
+
+        Assert.Equal("沉睡中", Line(sleeper));
+        Assert.EndsWith("回合后攻击", Line(walker));
+        Assert.Equal(CoreCommonUtil.ArabicToChinese(ViewOf(walker).GetZombieStepBeforeAttack()) + "回合后攻击", Line(walker));
+
+        EventManager.SendEvent(EventConstant.ZombieView_WakeUp, false);
+        SaveDataUtil.NextRound();
+        Seconds(0.5f);
+
+        Assert.Equal("即将行动", Line(sleeper));
+        Assert.Equal("眩晕中", Line(stunned));
+        Assert.EndsWith("回合后攻击", Line(walker));
+    }
+
+    [Fact]
+    public void A_hit_floats_its_damage_and_the_health_bar_ends_at_the_new_value()
+    {
+        var nurse = Zombie("实习护士", 200, 300);
+        Market(nurse);
+        OpenOutside();
+        var bar = ViewOf(nurse)._healthView!;
+        Assert.Equal("40/40", bar.txt_hp!.Content);
+
+        Hit(nurse, 18);
+        Seconds(EntityHealthView.TweenSeconds + 0.1f);
+
+        Assert.Equal("22/40", bar.txt_hp.Content);
+        Assert.Equal(22f / 40f, bar.img_fillAmountHp!.FillAmount, 3);
+        Assert.Contains(("health", "0|-18"), Links.Floats);
+        Assert.Equal(ZombieClips.DamageTaken, ViewOf(nurse).ClipPlaying);
+    }
+
+    [Fact]
+    public void A_fallen_zombie_crossfades_into_its_corpse_which_a_tap_puts_into_a_hand()
+    {
+        var nurse = Zombie("实习护士", 200, 300);
+        var area = Market(nurse);
+        OpenOutside();
+
+        Hit(nurse, 999, cull: true);
+
+        Assert.Empty(OnBoard<ZombieView>());
+        var corpse = OnBoard<ZombieDyingView>().Single();
+        Assert.Equal(new Vector2(285, 215), Local(corpse));
+        Seconds(0.3f);
+        var (before, after) = corpse.Dissolves;
+        Assert.InRange(before, 0.01f, 0.99f);
+        Assert.Equal(0f, after);
+        Seconds(0.8f);
+        Assert.Equal((0f, 1f), corpse.Dissolves);
+
+        Tap(corpse.btn_onClick);
+
+        Assert.Contains(Table.CraftingCards, c => c.Id != 0 && c.Id == area.Zombies.Last().Id);
+    }
+
+    public static IEnumerable<object[]> DoorBarCases => new[]
+    {
+        new object[] { false, false, false },
+        new object[] { true, false, false },
+        new object[] { false, true, false },
+        new object[] { true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoorBarCases))]
+    public void The_door_bar_shows_only_while_the_door_and_a_weapon_are_both_in_hand(bool doorInHand, bool weaponInHand, bool shown)
+    {
+        var area = Market(Zombie("实习护士", 200, 300));
+        area.Door = NewCard("铁门");
+        var board = OpenOutside();
+        var door = OnBoard<DoorView>().Single();
+        if (weaponInHand)
+        {
+            var axe = NewCard("斧头", CardPackageType.Player);
+            Repository.AddCard_PlayerKnapsack(axe, false, CardChannel.Area, false);
+            SaveDataUtil.Set(Table.CraftingCardAt(0), axe);
+        }
+        if (doorInHand) SaveDataUtil.Set(Table.CraftingCardAt(1), area.Door);
+        Table.OnCardToCraftChanged();
+        EventManager.SendEvent(EventConstant.OnPlayerHandingCardChanged);
+
+        Assert.Equal(shown, door.HealthBackgroundShown);
+        Assert.True(board.DoorShadowShown);
+    }
+
+    [Theory]
+    [InlineData("铁门", true)]
+    [InlineData("锁死的防爆门", false)]
+    public void The_crowbar_puts_an_ordinary_door_into_a_hand_but_never_a_sealed_one(string doorName, bool handed)
+    {
+        var area = Market(Zombie("实习护士", 200, 300));
+        area.Door = NewCard(doorName);
+        OpenOutside();
+
+        EventManager.SendEvent(EventConstant.DoorView_AutoAddCraft, true);
+
+        Assert.Equal(handed, Table.CardIsInCrafting(area.Door));
+    }
+
+    [Fact]
+    public void A_broken_door_dissolves_over_its_whole_time_and_lifts_the_shadow()
+    {
+        var area = Market(Zombie("实习护士", 200, 300));
+        area.Door = NewCard("铁门");
+        area.Door.Durability = 20;
+        var board = OpenOutside();
+        Assert.True(board.DoorShadowShown);
+
+        EventManager.SendEvent(EventConstant.EntityView_OnHit, area.Door, new EntityOnHitInfo(30, null, WeaponType.Melee, AmmoType.Bullet, false));
+
+        Assert.False(board.DoorShadowShown);
+        Assert.Empty(OnBoard<DoorView>());
+        var unlock = ViewsUnder<DoorUnlockView>(board.trans_door).Single();
+        Assert.Equal(1f, unlock.Dissolve);
+        Seconds(0.4f);
+        Assert.InRange(unlock.Dissolve, 0.2f, 0.8f);
+        Seconds(0.5f);
+        Assert.Equal(0f, unlock.Dissolve);
+    }
+
+    [Fact]
+    public void A_stack_of_six_shows_four_pictures_and_its_count_and_a_free_pick_up_costs_a_round()
+    {
+        var nurse = Zombie("实习护士", 400, 250);
+        var area = Market(nurse);
+        area.Supplies.Add(NewCard("罐头肉", count: 6));
+        area.Supplies.Add(NewCard("绷带", count: 1));
+        OpenOutside();
+        var stacks = OnBoard<SuppliesCardView>();
+        var cans = stacks.Single(s => s.areaCard == area.Supplies[0]);
+        Assert.Equal(4, cans.ShownImages);
+        Assert.Equal(4, cans._cardImages.Count(i => i.SceneObject.ActiveSelf));
+        Assert.EndsWith("x6", cans.txt_cardName!.Content);
+        Assert.DoesNotContain("x1", stacks.Single(s => s.areaCard == area.Supplies[1]).txt_cardName!.Content);
+        float x = CoreCommonUtil.ToVector3(nurse.AsEntity.Pos).X;
+
+        Tap(cans.btn_onClick);
+        Seconds(0.5f);
+
+        Assert.Equal(6, CountOf("罐头肉"));
+        Assert.Equal(0UL, area.Supplies[0].Id);
+        Assert.True(CoreCommonUtil.ToVector3(nurse.AsEntity.Pos).X < x); // the zombies took their round
+    }
+
+    [Fact]
+    public void A_stack_behind_a_zombie_is_blocked_and_gives_only_the_banner()
+    {
+        var area = Market(Zombie("实习护士", -100, 300));
+        area.Supplies.Add(NewCard("罐头肉", count: 2));
+        OpenOutside();
+        var stack = OnBoard<SuppliesCardView>().Single();
+        Assert.True(stack.isBlockedByZombie);
+        Assert.False(stack.obj_pickable!.ActiveSelf);
+
+        Tap(stack.btn_onClick);
+
+        Assert.Contains(OutsideBoardLogic.BlockedBanner, Catalogue.Banners);
+        Assert.Equal(0, CountOf("罐头肉"));
+    }
+
+    private static AreaRampageData Horde(bool inited)
+    {
+        var horde = new AreaRampageData { SettingId = 1, ZombieTotalCount = 4, AreaInited = inited };
+        horde.Zombies.Add(OutsideGalleryScenes.Zombie("实习护士", Vector3.Zero));
+        horde.Zombies.Add(OutsideGalleryScenes.Zombie("补习学妹", Vector3.Zero));
+        Save.RepositoryModel.Area.CurRampageArea = horde;
+        return horde;
+    }
+
+    private static AreaPanel_Rampage OpenHorde() =>
+        (AreaPanel_Rampage)(UIManagerExtender.OpenRampageArea() ?? throw new InvalidOperationException("no horde board"));
+
+    [Fact]
+    public void The_horde_warns_only_on_its_first_opening_and_shields_input_for_three_seconds_each_time()
+    {
+        Horde(inited: false);
+
+        var board = OpenHorde();
+        Assert.Single(ViewsUnder<RampageWarningView>(board.trans_bg));
+        Assert.Equal(new[] { AreaPanel_Rampage.OpeningShieldSeconds }, _combat.Shields);
+        Seconds(RampageWarningView.CloseAt + 0.2f);
+        Assert.Empty(ViewsUnder<RampageWarningView>(board.trans_bg));
+
+        board = OpenHorde();
+
+        Assert.Empty(ViewsUnder<RampageWarningView>(board.trans_bg));
+        Assert.Equal(new[] { 3f, 3f }, _combat.Shields);
+        Assert.Equal(new Vector2(300, 492), Local(OnBoard<ZombieView>().Single(v => v.areaCard == Save.RepositoryModel.Area.CurRampageArea.Zombies[1])));
+    }
+
+    [Fact]
+    public void The_horde_marks_its_kills_and_shows_the_escape_chance()
+    {
+        var horde = Horde(inited: true);
+        horde.Zombies[0].AsEntity.Pos = CoreCommonUtil.ToStringV3(HordeBoardLogic.ZombieAvailablePoses[0]);
+        horde.Zombies[1].AsEntity.Pos = CoreCommonUtil.ToStringV3(HordeBoardLogic.ZombieAvailablePoses[1]);
+        var board = OpenHorde();
+        Assert.Equal(4, board._zombieKills.Count);
+        Assert.Equal(2, board.KilledMarks);
+        Assert.Equal("前往下个场景成功概率:50%", board.txt_toNextAreaRate!.Content);
+
+        Hit(horde.Zombies[0], 999, cull: true);
+
+        Assert.Equal(3, board.KilledMarks);
+        Assert.Equal("前往下个场景成功概率:75%", board.txt_toNextAreaRate.Content);
+        Assert.Single(ViewsUnder<ZombieFadingView>(board.trans_zombie));
+    }
+}
