@@ -37,7 +37,7 @@ public sealed class PetMouseTests
     {
         var lines = Play(PetGalleryScenes.OutsideMouse, new[]
         {
-            PetOutsideStandIn.WanderingCentre, CompanionAdoptPanel.AdoptBounds.Center, CompanionRenamePanel.ConfirmBounds.Center,
+            PetGalleryScenes.WanderingCentre, CompanionAdoptPanel.AdoptBounds.Center, CompanionRenamePanel.ConfirmBounds.Center,
         });
         if (lines == null) return;
         Assert.Equal("无", lines[0]);

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>The pet's gallery scenes over the play screen: the adoption, the menu, the naming screen, feeding, the talent
 /// tree with active and locked nodes and a node's pop-up, the farming map with a chosen tile, the camp pet with cards
-/// brought back, and the pets on an outside area (a wandering one to talk to and the one fighting beside the survivor).
+/// brought back, and the pets on the outside board (a wandering one to talk to and the one fighting beside the survivor).
 /// The mouse scenes carry the pet's read-out, which writes every change of the pet to the log.</summary>
 public static class PetGalleryScenes
 {
@@ -90,9 +90,9 @@ public static class PetGalleryScenes
                 foreach (var name in new[] { "罐头肉", "木头", "绷带" })
                     pet.FarmmingData.Rewards.Add(SaveDataModel.GeneratorProxy!.NewCard(name, CardPackageType.Area, 1));
             }), Frames);
-        scenes.Add(Outside, "an outside area's stand-in: a wandering husky ready to talk and the on-duty dog hurt beside the survivor",
+        scenes.Add(Outside, "the outside board of a searched market: a wandering husky ready to talk and the on-duty dog hurt beside the survivor",
             static stage => OpenOutside(stage, false), Frames);
-        scenes.Add(OutsideMouse, "the outside stand-in for the mouse test, without a pet of the player's, with the read-out",
+        scenes.Add(OutsideMouse, "the searched market for the mouse test, without a pet of the player's, with the pet's read-out",
             static stage => OpenOutside(stage, true), Frames);
     }
 
@@ -169,71 +169,30 @@ public static class PetGalleryScenes
 
     private static void OpenOutside(GalleryStage stage, bool mouse)
     {
-        Play(stage, save =>
+        PlayGalleryScenes.OpenPlay(stage, static () => PlaySaves.MixedCards().GetRange(3, 6), backToGame: true, save =>
         {
-            save.RepositoryModel.Area.CurOutsideArea = new AreaOutsideData { CurType = nameof(AreaType.Market), CurLevel = 1, Companion = NewPet("哈士奇") };
+            SaveDataModel.RoleProxy!.DayIndex = Day;
+            // A market already searched: its door open and no zombie left, so the wandering pet can be talked to.
+            save.RepositoryModel.Area.CurOutsideArea = new AreaOutsideData
+            {
+                CurType = nameof(AreaType.Market), CurLevel = 1, AreaInited = true, Companion = NewPet("哈士奇"),
+            };
             if (!mouse)
             {
                 var pet = Keep(save, "土狗", nameof(CompanionStatus.OnDuty), 1, 0);
                 pet.CurHp = 35;
             }
         });
-        PetOutsideStandIn.Register();
-        var bottom = BoardLinks.Current.ChildRoot(MainPanelChild.Bot);
-        BoardViews.CloseAllUnder(bottom);
-        PanelCatalogue.OpenUnder(PetOutsideStandIn.TemplateName, bottom);
         if (mouse) OpenReadout();
     }
-}
 
-/// <summary>A plain outside area standing in the gallery for the outside board while that board is not part of the game:
-/// the ground, the survivor's spot, the area's wandering pet and the player's on-duty pet at their spots, opened by the
-/// pet views' names as the board opens them.</summary>
-public sealed class PetOutsideStandIn : UIBase
-{
-    public const string TemplateName = nameof(PetOutsideStandIn);
-    /// <summary>Model spots (the board's centre is the origin, y up).</summary>
-    public static readonly Vector2 WanderingSpot = new(360f, -170f), OnDutySpot = new(-260f, -190f), SurvivorSpot = new(-480f, -60f);
-
-    public RectTransform? trans_role;
-
-    /// <summary>The canvas centre of the wandering pet's figure (the board region is 1400 x 704 at 520, 96).</summary>
-    public static Vector2 WanderingCentre => new(520 + 700 + WanderingSpot.X, 96 + 352 - WanderingSpot.Y - CompanionBoardViews.FigureY);
-
-    public static void Register()
+    /// <summary>The canvas centre of the wandering pet's figure on the outside board.</summary>
+    public static Vector2 WanderingCentre
     {
-        if (!PanelCatalogue.Contains(TemplateName)) PanelCatalogue.Register<PetOutsideStandIn>(TemplateName, Build);
-    }
-
-    public override void OnOpen(object[] args)
-    {
-        base.OnOpen(args);
-        var area = SaveDataModel.AreaProxy?.OutsideArea;
-        if (area?.Companion != null) Place(ScreenCatalogue.OpenUnder(CompanionProxy.WanderingView, trans_role, area.Companion), WanderingSpot);
-        var pet = SaveDataModel.CompanionProxy?.OnDutyCompanion;
-        if (pet != null) Place(ScreenCatalogue.OpenUnder(nameof(CompanionView_OnDuty), trans_role, pet), OnDutySpot);
-    }
-
-    public override void OnClose()
-    {
-        base.OnClose();
-        if (trans_role != null) UIManager.Instance.CloseAllUI(trans_role);
-    }
-
-    private static void Place(UIBase? view, Vector2 at)
-    {
-        if (view != null) view.Transform.LocalPosition = new Vector3(at, 0f);
-    }
-
-    private static void Build(PetOutsideStandIn v, RectTransform root)
-    {
-        var ground = ShellUi.Fill("Ground", root);
-        ground.Paint(Color.FromBytes(0x2B, 0x30, 0x2A));
-        ShellUi.Box("Road", ground, 0, 440, 1400, 264).Paint(Color.FromBytes(0x3A, 0x36, 0x30));
-        ShellUi.Box("Title", ground, 24, 16, 900, 40).Write("户外区域（示意）：门已打开，感染者已清空", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleLeft);
-        var survivor = BoardLook.Rect("Survivor", root, 90, 200, SurvivorSpot.X, SurvivorSpot.Y + 40);
-        BoardLook.Paint(survivor, Palette.Neutral, 30f);
-        BoardLook.Text("SurvivorName", survivor, 90, 40, 0, -120, TypeScale.Small, Palette.TextDim).Content = "幸存者";
-        v.trans_role = ShellUi.Fill("trans_role", root);
+        get
+        {
+            var at = AreaPanel_Outside.WanderingPetPos;
+            return AreaPanel_Outside.Space.ToCanvas(new Vector2(at.X, at.Y + CompanionBoardViews.FigureY));
+        }
     }
 }
