@@ -97,8 +97,9 @@ public sealed class NavigationTests : CatalogueTestBase
     public void A_board_not_built_yet_is_a_warning()
     {
         PlayScreen();
-        Assert.Null(UIManagerExtender.OpenArea(AreaType.Villa));
-        Assert.Contains("界面尚未制作，未打开：AreaPanel_Villa", Logs.Warnings);
+        // Every area type has its board now; a type without one (None) still gives the warning and no board.
+        Assert.Null(UIManagerExtender.OpenArea(AreaType.None));
+        Assert.Contains("界面尚未制作，未打开：AreaPanel_None", Logs.Warnings);
     }
 
     [Theory]

@@ -15,6 +15,8 @@ public sealed class EntityHealthView : UIBase
     public Image? img_fillAmountHp;
     public SceneObject? obj_bg;
     public Text? txt_hp;
+    /// <summary>A dark copy of the value under it, so the light value reads over the fill and the empty plate alike.</summary>
+    public Text? txt_hpShade;
 
     private Tween? _fill;
 
@@ -24,6 +26,7 @@ public sealed class EntityHealthView : UIBase
         if (txt_hp != null)
             txt_hp.Content = showMax ? cur.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture)
                 : cur.ToString(CultureInfo.InvariantCulture);
+        if (txt_hpShade != null && txt_hp != null) txt_hpShade.Content = txt_hp.Content;
         if (img_fillAmountHp == null) return;
         float amount = max <= 0 ? 0f : Math.Clamp(cur / (float)max, 0f, 1f);
         _fill?.Kill();
@@ -47,7 +50,8 @@ public sealed class EntityHealthView : UIBase
         fill.FillMethod = FillMethod.Horizontal;
         view.obj_bg = bg.SceneObject;
         view.img_fillAmountHp = fill;
-        view.txt_hp = BoardLook.Text("txt_hp", bg, BarSize.X, BarSize.Y, 0, 0, TypeScale.Small, Palette.TextOnAccent);
+        view.txt_hpShade = BoardLook.Text("txt_hpShade", bg, BarSize.X, BarSize.Y, 2, -2, TypeScale.Small, Palette.BackgroundDeep);
+        view.txt_hp = BoardLook.Text("txt_hp", bg, BarSize.X, BarSize.Y, 0, 0, TypeScale.Small, Palette.Text);
         return view;
     }
 }

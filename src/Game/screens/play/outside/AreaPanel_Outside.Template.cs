@@ -41,6 +41,7 @@ public sealed partial class AreaPanel_Outside
         DoorUnlockView.Register();
         SuppliesCardView.Register();
         CraftingFogView.Register();
+        EyeView.Register();
     }
 
     /// <summary>A fight board's root, clipped and dark, with the model plane of its space under it.</summary>
