@@ -20,4 +20,9 @@ public static class MouseScript
     }
 
     public static IEnumerable<string> Click(Vector2 p) => new[] { "--click", Point(p) };
+
+    /// <summary>The text after <paramref name="prefix"/> of every output line that holds it, in order.</summary>
+    public static List<string> LinesAfter(string output, string prefix) =>
+        output.Split('\n').Where(l => l.Contains(prefix, StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim()).ToList();
 }

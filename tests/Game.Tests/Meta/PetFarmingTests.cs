@@ -12,6 +12,8 @@ public sealed class PetFarmingTests : MetaTestBase
     [InlineData(30, -40, 20, 30, "1,50|3,50", 1, 1, 0, "2-4")]
     [InlineData(70, 60, 20, 5, "1,100", 0, 130, 15, "1")]
     [InlineData(50, 10, 10, 0, "1,60|2,30|3,10", 0, 60, 10, "1-3")]
+    [InlineData(50, 0, 10, 0, "", 0, 50, 10, "0")]
+    [InlineData(50, 0, 10, 0, "|", 1, 50, 10, "1")]
     public void The_prediction_shows_at_least_1_percent_no_negative_assault_and_the_count_range(int farmRate, int rewardFixer,
         int assaultFixer, int reduced, string counts, int bonus, int reward, int assault, string count)
     {

@@ -28,8 +28,10 @@ public sealed class ZovCompanionFarmInfo
         LosePercentHpWithAssaults = losePercentHp;
         GetRewardedRateFixer = rewardedRateFixer;
         CostDays = costDays;
+        // A blank cell (or a blank item between two bars) names no count: the list stays empty rather than
+        // holding a (0, 0) pair that would predict "1-0" cards.
         foreach (var item in (countAndWeight ?? "").Split('|'))
-            RewardCountAndWeight.Add(CoreCommonUtil.ToVector2Int(item));
+            if (!string.IsNullOrWhiteSpace(item)) RewardCountAndWeight.Add(CoreCommonUtil.ToVector2Int(item));
     }
 
     /// <summary>The largest number of cards the trip can bring before talents; 0 for an empty list.</summary>
@@ -42,10 +44,14 @@ public sealed class ZovCompanionFarmInfo
     /// <summary>The chance in percent that the pet is assaulted, lowered by its talent; never below 0.</summary>
     public int AssaultRate(int reducedByTalent) => Math.Max(0, GetAssaultedRateFixer - reducedByTalent);
 
-    /// <summary>"{n}" when the trip brings one card at most, else "{least}-{most}", the talent's extra cards added.</summary>
-    public string RewardCountText(int bonus) => MostRewardCount == 1
-        ? (bonus + 1).ToString(CultureInfo.InvariantCulture)
-        : string.Format(CultureInfo.InvariantCulture, "{0}-{1}", bonus + 1, MostRewardCount + bonus);
+    /// <summary>"{n}" when the trip brings one card at most, else "{least}-{most}", the talent's extra cards added; a
+    /// case without counts brings only the talent's extra cards.</summary>
+    public string RewardCountText(int bonus) => MostRewardCount switch
+    {
+        0 => bonus.ToString(CultureInfo.InvariantCulture),
+        1 => (bonus + 1).ToString(CultureInfo.InvariantCulture),
+        _ => string.Format(CultureInfo.InvariantCulture, "{0}-{1}", bonus + 1, MostRewardCount + bonus),
+    };
 
     /// <summary>How many cards a trip that brings some brings, drawn by weight; 0 for an empty list.</summary>
     public int DrawRewardCount() => CoreCommonUtil.GetIdAndNumByWeightRandomlly(RewardCountAndWeight, 1)?[0] ?? 0;

@@ -28,7 +28,7 @@ public static class ShellPanels
         MetaPanels.Register();
         ProfilePanels.Register();
         CosmeticsPanels.Register();
-        RunflowPanels.Register();
+        PetPanels.Register();
     }
 
     /// <summary>The templates (with the presentation helpers': particles, the survivor's figure, the screen effects), the

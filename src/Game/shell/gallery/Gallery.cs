@@ -22,6 +22,7 @@ public static class Gallery
         ArmyGalleryScenes.Register,
         PresentationScenes.Register,
         RunEndsGalleryScenes.Register,
+        PetGalleryScenes.Register,
     };
 
     private static IReadOnlyList<GalleryScene>? _all;

@@ -34,7 +34,6 @@ public static class CampGalleryScenes
 
     private static void Open(GalleryStage stage, AreaType side, Action<SaveData> script)
     {
-        PetStandInView.RegisterUnder(AreaPanel_Camp.CompanionStandByView);
         HandsReadout.Register();
         stage.NewSave(script);
         // The play screen opens on the front side; the back yard is one switch away.
