@@ -16,6 +16,10 @@ public sealed class RunOptions
     /// <summary>Keeps the slot files in memory (the simulator) instead of the data folder (real play).</summary>
     public bool SaveInMemory { get; init; } = true;
 
+    /// <summary>With the slots in memory, each write encodes the whole save as a file write would (the default); off,
+    /// writes are only counted and a slot is encoded when read (see <see cref="MemorySaveSlotStore.EncodeEachWrite"/>).</summary>
+    public bool EncodeEachWrite { get; init; } = true;
+
     /// <summary>Actions in one day after which the driver stops asking the policy and ends the day.</summary>
     public int MaxActionsPerDay { get; init; } = 400;
 
@@ -129,7 +133,7 @@ public sealed partial class RunDriver
         Policy.Reset(Options.Seed);
         UIManagerExtender.Catalogue = _catalogue;
         _catalogue.Reset();
-        if (Options.SaveInMemory) SaveStoreHooks.Slots = MemorySlots = new MemorySaveSlotStore();
+        if (Options.SaveInMemory) SaveStoreHooks.Slots = MemorySlots = new MemorySaveSlotStore { EncodeEachWrite = Options.EncodeEachWrite || Options.ReloadEachNight };
         SaveDataModel.ClearRoleData();
         SaveDataModel.Instance.InitSaveData(null);
         BindViews();

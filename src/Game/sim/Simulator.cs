@@ -73,6 +73,8 @@ public sealed class Simulator
             GoOnAt31 = _options.Days >= NewDayComingLogic.LastDay,
             CheckInvariants = _options.CheckInvariants,
             ReloadEachNight = _options.ReloadEachNight,
+            // A plain batch reads no slot back: its writes are counted, not encoded. The soak encodes each one.
+            EncodeEachWrite = _options.CheckInvariants || _options.ReloadEachNight,
             Trace = _options.Trace,
         });
         RunInvariants.StartCounting();
