@@ -9,7 +9,8 @@ namespace Holdout.Bench;
 
 /// <summary>How the save grows with the days played: a real save of a greedy run on the morning of day 1, 31 and 60
 /// (its conditions topped up each morning so it lives that long), its size (printed at set-up), its encoding into a
-/// slot file in memory (what each of a headless run's writes costs), the depth check the writer makes first, its
+/// slot file in memory (what each of a headless run's writes costs) with its parts (the size, the message written, the
+/// depth check the writer makes first, before and now), its
 /// write of slot 0 to disk, and its load and start. Targets for the late-run save: written under 1 ms, loaded and
 /// started under 1 ms.</summary>
 [MemoryDiagnoser]
@@ -79,8 +80,13 @@ public class SaveGrowthBench
         return size;
     }
 
+    /// <summary>The full count of the nesting, which every write made before it looked only where a tree can grow.</summary>
     [Benchmark]
     public int DepthCheck() => MessageDepth.Of(_save, SaveSlotFormat.RecursionLimit + 1);
+
+    /// <summary>The check every write makes now.</summary>
+    [Benchmark]
+    public bool QuickDepthCheck() => MessageDepth.Within(_save, SaveSlotFormat.RecursionLimit);
 
     [Benchmark]
     public bool WriteSlot0()
