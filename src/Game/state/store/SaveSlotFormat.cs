@@ -195,7 +195,7 @@ public static class MessageDepth
 
     private static Shape ShapeOf(MessageDescriptor descriptor)
     {
-        lock (Shapes) return Build(descriptor, new HashSet<MessageDescriptor>());
+        lock (Shapes) return Shapes.TryGetValue(descriptor, out var known) ? known : Build(descriptor, new HashSet<MessageDescriptor>());
     }
 
     private static Shape Build(MessageDescriptor descriptor, HashSet<MessageDescriptor> open)
