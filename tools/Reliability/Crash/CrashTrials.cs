@@ -72,6 +72,8 @@ public static class CrashTrials
         var random = new Random(seed);
         var folder = Directory.CreateTempSubdirectory("holdout-crash-");
         string persistent = AppFolders.Persistent;
+        // The registry as the caller had it (none, for a test on a fresh framework), given back at the end.
+        object? callersRegistry = RegistryInstance.GetValue(null);
         var registry = ZovManagerConfig.Instance;
         var known = new string?[Slots];
         try
@@ -89,7 +91,7 @@ public static class CrashTrials
         finally
         {
             FrameworkReset.ForTests();
-            RegistryInstance.SetValue(null, registry);
+            RegistryInstance.SetValue(null, callersRegistry);
             AppFolders.Persistent = persistent;
             try { folder.Delete(recursive: true); } catch (IOException) { }
         }
