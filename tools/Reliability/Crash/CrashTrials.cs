@@ -145,7 +145,10 @@ public static class CrashTrials
         return lines;
     }
 
-    private static void Check(CrashReport report, int trial, string folder, List<string> lines, string errors, string?[] known, ZovManagerConfig registry)
+    /// <summary>Judges one trial: what the child printed (<paramref name="lines"/>) against the slot files in
+    /// <paramref name="folder"/>, then the load path over them; <paramref name="known"/> holds each slot's checksum
+    /// from before the trial and is moved on to after it.</summary>
+    public static void Check(CrashReport report, int trial, string folder, List<string> lines, string errors, string?[] known, ZovManagerConfig registry)
     {
         var written = new string?[Slots];
         var announced = new string?[Slots];
@@ -250,9 +253,11 @@ public static class CrashTrials
         if (!started || root == null) problems.Add("the save did not start");
         if (prompts.Asked.Count > 0) problems.Add("the player was asked: " + string.Join(" / ", prompts.Asked));
         problems.AddRange(log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => "error line: " + l.Message));
+        // The parts slot 0 held must start as they were (the start fills in parts a save lacks).
+        static bool Kept(object? started, object? held) => held == null || Equals(started, held);
         if (root != null && inSlot0 != null
-            && (root.RoleModel.DayIndex != inSlot0.RoleModel.DayIndex || !Equals(root.PublicModel.Currency, inSlot0.PublicModel.Currency)
-                || !Equals(root.PublicModel.GameSt, inSlot0.PublicModel.GameSt) || !Equals(root.PublicModel.MTX, inSlot0.PublicModel.MTX)))
+            && (!Kept(root.RoleModel?.DayIndex, inSlot0.RoleModel?.DayIndex) || !Kept(root.PublicModel?.Currency, inSlot0.PublicModel?.Currency)
+                || !Kept(root.PublicModel?.GameSt, inSlot0.PublicModel?.GameSt) || !Kept(root.PublicModel?.MTX, inSlot0.PublicModel?.MTX)))
             problems.Add("the started save is not the one slot 0 held");
         if (problems.Count > 0)
         {
@@ -263,7 +268,9 @@ public static class CrashTrials
         // Nothing left beside the slots, and a save can be made.
         var savesFolder = Path.Combine(folder, PathConstant.SaveParentPath);
         var left = Directory.Exists(savesFolder)
-            ? Directory.GetFileSystemEntries(savesFolder).Select(Path.GetFileName).Where(n => !IsSlotName(n!)).ToList()
+            ? Directory.GetFileSystemEntries(savesFolder).Select(Path.GetFileName)
+                // A damaged slot the load kept beside the others is counted as the damage it is; it blocks nothing.
+                .Where(n => !IsSlotName(n!) && !n!.Contains(".bad-", StringComparison.Ordinal)).ToList()
             : new List<string?>();
         if (root != null)
         {
