@@ -292,6 +292,8 @@ public static class CrashTrials
             known[s] = File.Exists(path) ? PlayLoop.ChecksumOf(File.ReadAllBytes(path)) : null;
         }
         FrameworkReset.ForTests();
+        // The registry was handed in past the singletons' own bookkeeping, so the reset does not take it away.
+        RegistryInstance.SetValue(null, null);
     }
 
     private static bool IsSlotName(string name)
