@@ -6,7 +6,7 @@ using Holdout.Engine;
 namespace Holdout.Bench;
 
 /// <summary>One whole greedy run from the start screen to the army ending on day 31 over the shipped tables, the save
-/// kept in memory (every write still encodes the whole save into its slot), as the simulator plays it. Target: under
+/// kept in memory, with every write encoded into its slot and with the writes only counted. Target: under
 /// 20 ms a run. The seed is the first whose greedy run settles on day 31.</summary>
 [MemoryDiagnoser]
 public class GreedyRunBench
@@ -31,6 +31,13 @@ public class GreedyRunBench
         throw new InvalidOperationException("no seed below 100 reaches day 31");
     }
 
+    /// <summary>The run as the soak plays it: every one of its writes encodes the whole save.</summary>
     [Benchmark]
     public int GreedyRunDay1To31() => new RunDriver(new GreedyPolicy(), new RunOptions { Seed = _seed }).Play().EndDay;
+
+    /// <summary>The run as a plain batch of <c>holdout sim</c> plays it: the writes are counted, none is read back, so
+    /// none is encoded.</summary>
+    [Benchmark]
+    public int GreedyRunDay1To31WritesCounted() =>
+        new RunDriver(new GreedyPolicy(), new RunOptions { Seed = _seed, EncodeEachWrite = false }).Play().EndDay;
 }

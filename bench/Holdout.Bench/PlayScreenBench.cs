@@ -6,15 +6,19 @@ using Holdout.Engine;
 
 namespace Holdout.Bench;
 
-/// <summary>The play screen at the camp with a 60-card inventory and the heads-up display, one engine frame per call
-/// (the frame step and the canvas walk into a draw list): at rest, while the grid scrolls (rows entering the view draw
-/// their cards), and with a card change that rebuilds the list.</summary>
+/// <summary>The play screen at the camp with an inventory of 10, 60 or 200 cards and the heads-up display, one engine
+/// frame per call (the frame step and the canvas walk into a draw list): at rest, while the grid scrolls (rows entering
+/// the view draw their cards), and with a card change that rebuilds the list. The draw list's length (the draw calls
+/// of the frame) is printed at set-up.</summary>
 [MemoryDiagnoser]
 public class PlayScreenBench
 {
     private readonly DrawList _list = new();
     private ScrollRect _scroll = null!;
     private int _frame;
+
+    [Params(10, 60, 200)]
+    public int Cards { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -27,7 +31,7 @@ public class PlayScreenBench
         stage.NewSave(save =>
         {
             PlaySaves.RunAtCamp(save);
-            PlaySaves.Fill(save, PlaySaves.ManyCards(60));
+            PlaySaves.Fill(save, PlaySaves.ManyCards(Cards));
         });
         stage.Open(MainPanel.TemplateName, UIParentType.Panel, false);
         _scroll = ((CardPackagePanel)UIManager.Instance.openedUIDic[nameof(CardPackagePanel)]).GridView!.Scroll!;
@@ -36,6 +40,7 @@ public class PlayScreenBench
         for (int i = 0; i < 400; i++) Scrolling();
         _scroll.Offset = Vector2.Zero;
         for (int i = 0; i < 20; i++) Frame();
+        Console.WriteLine($"// {Cards} cards: {_list.Count} draw commands a frame at rest");
     }
 
     [Benchmark]

@@ -73,6 +73,7 @@ public static class StartupFigures
     {
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        return $"at {ms:0} ms after process start, resident memory {Environment.WorkingSet / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB)";
+        return $"at {ms:0} ms after process start, resident memory {Environment.WorkingSet / 1048576.0:0} MB (peak {self.PeakWorkingSet64 / 1048576.0:0} MB)"
+               + $"; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} MB";
     }
 }

@@ -5,6 +5,7 @@ namespace Holdout.Reliability;
 
 /// <summary>holdout-reliability fuzz [--target NAME|all] [--inputs N] [--seed S] [--from I] [--out DIR]
 /// holdout-reliability load [--clients N] [--days D] [--seed S]
+/// holdout-reliability crash [--trials N] [--seed S] [--play-ms M]
 /// holdout-reliability afl --target NAME | seeds --target NAME --out DIR (the coverage-guided form, tools/fuzz-afl.sh)</summary>
 public static class Program
 {
@@ -14,6 +15,7 @@ public static class Program
         {
             Console.WriteLine("usage: holdout-reliability fuzz [--target NAME|all] [--inputs 1000000] [--seed 1] [--from 0] [--out DIR]");
             Console.WriteLine("       holdout-reliability load [--clients 100] [--days 7] [--seed 1]");
+            Console.WriteLine("       holdout-reliability crash [--trials 1000] [--seed 1] [--play-ms 1500]");
             Console.WriteLine("       holdout-reliability seeds --target NAME --out DIR; afl --target NAME (under afl-fuzz, see tools/fuzz-afl.sh)");
             Console.WriteLine("fuzz targets: " + string.Join(", ", FuzzTargets.ByName.Keys));
             return args.Length == 0 ? 2 : 0;
@@ -23,6 +25,7 @@ public static class Program
         {
             "fuzz" => Fuzz(options),
             "load" => Load.LoadCommand.Run(options),
+            "crash" => Crash(options),
             "afl" => AflCommand.Run(options["target"]),
             "seeds" => AflCommand.Seeds(options["target"], options["out"]),
             _ => Bad("unknown command " + args[0]),
@@ -48,6 +51,19 @@ public static class Program
     {
         Console.Error.WriteLine("holdout-reliability: " + message);
         return 2;
+    }
+
+    private static int Crash(Dictionary<string, string> options)
+    {
+        int trials = (int)Number(options, "trials", 1000);
+        int seed = (int)Number(options, "seed", 1);
+        int playMs = (int)Number(options, "play-ms", 1500);
+        Console.WriteLine($"crash trials: {trials}, seed {seed}, killed up to {playMs} ms after the first write");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var report = Reliability.Crash.CrashTrials.Run(trials, seed, playMs, Console.WriteLine);
+        Console.WriteLine(report.Summary() + $" in {watch.Elapsed.TotalSeconds:0} s");
+        foreach (var fault in report.Faults) Console.WriteLine("  " + fault);
+        return report.FaultCount == 0 ? 0 : 1;
     }
 
     private static int Fuzz(Dictionary<string, string> options)

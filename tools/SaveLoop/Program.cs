@@ -8,7 +8,8 @@ namespace Holdout.SaveLoop;
 /// <summary>Loads the save in the given persistent folder, then saves it over and over, one save a frame, with a
 /// backup now and then, until it is killed. Each save stamps one number into several parts of the tree (see
 /// <see cref="Stamp"/>); after the write of number n is made the line "n;" is printed, so whoever kills the process
-/// knows the last save that was surely written (a line cut short by the kill has no ";"). Usage: holdout-save-loop FOLDER</summary>
+/// knows the last save that was surely written (a line cut short by the kill has no ";"). Usage: holdout-save-loop FOLDER.
+/// With <c>--play SEED</c> it plays the game instead (see <see cref="PlayLoop"/>).</summary>
 public static class Program
 {
     /// <summary>How many records each save carries, so one write takes a while, as a late-run save does.</summary>
@@ -19,9 +20,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 3 && args[1] == "--play"
+            && int.TryParse(args[2], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int seed))
+            return PlayLoop.Run(args[0], seed);
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: holdout-save-loop FOLDER");
+            Console.Error.WriteLine("usage: holdout-save-loop FOLDER [--play SEED]");
             return 2;
         }
         FrameworkReset.ForTests();
@@ -71,7 +75,7 @@ public static class Program
         return n;
     }
 
-    private sealed class StandardErrorSink : ILogSink
+    internal sealed class StandardErrorSink : ILogSink
     {
         public void Write(LogLevel level, string message)
         {

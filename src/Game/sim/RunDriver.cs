@@ -16,11 +16,19 @@ public sealed class RunOptions
     /// <summary>Keeps the slot files in memory (the simulator) instead of the data folder (real play).</summary>
     public bool SaveInMemory { get; init; } = true;
 
+    /// <summary>With the slots in memory, each write encodes the whole save as a file write would (the default); off,
+    /// writes are only counted and a slot is encoded when read (see <see cref="MemorySaveSlotStore.EncodeEachWrite"/>).</summary>
+    public bool EncodeEachWrite { get; init; } = true;
+
     /// <summary>Actions in one day after which the driver stops asking the policy and ends the day.</summary>
     public int MaxActionsPerDay { get; init; } = 400;
 
     /// <summary>Checks the run's invariants after every action (see <see cref="RunInvariants"/>).</summary>
     public bool CheckInvariants { get; init; }
+
+    /// <summary>Each morning after a night, the game is closed and started again from the save it wrote (see
+    /// <see cref="RunDriver.Reload"/>); the save read back must be the one in memory.</summary>
+    public bool ReloadEachNight { get; init; }
 
     /// <summary>Where each action, answer and night is written as it happens; none by default.</summary>
     public TextWriter? Trace { get; init; }
@@ -44,6 +52,9 @@ public sealed class RunResult
     public int Nights { get; set; }
     public int SlotWrites { get; set; }
     public int FoundOrLostShown { get; set; }
+
+    /// <summary>Mornings the game was closed and started again from its save (<see cref="RunOptions.ReloadEachNight"/>).</summary>
+    public int Reloads { get; set; }
 
     /// <summary>Invariant breaks, exceptions and error log lines of the run, the first few kept.</summary>
     public List<string> Problems { get; } = new();
@@ -122,7 +133,7 @@ public sealed partial class RunDriver
         Policy.Reset(Options.Seed);
         UIManagerExtender.Catalogue = _catalogue;
         _catalogue.Reset();
-        if (Options.SaveInMemory) SaveStoreHooks.Slots = MemorySlots = new MemorySaveSlotStore();
+        if (Options.SaveInMemory) SaveStoreHooks.Slots = MemorySlots = new MemorySaveSlotStore { EncodeEachWrite = Options.EncodeEachWrite || Options.ReloadEachNight };
         SaveDataModel.ClearRoleData();
         SaveDataModel.Instance.InitSaveData(null);
         BindViews();
@@ -148,6 +159,45 @@ public sealed partial class RunDriver
         Settle();
     }
 
+    /// <summary>The morning's close and start: the save in slot 0 is read back, must be the tree in memory, and after
+    /// the start the tree must be the same again.</summary>
+    private void ReloadAndCompare()
+    {
+        var inMemory = Root.Clone();
+        var saved = SaveSlotFormat.Read(SaveStoreHooks.Slots.Read(0), out _);
+        if (!saved.Equals(inMemory)) Problem("存档与内存中的不同：" + FirstDifference(saved, inMemory));
+        Reload();
+        Result.Reloads++;
+        AsStartedOnItsDay(inMemory, Root);
+        if (!Root.Equals(inMemory)) Problem("重新载入后与载入前不同：" + FirstDifference(Root, inMemory));
+    }
+
+    /// <summary>A start on another real day than the last one played records that day and clears what is kept per
+    /// day (<see cref="PublicProxy.OnOnlineTimeFound"/>); the tree from before the start is given the same, so only
+    /// what the start should not change is compared.</summary>
+    private static void AsStartedOnItsDay(SaveData before, SaveData started)
+    {
+        var time = started.PublicModel.ImportantTime;
+        if (time.LastPlayingGameSharpTimestamp == before.PublicModel.ImportantTime.LastPlayingGameSharpTimestamp) return;
+        before.PublicModel.ImportantTime.LastPlayingGameSharpTimestamp = time.LastPlayingGameSharpTimestamp;
+        before.PublicModel.Record.BlockedHintByDay.Clear();
+        before.PublicModel.Record.MtxGoldAdInCoolDown = false;
+        before.PublicModel.RankData.RankCachedTimestamp = 0;
+    }
+
+    /// <summary>The path of the first field two trees disagree on, for the problem line.</summary>
+    public static string FirstDifference(Google.Protobuf.IMessage a, Google.Protobuf.IMessage b, string path = "")
+    {
+        foreach (var field in a.Descriptor.Fields.InFieldNumberOrder())
+        {
+            object x = field.Accessor.GetValue(a), y = field.Accessor.GetValue(b);
+            if (Equals(x, y)) continue;
+            string here = path + "/" + field.Name;
+            return x is Google.Protobuf.IMessage mx && y is Google.Protobuf.IMessage my ? FirstDifference(mx, my, here) : here;
+        }
+        return path.Length == 0 ? "?" : path;
+    }
+
     /// <summary>One step: a waiting night, question or panel, else one action of the policy. False once the run is over.</summary>
     public bool Step()
     {
@@ -159,6 +209,7 @@ public sealed partial class RunDriver
         }
         if (Day != _dayOfActions)
         {
+            if (Options.ReloadEachNight && _dayOfActions > 0 && Areas.IsInCampArea) ReloadAndCompare();
             _dayOfActions = Day;
             _actionsToday = 0;
         }

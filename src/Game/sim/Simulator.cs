@@ -17,6 +17,9 @@ public sealed class SimOptions
 
     public bool CheckInvariants { get; init; }
 
+    /// <summary>Each morning the game is closed and started again from the save it wrote.</summary>
+    public bool ReloadEachNight { get; init; }
+
     public TextWriter? Trace { get; init; }
 
     /// <summary>Processes the runs are shared among (each a "holdout sim --worker" of this executable); 1 plays them here.</summary>
@@ -69,6 +72,9 @@ public sealed class Simulator
             Seed = seed,
             GoOnAt31 = _options.Days >= NewDayComingLogic.LastDay,
             CheckInvariants = _options.CheckInvariants,
+            ReloadEachNight = _options.ReloadEachNight,
+            // A plain batch reads no slot back: its writes are counted, not encoded. The soak encodes each one.
+            EncodeEachWrite = _options.CheckInvariants || _options.ReloadEachNight,
             Trace = _options.Trace,
         });
         RunInvariants.StartCounting();
@@ -92,8 +98,10 @@ public sealed class Simulator
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         int n = Math.Max(1, Results.Count);
-        text.AppendLine(string.Format(c, "holdout sim: {0} runs, policy {1}, seeds {2}-{3}, days {4}",
-            Results.Count, _options.Policy, _options.Seed, _options.Seed + Results.Count - 1, _options.Days));
+        text.AppendLine(string.Format(c, "holdout sim: {0} runs, policy {1}, seeds {2}-{3}, days {4}{5}{6}",
+            Results.Count, _options.Policy, _options.Seed, _options.Seed + Results.Count - 1, _options.Days,
+            _options.CheckInvariants ? ", invariants checked" : "",
+            _options.ReloadEachNight ? ", reloaded every morning (" + Results.Sum(r => r.Reloads) + " reloads)" : ""));
         text.AppendLine("end day  runs");
         int most = Results.Count == 0 ? 1 : Results.GroupBy(r => r.EndDay).Max(g => g.Count());
         foreach (var day in Results.GroupBy(r => r.EndDay).OrderBy(g => g.Key))
@@ -126,12 +134,13 @@ public sealed class Simulator
 public static class SimCommand
 {
     public const string Usage =
-        "usage: holdout sim [--runs N] [--seed S] [--policy greedy|random] [--days 31|60] [--jobs J] [--check] [--trace]\n" +
+        "usage: holdout sim [--runs N] [--seed S] [--policy greedy|random] [--days 31|60] [--jobs J] [--check] [--reload] [--trace]\n" +
         "  plays N headless runs (default 100) with seeds S, S+1, ... (default 1) and prints the end-day histogram,\n" +
         "  the share that reached day 31 and day 60, the endings, the mean crafts, kills and rounds, and the time per run.\n" +
         "  --days 31 settles each run at the day-31 question, --days 60 goes on into the endless mode.\n" +
         "  --jobs J shares the runs among J processes (default: up to 8, by the number of cores); the figures are the same.\n" +
-        "  --check tests the run's invariants after every action (slower); --trace writes every action (one process).";
+        "  --check tests the run's invariants after every action (slower); --trace writes every action (one process).\n" +
+        "  --reload closes the game each morning and starts it again from the save it wrote, which must be the same.";
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -181,7 +190,7 @@ public static class SimCommand
 
     /// <summary>One run as a worker prints it: seed, ending, end day, the counts and the problems.</summary>
     public static string ToLine(RunResult r) => string.Join("\t", "R", r.Seed, r.Ending, r.EndDay, r.Finished ? 1 : 0, r.Crafts, r.Kills,
-        r.Rounds, r.Actions, r.Nights, r.SlotWrites, r.FoundOrLostShown, string.Join("\u001f", r.Problems.Select(Flat)));
+        r.Rounds, r.Actions, r.Nights, r.SlotWrites, r.FoundOrLostShown, string.Join("\u001f", r.Problems.Select(Flat)), r.Reloads);
 
     public static RunResult? FromLine(string line, string policy)
     {
@@ -194,6 +203,7 @@ public static class SimCommand
             Rounds = I(7), Actions = I(8), Nights = I(9), SlotWrites = I(10), FoundOrLostShown = I(11),
         };
         if (c[12].Length > 0) result.Problems.AddRange(c[12].Split('\u001f'));
+        if (c.Length > 13) result.Reloads = I(13);
         return result;
     }
 
@@ -261,6 +271,7 @@ public static class SimCommand
                  })
             start.ArgumentList.Add(arg);
         if (options.CheckInvariants) start.ArgumentList.Add("--check");
+        if (options.ReloadEachNight) start.ArgumentList.Add("--reload");
         return start;
     }
 
@@ -271,7 +282,7 @@ public static class SimCommand
         error = "";
         int runs = 100, seed = 1, days = 31, jobs = 0;
         string policy = "greedy";
-        bool check = false, trace = false, worker = false;
+        bool check = false, trace = false, worker = false, reload = false;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -285,6 +296,9 @@ public static class SimCommand
                     continue;
                 case "--trace":
                     trace = true;
+                    continue;
+                case "--reload":
+                    reload = true;
                     continue;
                 case "--worker":
                     worker = true;
@@ -319,7 +333,7 @@ public static class SimCommand
         }
         options = new SimOptions
         {
-            Runs = runs, Seed = seed, Policy = policy, Days = days, CheckInvariants = check, Trace = trace ? Console.Out : null,
+            Runs = runs, Seed = seed, Policy = policy, Days = days, CheckInvariants = check, ReloadEachNight = reload, Trace = trace ? Console.Out : null,
             Worker = worker, Jobs = worker || trace ? 1 : jobs > 0 ? jobs : DefaultJobs(runs),
         };
         return true;

@@ -42,6 +42,28 @@ public class SlotNestingTests : SaveTestBase
         else Assert.Throws<InvalidProtocolBufferException>(() => SaveData.Parser.ParseFrom(bytes));
     }
 
+    /// <summary>The writer's quick check reads only the fields that can nest without end; it must still give the
+    /// answer of the full count, at the limit and around it, wherever the chain sits.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(97)]
+    [InlineData(98)]
+    [InlineData(99)]
+    [InlineData(100)]
+    [InlineData(121)]
+    public void The_quick_depth_check_of_every_write_agrees_with_the_full_count(int slots)
+    {
+        var inKnapsack = WithPlayerCard(Chain(slots));
+        var onTheBoard = MarkedSave(5);
+        onTheBoard.RepositoryModel = new RepositoryModel
+        {
+            Area = new GameArea { CurOutsideArea = new AreaOutsideData { Zombies = { Card(1), Chain(slots) } } },
+        };
+        foreach (var save in new[] { inKnapsack, onTheBoard, new SaveData() })
+            foreach (int limit in new[] { 1, 2, 50, SaveSlotFormat.RecursionLimit, 200 })
+                Assert.Equal(MessageDepth.Of(save, limit + 1) <= limit, MessageDepth.Within(save, limit));
+    }
+
     [Fact]
     public void A_card_holds_at_most_the_allowed_chain_of_slot_cards_and_never_itself()
     {

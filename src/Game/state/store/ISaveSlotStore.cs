@@ -38,22 +38,41 @@ public sealed class FileSaveSlotStore : ISaveSlotStore
     public void CleanStaleTemps() => SaveSlots.CleanStaleTemps();
 }
 
-/// <summary>The slots as byte arrays in memory, in the same format as the files; a write costs the encoding alone.</summary>
+/// <summary>The slots as byte arrays in memory, in the same format as the files; a write costs the encoding alone.
+/// With <see cref="EncodeEachWrite"/> off a write costs nothing: the slot keeps the tree it was given and encodes it
+/// when it is read, so a read gives the tree as it is then, not as it was at the write (for runs that never read a
+/// slot back; a run that closes and starts the game again must keep it on).</summary>
 public sealed class MemorySaveSlotStore : ISaveSlotStore
 {
     private readonly Dictionary<int, byte[]> _slots = new();
+    private readonly Dictionary<int, ProtoBuf.SaveData> _unencoded = new();
+
+    /// <summary>Encodes the tree at every write (the default), as the file store does.</summary>
+    public bool EncodeEachWrite { get; init; } = true;
 
     /// <summary>Writes made so far, every slot counted.</summary>
     public int Writes { get; private set; }
 
-    public bool Exists(int slot) => _slots.ContainsKey(slot);
+    public bool Exists(int slot) => _slots.ContainsKey(slot) || _unencoded.ContainsKey(slot);
 
-    public byte[] Read(int slot) =>
-        _slots.TryGetValue(slot, out var bytes) ? bytes : throw new FileNotFoundException("存档" + slot + "不存在");
+    public byte[] Read(int slot)
+    {
+        if (_unencoded.Remove(slot, out var root)) _slots[slot] = SaveSlotFormat.ToBytes(root);
+        return _slots.TryGetValue(slot, out var bytes) ? bytes : throw new FileNotFoundException("存档" + slot + "不存在");
+    }
 
     public void Write(int slot, ProtoBuf.SaveData root)
     {
-        _slots[slot] = SaveSlotFormat.ToBytes(root);
+        if (EncodeEachWrite)
+        {
+            _slots[slot] = SaveSlotFormat.ToBytes(root);
+            _unencoded.Remove(slot);
+        }
+        else
+        {
+            _unencoded[slot] = root;
+            _slots.Remove(slot);
+        }
         Writes++;
     }
 
@@ -62,5 +81,9 @@ public sealed class MemorySaveSlotStore : ISaveSlotStore
     public void CleanStaleTemps() { }
 
     /// <summary>Puts bytes into a slot, as a file copied in would.</summary>
-    public void Put(int slot, byte[] bytes) => _slots[slot] = bytes;
+    public void Put(int slot, byte[] bytes)
+    {
+        _slots[slot] = bytes;
+        _unencoded.Remove(slot);
+    }
 }

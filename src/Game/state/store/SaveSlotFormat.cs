@@ -36,8 +36,7 @@ public static class SaveSlotFormat
     /// <summary>The whole slot file for <paramref name="root"/>. Refuses a tree nested deeper than the reader takes.</summary>
     public static void Write(Stream stream, SaveData root)
     {
-        int depth = MessageDepth.Of(root, RecursionLimit + 1);
-        if (depth > RecursionLimit)
+        if (!MessageDepth.Within(root, RecursionLimit))
             throw new InvalidDataException("存档嵌套超过" + RecursionLimit + "层，无法写入");
         int size = root.CalculateSize();
         var buffer = ArrayPool<byte>.Shared.Rent(HeaderLength + size);
@@ -57,8 +56,7 @@ public static class SaveSlotFormat
     /// <summary>The whole slot file for <paramref name="root"/> as one array of its exact length (a slot kept in memory).</summary>
     public static byte[] ToBytes(SaveData root)
     {
-        int depth = MessageDepth.Of(root, RecursionLimit + 1);
-        if (depth > RecursionLimit)
+        if (!MessageDepth.Within(root, RecursionLimit))
             throw new InvalidDataException("存档嵌套超过" + RecursionLimit + "层，无法写入");
         int size = root.CalculateSize();
         var bytes = new byte[HeaderLength + size];
@@ -150,6 +148,88 @@ public static class MessageDepth
             if (deepest >= stopAt) return stopAt;
         }
         return deepest;
+    }
+
+    /// <summary>True when <paramref name="root"/> nests no deeper than <paramref name="limit"/>, the same answer as
+    /// <c>Of(root, limit + 1) &lt;= limit</c>. Every write asks this, so it looks only where the schema lets a tree grow
+    /// without end (a card's slot card): a field whose message type cannot nest past the limit from where it sits is
+    /// not read at all.</summary>
+    public static bool Within(IMessage root, int limit) => WithinAt(root, ShapeOf(root.Descriptor), 0, limit);
+
+    private static bool WithinAt(IMessage message, Shape shape, int depth, int limit)
+    {
+        if (depth > limit) return false;
+        if (shape.Bound != Unbounded && depth + shape.Bound <= limit) return true;
+        foreach (var child in shape.Children)
+        {
+            int at = depth + (child.IsMap ? 2 : 1);
+            if (child.Shape.Bound != Unbounded && at + child.Shape.Bound <= limit) continue;
+            var value = child.Field.Accessor.GetValue(message);
+            if (child.IsMap)
+            {
+                foreach (var entry in ((System.Collections.IDictionary)value).Values)
+                    if (entry is IMessage m && !WithinAt(m, child.Shape, at, limit)) return false;
+            }
+            else if (child.IsRepeated)
+            {
+                var list = (System.Collections.IList)value;
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is IMessage m && !WithinAt(m, child.Shape, at, limit)) return false;
+            }
+            else if (value is IMessage m && !WithinAt(m, child.Shape, at, limit)) return false;
+        }
+        return true;
+    }
+
+    private const int Unbounded = -1;
+
+    /// <summary>A message type's message fields with their own shapes, and the deepest any tree of the type can nest
+    /// (<see cref="Unbounded"/> when the type can hold itself somewhere below).</summary>
+    private sealed class Shape
+    {
+        public int Bound;
+        public (FieldDescriptor Field, bool IsMap, bool IsRepeated, Shape Shape)[] Children = [];
+    }
+
+    private static readonly Dictionary<MessageDescriptor, Shape> Shapes = new();
+
+    private static Shape ShapeOf(MessageDescriptor descriptor)
+    {
+        lock (Shapes) return Shapes.TryGetValue(descriptor, out var known) ? known : Build(descriptor, new HashSet<MessageDescriptor>());
+    }
+
+    private static Shape Build(MessageDescriptor descriptor, HashSet<MessageDescriptor> open)
+    {
+        if (Shapes.TryGetValue(descriptor, out var known)) return known;
+        var shape = new Shape { Bound = Unbounded };
+        Shapes[descriptor] = shape;
+        open.Add(descriptor);
+        var children = new List<(FieldDescriptor, bool, bool, Shape)>();
+        int bound = 0;
+        bool unbounded = false;
+        foreach (var field in descriptor.Fields.InFieldNumberOrder())
+        {
+            if (field.FieldType != FieldType.Message && field.FieldType != FieldType.Group) continue;
+            MessageDescriptor type = field.MessageType;
+            bool isMap = field.IsMap;
+            if (isMap)
+            {
+                // A map's entries hold their value in field 2; only a message value nests.
+                var value = type.FindFieldByNumber(2);
+                if (value == null || value.FieldType is not (FieldType.Message or FieldType.Group)) continue;
+                type = value.MessageType;
+            }
+            bool cycle = open.Contains(type);
+            var child = Build(type, open);
+            children.Add((field, isMap, field.IsRepeated, child));
+            if (cycle || child.Bound == Unbounded) unbounded = true;
+            else bound = Math.Max(bound, child.Bound + (isMap ? 2 : 1));
+        }
+        open.Remove(descriptor);
+        shape.Children = children.ToArray();
+        // A type met again while it was being built is on a cycle and keeps Unbounded, as does any type above it.
+        shape.Bound = unbounded ? Unbounded : bound;
+        return shape;
     }
 
     private static readonly Dictionary<MessageDescriptor, (FieldDescriptor Field, bool IsMap, bool IsRepeated, bool ChildIsLeaf)[]> Plans = new();
