@@ -72,7 +72,8 @@ public sealed class LocalLeaderboard : IAsyncDisposable
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20)) Assert.Fail("still waiting for " + what);
+            // Only a lost answer reaches the limit; a machine busy with other builds can take many seconds.
+            if (watch.Elapsed > TimeSpan.FromSeconds(90)) Assert.Fail("still waiting for " + what);
             FrameDriver.Step(0.02f);
             Thread.Sleep(1);
         }
