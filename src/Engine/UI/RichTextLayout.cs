@@ -132,6 +132,9 @@ public sealed class RichTextLayout
         return false;
     }
 
+    /// <summary>Punctuation that closes what comes before it, which a line must not begin with.</summary>
+    private const string NoLineStartMarks = "，。、；：！？）》」』】〕〉”’…·,.;:!?)]}%";
+
     private void BreakLines(float wrapWidth, float baseSize, float lineSpacing)
     {
         var metrics = FontMetrics.Current;
@@ -163,8 +166,11 @@ public sealed class RichTextLayout
                 }
                 else
                 {
-                    AddLine(start, i, i);
-                    start = i;
+                    // A closing mark never starts a line: the character before it goes down with it.
+                    int at = i;
+                    if (NoLineStart(g.Ch) && at - 1 > start && !NoLineStart(_glyphs[at - 1].Ch) && !IsPairTail(at - 1)) at--;
+                    AddLine(start, at, at);
+                    start = at;
                 }
                 lastSpace = -1;
                 width = 0;
@@ -176,6 +182,7 @@ public sealed class RichTextLayout
         AddLine(start, _glyphs.Count, _glyphs.Count);
 
         bool IsPairTail(int i) => char.IsLowSurrogate(_glyphs[i].Ch) && char.IsHighSurrogate(_glyphs[i - 1].Ch);
+        static bool NoLineStart(char c) => NoLineStartMarks.Contains(c);
 
         void AddLine(int s, int e, int next)
         {

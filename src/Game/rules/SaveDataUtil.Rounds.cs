@@ -143,6 +143,8 @@ public static partial class SaveDataUtil
         {
             var card = results[i];
             repository.RemoveCard_ReturningRefine(card);
+            // A return of no units gives nothing: an empty stack in the knapsack would be a card that is not there.
+            if (card.StackingCount <= 0) continue;
             var copy = ClonE(card);
             if (AnswerPosition(EventConstant.RefineTable_GetReturnedCardPos, i) is { } panelPos)
             {

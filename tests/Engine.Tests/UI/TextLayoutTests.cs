@@ -32,6 +32,10 @@ public class TextLayoutTests : EngineTestBase
     [InlineData("aaaaaaaaaaaa", 100f, new[] { "aaaaaaaaaa", "aa" })]
     [InlineData("生存卡牌游戏", 50f, new[] { "生存", "卡牌", "游戏" })]
     [InlineData("aaaa bbbb", 0f, new[] { "aaaa bbbb" })]
+    // a closing mark takes the character before it to the next line rather than begin a line
+    [InlineData("生存卡，牌游", 60f, new[] { "生存", "卡，牌", "游" })]
+    [InlineData("生存。", 40f, new[] { "生", "存。" })]
+    [InlineData("生。。", 20f, new[] { "生", "。", "。" })]
     // a surrogate pair is one 20 px character, never split across lines
     [InlineData("\U0001F600\U0001F600\U0001F600", 50f, new[] { "\U0001F600\U0001F600", "\U0001F600" })]
     [InlineData("\U0001F600\U0001F600", 30f, new[] { "\U0001F600", "\U0001F600" })]

@@ -150,4 +150,19 @@ public sealed class NextDayAndRefineryTests : CombatFixture
         Assert.Empty(Table.RefineReturnedCards);
         Assert.All(Table.RefiningCards, c => Assert.Equal(0UL, c.Id));
     }
+
+    [Fact]
+    public void A_return_of_no_units_is_cleared_without_a_card_in_the_knapsack()
+    {
+        Slot(0, CrudeOil, 1);
+        Assert.True(SaveDataUtil.StartRefine());
+        Table.GetOilRefinedOnNewDay();
+        Table.RefineReturnedCards[0].StackingCount = 0;
+
+        Assert.True(SaveDataUtil.GetReturnedRefinedCards());
+
+        Assert.Empty(Repository.PlayerKnapsackCards);
+        Assert.Empty(Table.RefineReturnedCards);
+        Assert.Equal((0, 0), Table.RefineProcess);
+    }
 }
