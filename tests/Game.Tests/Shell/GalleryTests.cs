@@ -31,6 +31,20 @@ public sealed class GalleryTests : ShellTestBase
         Assert.NotEmpty(UIManager_OpenPanels());
     }
 
+    [Theory]
+    [InlineData("camp.front", AreaPanel_Camp.ArmySuppliesCallingPosY)]
+    [InlineData("outside.fight", AreaPanel_Outside.ArmySuppliesCallingPosY)]
+    public void The_army_tab_takes_the_height_of_the_board_opened_before_it(string name, float boardY)
+    {
+        var scene = Gallery.Find(name)!;
+        GalleryStage.Build(scene);
+        Frames(2);
+        var tab = global::Framework.UIManager.Instance.GetPanelParent(global::Framework.UIParentType.Panel)!.SceneObject
+            .GetComponentInChildren<ArmySuppliesCallingView>();
+        Assert.NotNull(tab);
+        Assert.Equal(MainPanel.SideViewY(boardY), ((RectTransform)tab!.Transform).AnchoredPosition.Y, 2);
+    }
+
     [Fact]
     public void Scene_names_are_unique_and_a_repeated_one_is_refused()
     {

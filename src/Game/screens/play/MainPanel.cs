@@ -39,10 +39,18 @@ public sealed partial class MainPanel : UIBase
 
     private Func<EventArg, EventArg>? _childResponder;
 
+    // The side tabs open after the first board, which has sent their heights already: the heights are kept here and
+    // given to the tabs once they are open.
+    private float? _armyTabY, _taskTabY;
+    private Action<EventArg>? _keepArmyTabY, _keepTaskTabY;
+
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
         EventManager.BindMessage(EventConstant.MainPanel_GetChildTrans, _childResponder ??= AnswerChild);
+        _armyTabY = _taskTabY = null;
+        EventManager.BindEvent(EventConstant.ArmySuppliesCalling_FixPosY, _keepArmyTabY ??= a => _armyTabY = PanelArgs.Float(a, 0));
+        EventManager.BindEvent(EventConstant.TaskView_FixPosY, _keepTaskTabY ??= a => _taskTabY = PanelArgs.Float(a, 0));
         if (txt_version != null) txt_version.Content = "v" + ShellSettings.AppVersion;
 
         var area = SaveDataModel.AreaProxy;
@@ -61,6 +69,8 @@ public sealed partial class MainPanel : UIBase
         {
             ScreenCatalogue.OpenUnder(ArmySuppliesCallingView, trans_top);
             if (profile.IsTasking) ScreenCatalogue.OpenUnder(TaskView, trans_top);
+            if (_armyTabY is { } armyY) EventManager.SendEvent(EventConstant.ArmySuppliesCalling_FixPosY, armyY);
+            if (_taskTabY is { } taskY) EventManager.SendEvent(EventConstant.TaskView_FixPosY, taskY);
         }
         else PlayScreenLinks.Current.StartGuide();
         _zombieGold?.OpenInPlace(CurrencyType.ZombieGold);
@@ -70,6 +80,8 @@ public sealed partial class MainPanel : UIBase
     {
         base.OnClose();
         EventManager.UnbindMessage(EventConstant.MainPanel_GetChildTrans);
+        if (_keepArmyTabY != null) EventManager.UnbindEvent(EventConstant.ArmySuppliesCalling_FixPosY, _keepArmyTabY);
+        if (_keepTaskTabY != null) EventManager.UnbindEvent(EventConstant.TaskView_FixPosY, _keepTaskTabY);
         var ui = UIManager.Instance;
         ui.CloseAllUI(trans_top);
         ui.CloseAllUI(trans_bottom);
