@@ -212,15 +212,28 @@ internal sealed class GuideCatalogue : ScreenCatalogue
     public readonly List<float> Shields = new();
     public readonly List<string> Banners = new();
 
-    /// <summary>When set, every hint is answered with its confirm at once, as a player who agrees to everything.</summary>
+    /// <summary>When set, every hint is answered with its confirm, as a player who agrees to everything: at the next
+    /// <see cref="AnswerHints"/>, since no player answers a dialog within the frame that opened it.</summary>
     public bool ConfirmEveryHint;
+
+    private readonly Queue<Action> _answers = new();
 
     public override CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
         string confirm, string cancel, int blockId, bool isScroll, bool withAd)
     {
         Hints.Add((title, content, confirmHandle, cancelHandle));
-        if (ConfirmEveryHint) confirmHandle?.Invoke();
+        if (ConfirmEveryHint && confirmHandle != null) _answers.Enqueue(confirmHandle);
         return null;
+    }
+
+    public override void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
+        ShowCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+
+    /// <summary>Answers the hints opened since the last call.</summary>
+    public void AnswerHints()
+    {
+        for (int n = _answers.Count; n > 0; n--) _answers.Dequeue()();
     }
 
     public override void OpenRankPanel(bool openVersionDes) => LobbyOpenings.Add(openVersionDes);

@@ -52,6 +52,7 @@ public sealed class WholeTutorialTests : GuideTestBase
         int lastStep = 0, sameStepFrames = 0;
         for (int f = 0; f < FrameBudget && !profile.Novice.GuidingIsDone; f++)
         {
+            Screens.AnswerHints();
             var panel = script._curGuide;
             if (panel == null || !panel.IsEnable || !panel.btn_showNextTip!.Interactable && panel.obj_blocker!.ActiveSelf)
             {
@@ -82,6 +83,7 @@ public sealed class WholeTutorialTests : GuideTestBase
                 script.OnGuideFinished();
                 continue;
             }
+            if (id == 10017) Console.WriteLine("DBG17 try " + tries[id] + " health " + Role.GetConditionVal(ConditionType.Health) + " buffs " + string.Join(",", SaveDataModel.BuffProxy!.PlayerBuffs.Select(b => b.Name + ":" + b.Duration)) + " handsEmpty " + SaveDataModel.TableProxy!.CraftingKnapsackIsEmpty + " zombies " + string.Join(",", SaveDataModel.AreaProxy!.OutsideArea?.Zombies.Select(z => z.AsEntity?.Name + " hp " + z.Durability) ?? new string[0]) + " aim " + Aim(step));
             if (Aim(step) is { } at)
             {
                 Click(at);
@@ -90,6 +92,8 @@ public sealed class WholeTutorialTests : GuideTestBase
             else Frame();
         }
 
+        Console.WriteLine("ALLWARN " + string.Join(" || ", Warnings));
+        Console.WriteLine("HINTS " + string.Join(" || ", Screens.Hints.Select(h => h.Content)));
         Console.WriteLine("tutorial steps passed for the scripted player: " + string.Join(",", helped) + "; targets not on screen: " +
             string.Join(",", Warnings.Where(w => w.StartsWith(GuideProxy.MissingTargetText))));
         Assert.True(profile.Novice.GuidingIsDone, "the tutorial stopped at step " + script._curGuideSId + " clicked " +
