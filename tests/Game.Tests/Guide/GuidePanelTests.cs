@@ -138,6 +138,63 @@ public sealed class GuidePanelTests : GuideTestBase
     }
 
     [Fact]
+    public void A_blow_with_emptied_hands_takes_the_script_back_to_taking_up_the_axe()
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = 10017;
+        script._curGuide!.IsEnable = true;
+        Assert.True(SaveDataModel.TableProxy!.CraftingKnapsackIsEmpty);
+
+        Frame();
+
+        Assert.Equal(10016, script._curGuideSId);
+        Assert.False(script._curGuide.IsEnable);
+        Assert.Equal(GuideProxy.CoolDownSeconds, script.guidingIsColdDown);
+        script.EndGuide();
+    }
+
+    [Fact]
+    public void The_rescue_comes_without_a_video_exactly_while_the_tutorial_runs()
+    {
+        var script = GuideProxy.Instance;
+        Assert.False(RoleProxy.RescueWithoutVideo);
+        script.StartGuide();
+        Assert.True(RoleProxy.RescueWithoutVideo);
+        script.EndGuide();
+        Assert.False(RoleProxy.RescueWithoutVideo);
+
+        script.StartGuide();
+        script.Stop();
+        Assert.False(RoleProxy.RescueWithoutVideo);
+    }
+
+    private sealed class Slotted : Component, IGuideSlot
+    {
+        public int Slot = -1;
+        public int GuideSlot => Slot;
+    }
+
+    [Theory]
+    [InlineData(3, "S3")]
+    [InlineData(4, "S4")]
+    [InlineData(0, null)]
+    public void A_slot_target_finds_its_entry_after_the_ones_before_it_are_taken(int slot, string? expected)
+    {
+        var root = new SceneObject("Board").Transform;
+        foreach (int i in new[] { 2, 3, 4 })
+        {
+            var view = new SceneObject("S" + i, root);
+            view.AddComponent<Slotted>().Slot = i;
+        }
+        var taken = new SceneObject("S0", root);
+        taken.AddComponent<Slotted>().Slot = 0;
+        taken.SetActive(false);
+
+        Assert.Equal(expected, GuideTargets.FindWidget(root, "@Slotted:" + slot)?.SceneObject.Name);
+    }
+
+    [Fact]
     public void After_a_step_the_next_waits_out_the_cool_down_behind_the_input_shield()
     {
         var script = GuideProxy.Instance;

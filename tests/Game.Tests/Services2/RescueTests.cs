@@ -84,6 +84,32 @@ public class RescueTests : SurvivorFixture
     }
 
     [Fact]
+    public void In_the_tutorial_the_rescue_is_given_without_a_video_and_the_survivor_stays()
+    {
+        RoleProxy.RescueWithoutVideo = true;
+        try
+        {
+            Bleed();
+            Assert.False(Offer.WithAd);
+
+            Offer.Confirm!();
+
+            Assert.Empty(Links.AdRequests);
+            Assert.True(Records.OnceAd.FillHealth);
+            Assert.Equal(100, Role.GetConditionVal(ConditionType.Health));
+            Assert.Contains(RoleProxy.BuffRescued, BuffNames);
+            var follow = Catalogue.Hints[1];
+            Assert.Equal((RoleProxy.RescueDone, RoleProxy.RescueStay, false), (follow.Content, follow.ConfirmText, follow.WithAd));
+            follow.Cancel?.Invoke();
+            Assert.Equal(0, Links.CampSends);
+        }
+        finally
+        {
+            RoleProxy.RescueWithoutVideo = false;
+        }
+    }
+
+    [Fact]
     public void After_the_one_rescue_the_next_fall_ends_the_run_at_once()
     {
         Bleed();
