@@ -83,18 +83,23 @@ public class RescueTests : SurvivorFixture
         Assert.Equal(1, Links.CampSends);
     }
 
-    [Fact]
-    public void In_the_tutorial_the_rescue_is_given_without_a_video_and_the_survivor_stays()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void In_the_tutorial_the_rescue_is_given_without_a_video_and_the_survivor_stays(bool tutorialDone, bool free)
     {
+        Root.PublicModel.Novice.GuidingIsDone = tutorialDone;
+        SaveDataModel.PublicProxy = new PublicProxy(Root);
         RoleProxy.RescueWithoutVideo = true;
         try
         {
             Bleed();
-            Assert.False(Offer.WithAd);
+            Assert.Equal(!free, Offer.WithAd);
 
             Offer.Confirm!();
 
-            Assert.Empty(Links.AdRequests);
+            Assert.Equal(free ? 0 : 1, Links.AdRequests.Count);
+            if (!free) return;
             Assert.True(Records.OnceAd.FillHealth);
             Assert.Equal(100, Role.GetConditionVal(ConditionType.Health));
             Assert.Contains(RoleProxy.BuffRescued, BuffNames);
@@ -106,6 +111,7 @@ public class RescueTests : SurvivorFixture
         finally
         {
             RoleProxy.RescueWithoutVideo = false;
+            SaveDataModel.PublicProxy = null;
         }
     }
 

@@ -24,6 +24,9 @@ public sealed partial class RoleProxy
 
     static RoleProxy() => Holdout.Engine.EngineHost.AddResetHook(() => RescueWithoutVideo = false);
 
+    // only while the tutorial is not done: a run of a player who has finished it always asks for the video
+    private static bool RescueIsFree => RescueWithoutVideo && SaveDataModel.PublicProxy?.Novice.GuidingIsDone == false;
+
     /// <summary>True while the rescue offer waits for the player's answer.</summary>
     public bool RescueQuestionOpen => _rescueAsked;
 
@@ -39,7 +42,7 @@ public sealed partial class RoleProxy
             return;
         }
         _rescueAsked = true;
-        UIManagerExtender.OpenCommonHint(RescueTitle, RescueOffer, OnRescueAccepted, OnRescueDeclined, "确定", "放弃", 0, false, !RescueWithoutVideo);
+        UIManagerExtender.OpenCommonHint(RescueTitle, RescueOffer, OnRescueAccepted, OnRescueDeclined, "确定", "放弃", 0, false, !RescueIsFree);
     }
 
     private void OnRescueDeclined()
@@ -53,7 +56,7 @@ public sealed partial class RoleProxy
         _rescueAsked = false;
         var onceAd = SaveDataModel.RecordProxy?.OnceAd;
         if (onceAd != null) onceAd.FillHealth = true;
-        if (RescueWithoutVideo) OnRescueRewarded();
+        if (RescueIsFree) OnRescueRewarded();
         else Links.UserTryToWatchAd(OnRescueRewarded, RescueAdPlace);
     }
 
@@ -76,7 +79,7 @@ public sealed partial class RoleProxy
         Role.AccumulatedToxins = 0;
         buffs?.AddBuff(BuffRescued);
         // the tutorial's fight goes on in the hospital: going home there would leave its next steps nothing to show
-        if (RescueWithoutVideo) UIManagerExtender.OpenTipsHint(RescueTitle, RescueDone, null, RescueStay, false);
+        if (RescueIsFree) UIManagerExtender.OpenTipsHint(RescueTitle, RescueDone, null, RescueStay, false);
         else UIManagerExtender.OpenCommonHint(RescueTitle, RescueDone, null, Links.SendPlayerToCamp, RescueStay, "送我回家", 0, false, false);
     }
 }
