@@ -86,7 +86,7 @@ public class RescueTests : SurvivorFixture
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void In_the_tutorial_the_rescue_is_given_without_a_video_and_the_survivor_stays(bool tutorialDone, bool free)
+    public void Only_an_unfinished_tutorial_gives_the_rescue_without_a_video_and_keeps_the_survivor_there(bool tutorialDone, bool free)
     {
         Root.PublicModel.Novice.GuidingIsDone = tutorialDone;
         SaveDataModel.PublicProxy = new PublicProxy(Root);
