@@ -97,6 +97,8 @@ public sealed class WholeTutorialTests : GuideTestBase
         // the head nurse's blow was answered by the rescue, and the survivor stayed to finish her
         Assert.Contains(Screens.Hints, h => h.Content == RoleProxy.RescueOffer);
         Assert.Contains(Screens.Hints, h => h.Content == RoleProxy.RescueDone);
+        // the rescue put the axe back in the knapsack, and the script had it taken up again before the blow
+        Assert.Contains(Logs.Infos, l => l.StartsWith(GuideProxy.BackText + "10017", StringComparison.Ordinal));
         Seconds(0.5f);
         var saved = SaveSlotFormat.Read(File.ReadAllBytes(SaveSlots.PathOf(0)), out _);
         Assert.True(saved.PublicModel.Novice.GuidingIsDone);
