@@ -138,6 +138,63 @@ public sealed class GuidePanelTests : GuideTestBase
     }
 
     [Fact]
+    public void A_blow_with_emptied_hands_takes_the_script_back_to_taking_up_the_axe()
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = 10017;
+        script._curGuide!.IsEnable = true;
+        Assert.True(SaveDataModel.TableProxy!.CraftingKnapsackIsEmpty);
+
+        Frame();
+
+        Assert.Equal(10016, script._curGuideSId);
+        Assert.False(script._curGuide.IsEnable);
+        Assert.Equal(GuideProxy.CoolDownSeconds, script.guidingIsColdDown);
+        script.EndGuide();
+    }
+
+    [Fact]
+    public void The_rescue_comes_without_a_video_exactly_while_the_tutorial_runs()
+    {
+        var script = GuideProxy.Instance;
+        Assert.False(RoleProxy.RescueWithoutVideo);
+        script.StartGuide();
+        Assert.True(RoleProxy.RescueWithoutVideo);
+        script.EndGuide();
+        Assert.False(RoleProxy.RescueWithoutVideo);
+
+        script.StartGuide();
+        script.Stop();
+        Assert.False(RoleProxy.RescueWithoutVideo);
+    }
+
+    private sealed class Slotted : Component, IGuideSlot
+    {
+        public int Slot = -1;
+        public int GuideSlot => Slot;
+    }
+
+    [Theory]
+    [InlineData(3, "S3")]
+    [InlineData(4, "S4")]
+    [InlineData(0, null)]
+    public void A_slot_target_finds_its_entry_after_the_ones_before_it_are_taken(int slot, string? expected)
+    {
+        var root = new SceneObject("Board").Transform;
+        foreach (int i in new[] { 2, 3, 4 })
+        {
+            var view = new SceneObject("S" + i, root);
+            view.AddComponent<Slotted>().Slot = i;
+        }
+        var taken = new SceneObject("S0", root);
+        taken.AddComponent<Slotted>().Slot = 0;
+        taken.SetActive(false);
+
+        Assert.Equal(expected, GuideTargets.FindWidget(root, "@Slotted:" + slot)?.SceneObject.Name);
+    }
+
+    [Fact]
     public void After_a_step_the_next_waits_out_the_cool_down_behind_the_input_shield()
     {
         var script = GuideProxy.Instance;
@@ -212,15 +269,28 @@ internal sealed class GuideCatalogue : ScreenCatalogue
     public readonly List<float> Shields = new();
     public readonly List<string> Banners = new();
 
-    /// <summary>When set, every hint is answered with its confirm at once, as a player who agrees to everything.</summary>
+    /// <summary>When set, every hint is answered with its confirm, as a player who agrees to everything: at the next
+    /// <see cref="AnswerHints"/>, since no player answers a dialog within the frame that opened it.</summary>
     public bool ConfirmEveryHint;
+
+    private readonly Queue<Action> _answers = new();
 
     public override CommonHintPanel? ShowCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
         string confirm, string cancel, int blockId, bool isScroll, bool withAd)
     {
         Hints.Add((title, content, confirmHandle, cancelHandle));
-        if (ConfirmEveryHint) confirmHandle?.Invoke();
+        if (ConfirmEveryHint && confirmHandle != null) _answers.Enqueue(confirmHandle);
         return null;
+    }
+
+    public override void OpenCommonHint(string title, string content, Action? confirmHandle, Action? cancelHandle,
+        string confirm, string cancel, int blockId, bool isScroll, bool withAd) =>
+        ShowCommonHint(title, content, confirmHandle, cancelHandle, confirm, cancel, blockId, isScroll, withAd);
+
+    /// <summary>Answers the hints opened since the last call.</summary>
+    public void AnswerHints()
+    {
+        for (int n = _answers.Count; n > 0; n--) _answers.Dequeue()();
     }
 
     public override void OpenRankPanel(bool openVersionDes) => LobbyOpenings.Add(openVersionDes);

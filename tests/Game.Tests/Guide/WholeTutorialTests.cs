@@ -6,7 +6,8 @@ using Holdout.Engine;
 namespace Holdout.Game.Tests.Guide;
 
 /// <summary>The whole tutorial played headless through the real play screen and boards by a scripted player who
-/// clicks through the event system: through the tips, then on the hole over each step's target.</summary>
+/// clicks through the event system: through the tips, then on the hole over each step's target; it answers every
+/// dialog with its confirm, a frame after it opens.</summary>
 public sealed class WholeTutorialTests : GuideTestBase
 {
     private const int FrameBudget = 20000;
@@ -47,11 +48,11 @@ public sealed class WholeTutorialTests : GuideTestBase
         Assert.True(UI.ExistUI<MainPanel>());
 
         var clickedThrough = new HashSet<int>();
-        var helped = new List<int>();
         var tries = new Dictionary<int, int>();
         int lastStep = 0, sameStepFrames = 0;
         for (int f = 0; f < FrameBudget && !profile.Novice.GuidingIsDone; f++)
         {
+            Screens.AnswerHints();
             var panel = script._curGuide;
             if (panel == null || !panel.IsEnable || !panel.btn_showNextTip!.Interactable && panel.obj_blocker!.ActiveSelf)
             {
@@ -73,15 +74,9 @@ public sealed class WholeTutorialTests : GuideTestBase
                 continue;
             }
             tries[id] = tries.GetValueOrDefault(id) + 1;
-            if (tries[id] > TriesPerStep)
-            {
-                // A goal the scripted clicks do not reach (a fight that goes another way): the step is passed for it.
-                helped.Add(id);
-                Console.WriteLine("stuck at " + id + ": health " + Role.GetConditionVal(ConditionType.Health) + " zombies " +
-                    string.Join(",", SaveDataModel.AreaProxy!.OutsideArea?.Zombies.Select(z => z.AsEntity?.Name + "@" + z.AsEntity?.Pos + " hp " + z.Durability) ?? new string[0]));
-                script.OnGuideFinished();
-                continue;
-            }
+            Assert.True(tries[id] <= TriesPerStep, "the scripted player cannot reach the goal of step " + id + ": health " +
+                Role.GetConditionVal(ConditionType.Health) + ", zombies " + string.Join(",",
+                    SaveDataModel.AreaProxy!.OutsideArea?.Zombies.Select(z => z.AsEntity?.Name + " hp " + z.Durability) ?? Array.Empty<string>()));
             if (Aim(step) is { } at)
             {
                 Click(at);
@@ -90,20 +85,20 @@ public sealed class WholeTutorialTests : GuideTestBase
             else Frame();
         }
 
-        Console.WriteLine("tutorial steps passed for the scripted player: " + string.Join(",", helped) + "; targets not on screen: " +
-            string.Join(",", Warnings.Where(w => w.StartsWith(GuideProxy.MissingTargetText))));
         Assert.True(profile.Novice.GuidingIsDone, "the tutorial stopped at step " + script._curGuideSId + " clicked " +
             string.Join(",", clickedThrough) + " hints " + string.Join("|", Screens.Hints.Select(h => h.Content).Distinct()) +
             " warnings " + string.Join("|", Warnings.Where(w => w.StartsWith(GuideProxy.MissingTargetText))));
         Assert.False(script.IsRunning);
         Assert.Equal(new[] { false }, Screens.LobbyOpenings);
         Assert.Equal(1, Tracked.Count(t => t == TrackEventConstant.Event_FinishGuide));
-        // the hospital up to the axe is played by clicks alone
-        Assert.All(Enumerable.Range(10000, 17).Where(i => GuideSteps.Find(i)!.AutoFinish <= 0), i =>
-        {
-            Assert.DoesNotContain(i, helped);
-            Assert.Contains(i, clickedThrough);
-        });
+        // every step is played on its own target: none was passed for want of it on screen
+        Assert.DoesNotContain(Warnings, w => w.StartsWith(GuideProxy.MissingTargetText));
+        Assert.All(GuideSteps.All.Where(s => s.AutoFinish <= 0), s => Assert.Contains(s.Id, clickedThrough));
+        // the head nurse's blow was answered by the rescue, and the survivor stayed to finish her
+        Assert.Contains(Screens.Hints, h => h.Content == RoleProxy.RescueOffer);
+        Assert.Contains(Screens.Hints, h => h.Content == RoleProxy.RescueDone);
+        // the rescue put the axe back in the knapsack, and the script had it taken up again before the blow
+        Assert.Contains(Logs.Infos, l => l.StartsWith(GuideProxy.BackText + "10017", StringComparison.Ordinal));
         Seconds(0.5f);
         var saved = SaveSlotFormat.Read(File.ReadAllBytes(SaveSlots.PathOf(0)), out _);
         Assert.True(saved.PublicModel.Novice.GuidingIsDone);

@@ -83,6 +83,38 @@ public class RescueTests : SurvivorFixture
         Assert.Equal(1, Links.CampSends);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Only_an_unfinished_tutorial_gives_the_rescue_without_a_video_and_keeps_the_survivor_there(bool tutorialDone, bool free)
+    {
+        Root.PublicModel.Novice.GuidingIsDone = tutorialDone;
+        SaveDataModel.PublicProxy = new PublicProxy(Root);
+        RoleProxy.RescueWithoutVideo = true;
+        try
+        {
+            Bleed();
+            Assert.Equal(!free, Offer.WithAd);
+
+            Offer.Confirm!();
+
+            Assert.Equal(free ? 0 : 1, Links.AdRequests.Count);
+            if (!free) return;
+            Assert.True(Records.OnceAd.FillHealth);
+            Assert.Equal(100, Role.GetConditionVal(ConditionType.Health));
+            Assert.Contains(RoleProxy.BuffRescued, BuffNames);
+            var follow = Catalogue.Hints[1];
+            Assert.Equal((RoleProxy.RescueDone, RoleProxy.RescueStay, false), (follow.Content, follow.ConfirmText, follow.WithAd));
+            follow.Cancel?.Invoke();
+            Assert.Equal(0, Links.CampSends);
+        }
+        finally
+        {
+            RoleProxy.RescueWithoutVideo = false;
+            SaveDataModel.PublicProxy = null;
+        }
+    }
+
     [Fact]
     public void After_the_one_rescue_the_next_fall_ends_the_run_at_once()
     {

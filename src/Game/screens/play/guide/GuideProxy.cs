@@ -18,6 +18,7 @@ public sealed partial class GuideProxy
     public const float InputBlockSeconds = 0.35f;
     public const string MissingTargetText = "引导目标不存在，跳过这一步：";
     public const string ShownText = "新手引导：";
+    public const string BackText = "新手引导回到前一步：";
     /// <summary>How long a step waits for its target to come on screen (a board opens over a few frames).</summary>
     public const float TargetWaitSeconds = 1f;
 
@@ -65,6 +66,8 @@ public sealed partial class GuideProxy
         _setUpStep = 0;
         guidingIsColdDown = 0f;
         _missingLogged.Clear();
+        // the staged fight with the head nurse ends in the rescue, which the tutorial gives without a video
+        RoleProxy.RescueWithoutVideo = true;
         var role = SaveDataModel.RoleProxy;
         if (role != null) role.DayIndex = 1;
         if (!_running)
@@ -139,6 +142,7 @@ public sealed partial class GuideProxy
         if (_running && GameUpdateManager.HasInstance)
             GameUpdateManager.Instance.RemoveUpdater(_checker, GameUpdateManager.GameUpdaterTyper.Update);
         _running = false;
+        RoleProxy.RescueWithoutVideo = false;
         var profile = SaveDataModel.PublicProxy;
         if (profile != null) profile.Novice.GuidingIsDone = true;
         profile?.QuickEndSurvival();
@@ -161,6 +165,7 @@ public sealed partial class GuideProxy
         if (_running && GameUpdateManager.HasInstance)
             GameUpdateManager.Instance.RemoveUpdater(_checker, GameUpdateManager.GameUpdaterTyper.Update);
         _running = false;
+        RoleProxy.RescueWithoutVideo = false;
         _curGuide = null;
     }
 
@@ -197,8 +202,22 @@ public sealed partial class GuideProxy
             SetGuideView(step.Target, step.AutoFinish);
             return;
         }
-        if (step.Done == null || !step.Done(this)) return;
-        step.After?.Invoke(this);
-        OnGuideFinished();
+        if (step.Done != null && step.Done(this))
+        {
+            step.After?.Invoke(this);
+            OnGuideFinished();
+            return;
+        }
+        if (step.Lost != null && step.BackTo != 0 && step.Lost(this)) GoBackTo(step.BackTo);
+    }
+
+    /// <summary>The ground of the current step is gone: the script shows an earlier step again, set up anew.</summary>
+    private void GoBackTo(int id)
+    {
+        Log.Info(BackText + _curGuideSId + " → " + id);
+        guidingIsColdDown = CoolDownSeconds;
+        _curGuideSId = id;
+        _setUpStep = 0;
+        if (_curGuide != null) _curGuide.IsEnable = false;
     }
 }

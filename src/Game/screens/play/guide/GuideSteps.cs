@@ -5,9 +5,11 @@ using ProtoBuf;
 namespace Game;
 
 /// <summary>One step of the tutorial: its setup on the first call, the target it points at, its timer (above 0: it
-/// finishes by itself that long after its last tip; else the player must reach its goal), its goal, and what follows.</summary>
+/// finishes by itself that long after its last tip; else the player must reach its goal), its goal, and what follows.
+/// <see cref="Lost"/>, when set, tells that what the step asks for can no longer be done where it stands (the hands
+/// were emptied under it); the script then goes back to <see cref="BackTo"/>, whose goal leads here again.</summary>
 public sealed record GuideStep(int Id, string Target, float AutoFinish, Action<GuideProxy>? Setup = null,
-    Func<GuideProxy, bool>? Done = null, Action<GuideProxy>? After = null);
+    Func<GuideProxy, bool>? Done = null, Action<GuideProxy>? After = null, Func<GuideProxy, bool>? Lost = null, int BackTo = 0);
 
 /// <summary>The 44 steps of the tutorial, 10000 to 10043: the staged run in the hospital (eat, read the survivor's
 /// state, shoot the head nurse until the magazine is empty, step back, finish her with the axe, loot her), the gas
@@ -37,7 +39,8 @@ public static class GuideSteps
         new(10015, "RT_NoticeZombieNurse_2", Auto),
         new(10016, "RT_CardInPackage", Wait, g => g.MakeCardInPackageFirstPlace(GuideProxy.Axe), g => g.HoldsWeapon(GuideProxy.Axe),
             g => g.FocusFirstZombie()),
-        new(10017, "RT_CraftBtnOutside", Wait, null, g => g.ZombieCount > 1),
+        // the head nurse's blow brings the rescue, which clears the hands: the axe is taken up again before the blow
+        new(10017, "RT_CraftBtnOutside", Wait, null, g => g.ZombieCount > 1, Lost: g => g.HandsEmpty, BackTo: 10016),
         new(10018, "RT_ZombieNurseCorpse", Wait, _ => ClearCraft(), g => g.HandHoldsACard),
         new(10019, "RT_CraftBtnOutside", Wait, null, _ => PanelCatalogue.IsOpen(CatalogueNames.CardFoundPanel)),
         new(10020, "RT_EmptyClose", Wait, null, _ => !PanelCatalogue.IsOpen(CatalogueNames.CardFoundPanel)),

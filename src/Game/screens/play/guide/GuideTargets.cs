@@ -6,8 +6,9 @@ namespace Game;
 
 /// <summary>Where each tutorial target lies: the panel it belongs to (its class name) and the path of the widget inside
 /// it. A path is "/"-separated; a part names a descendant (the first active one of that name, depth first), "@Type" the
-/// first active descendant carrying a component of that class, "@Type#n" the n-th; "a|b" covers both widgets. An empty
-/// panel is the whole screen.</summary>
+/// first active descendant carrying a component of that class, "@Type#n" the n-th, "@Type:n" the one that stands in slot n
+/// of its list (<see cref="IGuideSlot"/>: it keeps its slot while the ones before it are taken); "a|b" covers both
+/// widgets. An empty panel is the whole screen.</summary>
 public static class GuideTargets
 {
     public readonly record struct Target(string Panel, string Path);
@@ -24,17 +25,17 @@ public static class GuideTargets
         ["RT_NoticeZombieNurse_1"] = new("AreaPanel_Outside", "@ZombieView"),
         ["RT_NextRoundBtn"] = new("CraftPanel_Outside", "btn_toNextRound"),
         ["RT_NoticeZombieNurse_2"] = new("AreaPanel_Outside", "@ZombieView"),
-        ["RT_ZombieNurseCorpse"] = new("AreaPanel_Outside", "@ZombieView"),
+        ["RT_ZombieNurseCorpse"] = new("AreaPanel_Outside", "@ZombieDyingView"),
         ["RT_NextAreaBtn"] = new("CraftPanel_Outside", "btn_toNextArea"),
         ["RT_Door"] = new("AreaPanel_Outside", "@DoorView"),
         ["RT_ZombieFrog"] = new("AreaPanel_Outside", "@ZombieView"),
         ["RT_ZombieInfo"] = new("AreaPanel_Outside", "@ZombieView/@EntityHealthView"),
         ["RT_PlayerHP"] = new("MainPanel", "_survival_Health"),
-        ["RT_Supply_0"] = new("AreaPanel_Outside", "@SuppliesCardView#0"),
-        ["RT_Supply_1"] = new("AreaPanel_Outside", "@SuppliesCardView#1"),
-        ["RT_Supply_2"] = new("AreaPanel_Outside", "@SuppliesCardView#2"),
-        ["RT_Supply_3"] = new("AreaPanel_Outside", "@SuppliesCardView#3"),
-        ["RT_Supply_4"] = new("AreaPanel_Outside", "@SuppliesCardView#4"),
+        ["RT_Supply_0"] = new("AreaPanel_Outside", "@SuppliesCardView:0"),
+        ["RT_Supply_1"] = new("AreaPanel_Outside", "@SuppliesCardView:1"),
+        ["RT_Supply_2"] = new("AreaPanel_Outside", "@SuppliesCardView:2"),
+        ["RT_Supply_3"] = new("AreaPanel_Outside", "@SuppliesCardView:3"),
+        ["RT_Supply_4"] = new("AreaPanel_Outside", "@SuppliesCardView:4"),
         ["RT_PlayerCalorieAndElectricity"] = new("MainPanel", "_survival_Calorie|_survival_Electricity"),
         ["RT_ElectricityRegenerator"] = new("AreaPanel_Camp", "@PermanentCardView"),
         ["RT_CraftBtn"] = new("CraftPanel", "btn_craft"),
@@ -89,6 +90,13 @@ public static class GuideTargets
                 string type = part[1..];
                 int index = 0;
                 int hash = type.IndexOf('#');
+                int colon = type.IndexOf(':');
+                if (colon >= 0)
+                {
+                    int.TryParse(type.AsSpan(colon + 1), out int slot);
+                    at = InSlot(at, type[..colon], slot);
+                    continue;
+                }
                 if (hash >= 0)
                 {
                     int.TryParse(type.AsSpan(hash + 1), out index);
@@ -99,6 +107,20 @@ public static class GuideTargets
             else at = Descendant(at, part, byType: false, 0);
         }
         return at;
+    }
+
+    /// <summary>The first active descendant of a class that stands in the given slot of its list.</summary>
+    private static Transform? InSlot(Transform t, string type, int slot)
+    {
+        foreach (var child in t.Children)
+        {
+            if (!child.SceneObject.ActiveSelf) continue;
+            foreach (var c in child.SceneObject.Components)
+                if (c is IGuideSlot placed && c.GetType().Name == type && placed.GuideSlot == slot) return child;
+            var deeper = InSlot(child, type, slot);
+            if (deeper != null) return deeper;
+        }
+        return null;
     }
 
     private static Transform? Descendant(Transform root, string key, bool byType, int index)
@@ -126,4 +148,11 @@ public static class GuideTargets
             if (c.GetType().Name == key) return true;
         return false;
     }
+}
+
+/// <summary>A view that stands for one entry of a list and keeps that place while others are taken away.</summary>
+public interface IGuideSlot
+{
+    /// <summary>The entry's place in its list; below 0 when unbound.</summary>
+    int GuideSlot { get; }
 }

@@ -10,7 +10,7 @@ namespace Game;
 /// takes the whole stack into the knapsack, which ends the round; a blocked stack gives only the banner. The decisions
 /// are the board logic's (<see cref="OutsideBoardLogic.ClickSupply"/>); the board binds the view to its stack index
 /// after opening it. Opened with the supplies card.</summary>
-public sealed class SuppliesCardView : AreaCardBase
+public sealed class SuppliesCardView : AreaCardBase, IGuideSlot
 {
     public static readonly Vector2 Size = new(210, 196);
     public static readonly Vector2 ImageBox = new(76, 76);
@@ -24,6 +24,9 @@ public sealed class SuppliesCardView : AreaCardBase
 
     private OutsideBoardLogic? _board;
     private int _index = -1;
+
+    /// <summary>This stack's place in the area's supplies list.</summary>
+    public int GuideSlot => _index;
 
     /// <summary>Pictures shown now.</summary>
     public int ShownImages { get; private set; }
