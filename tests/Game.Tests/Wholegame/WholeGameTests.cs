@@ -12,7 +12,13 @@ namespace Holdout.Game.Tests.Wholegame;
 /// disk tells what the stage left.</summary>
 public sealed class WholeGameTests : ShellTestBase
 {
-    public WholeGameTests() => AssetSources.Audio = new SilentClips();
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+
+    public WholeGameTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        _out = output;
+        AssetSources.Audio = new SilentClips();
+    }
 
     private sealed class SilentClips : IAudioClipSource
     {
@@ -92,5 +98,118 @@ public sealed class WholeGameTests : ShellTestBase
         Assert.True(save.RoleModel.IsInServival);
         Assert.Equal(1, SaveDataModel.RoleProxy!.DayIndex);
         NoErrors("the run's start");
+
+        // The first morning leaves by its button.
+        LeaveTheNight();
+        Assert.True(SaveDataModel.AreaProxy!.IsInCampArea);
+
+        // The motorcycle opens the map; three cells make a route that ends at the camp, and the go button sets out.
+        Press(WaitFor<MotorcycleView>("the motorcycle").btn_, "the motorcycle");
+        var map = WaitFor<MapPanel>("the map");
+        foreach (int cell in new[] { 3, 0, 1 }) Press(map._areaToChoose[cell]!.btn_choose, "map cell " + cell);
+        Assert.Equal(new[] { "1,0", "0,0", "0,1", "1,1" }, SaveDataModel.AreaProxy.ChosenAreaPosOnMap);
+        Assert.True(map.btn_goOut!.Interactable);
+        Press(map.btn_goOut, "the go button");
+        Frames(90);
+        save = OnDisk();
+        Assert.NotNull(save.RepositoryModel.Area.CurOutsideArea);
+        Assert.NotEmpty(save.RepositoryModel.Area.Plans);
+        NoErrors("the trip out");
+
+        // Every stop of the route: the zombies fought with a weapon in hand until none is left, the supplies picked
+        // up, then on to the next stop until the camp.
+        int stops = 0, kills = 0;
+        while (!SaveDataModel.AreaProxy.IsInCampArea)
+        {
+            Assert.True(++stops < 8, "the route does not end");
+            kills += FightTheStop();
+            var bar = WaitFor<CraftPanel_Outside>("the outside bar");
+            EmptyTheHands(bar);
+            if (bar.btn_pickUpEverything!.SceneObject.ActiveInHierarchy) Press(bar.btn_pickUpEverything, "pick up everything");
+            Frames(60);
+            Press(bar.btn_toNextArea, "on to the next stop");
+            Frames(120);
+            ConfirmAnyQuestion();
+        }
+        save = OnDisk();
+        Assert.Null(save.RepositoryModel.Area.CurOutsideArea);
+        Assert.True(SaveDataModel.AreaProxy.IsExploredToday);
+        Assert.True(kills > 0, "no zombie was met on the way");
+        NoErrors("the trip");
+    }
+
+    private int _seen;
+
+    private static RepositoryProxy Repository => SaveDataModel.RepositoryProxy!;
+
+    private static CardData? Carried(string name)
+    {
+        int id = ZovManagerConfig.Instance.FindCard(name, "wholegame");
+        return Repository.PlayerKnapsackCards.FirstOrDefault(c => c.SettingId == id && c.Id != 0 && c.Durability >= 1f);
+    }
+
+    /// <summary>Rounds at one stop until no zombie faces the survivor: the hands emptied, the best weapon carried
+    /// taken into one (the board puts the nearest zombie into the other), the attack when the bar offers it, else the
+    /// next round. The number of zombies killed.</summary>
+    private int FightTheStop()
+    {
+        var areas = SaveDataModel.AreaProxy!;
+        int start = areas.FacingZombiesLeftAmount, rounds = 0;
+        while (areas.FacingZombiesLeftAmount > 0)
+        {
+            Assert.True(++rounds < 80, "the fight does not end");
+            Assert.True(SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health) > 0, "the survivor fell");
+            var bar = WaitFor<CraftPanel_Outside>("the outside bar");
+            EmptyTheHands(bar);
+            var weapon = Carried("斧头") ?? Carried("棒球棍") ?? Carried("撬棍") ?? Carried("扳手");
+            if (weapon != null) Repository.AddCard_CraftOrModifyOrRefine(weapon, System.Numerics.Vector2.Zero);
+            Frames(60);
+            _out.WriteLine($"round {rounds}: {(weapon == null ? "no weapon" : weapon.SettingId)} action {bar.btn_craft!.SceneObject.ActiveInHierarchy}/{bar.btn_craft.Interactable} '{bar.txt_craftButtonDes?.Content}' zombies {areas.FacingZombiesLeftAmount} health {SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health)} hands {string.Join(",", SaveDataModel.TableProxy!.CraftingCards.Where(c => c.Id != 0).Select(c => ZovManagerConfig.Instance.GetCardName(c.SettingId) + "/" + c.Durability + "@" + c.AsEntity?.Pos))} banner {Shown<BannerTipView>()?.txt_content?.Content} hint {Shown<CommonHintPanel>()?.hintData?.content}");
+            foreach (var l in Logs.Lines.Skip(_seen)) _out.WriteLine("  " + l.Message);
+            _seen = Logs.Lines.Count;
+            if (bar.btn_craft!.SceneObject.ActiveInHierarchy && bar.btn_craft.Interactable && TargetInReach()) bar.btn_craft.Press();
+            else
+            {
+                EmptyTheHands(bar);
+                Press(bar.btn_toNextRound, "the next round");
+            }
+            Frames(90);
+            ConfirmAnyQuestion();
+        }
+        return start;
+    }
+
+    /// <summary>A melee weapon reaches a door, a zombie not placed yet, or one that has come up to the survivor.</summary>
+    private static bool TargetInReach()
+    {
+        var target = SaveDataModel.TableProxy!.CraftingCards.FirstOrDefault(c => c.Id != 0 && c.AsEntity != null);
+        if (target == null || CoreCommonUtil.IsNull(target.AsEntity.Pos)) return true;
+        var x = target.AsEntity.Pos.Split(',')[0];
+        return float.TryParse(x, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)
+            && at <= -250f;
+    }
+
+    /// <summary>The bar's clear button, when the hands hold something.</summary>
+    private static void EmptyTheHands(CraftBarPanel bar)
+    {
+        if (bar.btn_clearCraft!.SceneObject.ActiveInHierarchy) Press(bar.btn_clearCraft, "the clear button");
+        Frames(30);
+    }
+
+    /// <summary>Confirms a question the game asks on the way (a warning before leaving, say).</summary>
+    private static void ConfirmAnyQuestion()
+    {
+        var ask = Shown<CommonHintPanel>();
+        if (ask == null) return;
+        ask.btn_confirm!.Press();
+        Frames(30);
+    }
+
+    private static void LeaveTheNight()
+    {
+        var night = WaitFor<NewDayComingPanel>("the night");
+        Until(() => night.btn_playBgLeave!.SceneObject.ActiveInHierarchy, "the night's leave button", 600);
+        Press(night.btn_playBgLeave, "the night's leave button");
+        Frames(120);
     }
 }
