@@ -136,16 +136,72 @@ public sealed class WholeGameTests : ShellTestBase
         Assert.True(SaveDataModel.AreaProxy.IsExploredToday);
         Assert.True(kills > 0, "no zombie was met on the way");
         NoErrors("the trip");
+
+        // A craft at the camp: a fish over the wood. The fish stands in for the back yard's catch, which the day's
+        // net brings only on some days.
+        var campBar = WaitFor<CraftPanel>("the camp bar");
+        EmptyTheHands(campBar);
+        if (Carried("小鱼") == null) Repository.AddCardToPlayer(SaveDataModel.GeneratorProxy!.NewCard(CardId("小鱼"), CardPackageType.Player, 1));
+        if (Carried("木头") == null) Repository.AddCardToPlayer(SaveDataModel.GeneratorProxy!.NewCard(CardId("木头"), CardPackageType.Player, 1));
+        int fish = Repository.GetCardTotalCount(CardId("烤小鱼"), true);
+        Repository.AddCard_CraftOrModifyOrRefine(Carried("小鱼")!, System.Numerics.Vector2.Zero);
+        Repository.AddCard_CraftOrModifyOrRefine(Carried("木头")!, System.Numerics.Vector2.Zero);
+        Frames(60);
+        Assert.Equal("烹饪", campBar.txt_craftButtonDes!.Content);
+        Press(campBar.btn_craft, "the camp's craft button");
+        Frames(120);
+        ConfirmAnyQuestion();
+        Assert.Equal(fish + 1, Repository.GetCardTotalCount(CardId("烤小鱼"), true));
+        NoErrors("the craft");
+
+        // The day ends by the bar's button; the night leaves into the second day, where the airdrop is offered.
+        EmptyTheHands(campBar);
+        Press(campBar.btn_nextDay, "the next-day button");
+        ConfirmAnyQuestion();
+        LeaveTheNight();
+        Assert.Equal(2, OnDisk().RoleModel.DayIndex);
+        var airdrop = Shown<AirdropPanel>();
+        _out.WriteLine("airdrop offered on day 2: " + (airdrop != null));
+        if (airdrop != null)
+        {
+            int held = Repository.PlayerKnapsackCards.Count(c => c.Id != 0);
+            Press(airdrop.Views[0].btn_click, "the first airdrop card");
+            Press(airdrop.btn_confirm, "the airdrop confirm");
+            Frames(60);
+            Assert.Null(Shown<AirdropPanel>());
+            Assert.True(Repository.PlayerKnapsackCards.Count(c => c.Id != 0) >= held);
+        }
+        // Whatever else the morning brings (a supply crate, an offer) is closed by its confirm.
+        for (int i = 0; i < 4; i++) ConfirmAnyQuestion();
+        NoErrors("the second day");
+
+        // Giving up from the role screen: the question, the run settled, the lobby again.
+        var play = WaitFor<MainPanel>("the play screen on day 2");
+        Press(play.btn_roleDetail, "the role button");
+        var role = WaitFor<RoleDetailPanel>("the role screen");
+        Press(role.btn_restart, "the give-up button");
+        var giveUp = WaitFor<CommonHintPanel>("the give-up question");
+        Assert.Equal(RoleDetailRules.GiveUpQuestion, giveUp.hintData!.content);
+        Press(giveUp.btn_confirm, "the give-up confirm");
+        Frames(120);
+        // Up to day 30 giving up is a quit, settled at once; the end screen shows only after a win or a death.
+        var end = Shown<GameOverPanel>();
+        if (end != null) Press(end.btn_summary, "the end screen's summary");
+        WaitFor<RankerPanel>("the lobby after the run");
+        save = OnDisk();
+        Assert.False(save.RoleModel.IsInServival);
+        Assert.Equal(1, SaveDataModel.RecordProxy!.GetMileStone(MileStoneType.TriedTimes).GetValue<int>(1));
+        NoErrors("the run given up");
     }
 
-    private int _seen;
+    private static int CardId(string name) => ZovManagerConfig.Instance.FindCard(name, "wholegame");
 
     private static RepositoryProxy Repository => SaveDataModel.RepositoryProxy!;
 
     private static CardData? Carried(string name)
     {
-        int id = ZovManagerConfig.Instance.FindCard(name, "wholegame");
-        return Repository.PlayerKnapsackCards.FirstOrDefault(c => c.SettingId == id && c.Id != 0 && c.Durability >= 1f);
+        int id = CardId(name);
+        return Repository.PlayerKnapsackCards.FirstOrDefault(c => c.SettingId == id && c.Id != 0);
     }
 
     /// <summary>Rounds at one stop until no zombie faces the survivor: the hands emptied, the best weapon carried
@@ -161,12 +217,10 @@ public sealed class WholeGameTests : ShellTestBase
             Assert.True(SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health) > 0, "the survivor fell");
             var bar = WaitFor<CraftPanel_Outside>("the outside bar");
             EmptyTheHands(bar);
-            var weapon = Carried("斧头") ?? Carried("棒球棍") ?? Carried("撬棍") ?? Carried("扳手");
+            var weapon = new[] { "斧头", "棒球棍", "撬棍", "扳手" }.Select(Carried).FirstOrDefault(w => w != null && w.Durability >= 1f);
             if (weapon != null) Repository.AddCard_CraftOrModifyOrRefine(weapon, System.Numerics.Vector2.Zero);
             Frames(60);
-            _out.WriteLine($"round {rounds}: {(weapon == null ? "no weapon" : weapon.SettingId)} action {bar.btn_craft!.SceneObject.ActiveInHierarchy}/{bar.btn_craft.Interactable} '{bar.txt_craftButtonDes?.Content}' zombies {areas.FacingZombiesLeftAmount} health {SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health)} hands {string.Join(",", SaveDataModel.TableProxy!.CraftingCards.Where(c => c.Id != 0).Select(c => ZovManagerConfig.Instance.GetCardName(c.SettingId) + "/" + c.Durability + "@" + c.AsEntity?.Pos))} banner {Shown<BannerTipView>()?.txt_content?.Content} hint {Shown<CommonHintPanel>()?.hintData?.content}");
-            foreach (var l in Logs.Lines.Skip(_seen)) _out.WriteLine("  " + l.Message);
-            _seen = Logs.Lines.Count;
+            _out.WriteLine($"round {rounds}: {(weapon == null ? "no weapon" : weapon.SettingId)} action {bar.btn_craft!.SceneObject.ActiveInHierarchy}/{bar.btn_craft.Interactable} '{bar.txt_craftButtonDes?.Content}' zombies {areas.FacingZombiesLeftAmount} health {SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health)} hands {string.Join(",", SaveDataModel.TableProxy!.CraftingCards.Where(c => c.Id != 0).Select(c => ZovManagerConfig.Instance.GetCardName(c.SettingId) + "/" + c.Durability + "@" + c.AsEntity?.Pos))}");
             if (bar.btn_craft!.SceneObject.ActiveInHierarchy && bar.btn_craft.Interactable && TargetInReach()) bar.btn_craft.Press();
             else
             {
