@@ -6,7 +6,8 @@ namespace Holdout.Desktop.Tests;
 
 /// <summary>A new player's game in the real window, played by mouse clicks on widgets found by their names so the clicks
 /// follow the layout, in stages over one data folder: the first start with the gender choice and the tutorial skipped
-/// by its button, then a second start from the lobby into a run's first morning and the camp. After each stage the save
+/// by its button, then a second start from the lobby into a run's first morning and the camp, then a third that resumes the run and
+/// sets out on a route planned on the map. After each stage the save
 /// file tells what it left and a screenshot is kept in a temporary folder.</summary>
 public sealed class WholeGameMouseTests : IDisposable
 {
@@ -79,5 +80,23 @@ public sealed class WholeGameMouseTests : IDisposable
         Assert.True(save.RoleModel.IsInServival);
         Assert.Equal(1, save.RoleModel.DayIndex);
         Assert.Null(save.RepositoryModel.Area.CurOutsideArea);
+
+        // The third start resumes the run from the lobby (its version notes again, offline); the morning's offers are
+        // closed by a click beside them, the first airdrop takes its first card, the
+        // motorcycle opens the map, three cells plan the route and "出发" sets out to the first stop.
+        var beside = ScriptedMouse.Point(new System.Numerics.Vector2(1880, 1050));
+        var third = MouseScript.Idle(30)
+            .Concat(Tap("VersionDescriptionPanel/btn_close")).Concat(MouseScript.Idle(3))
+            .Concat(Tap("RankerPanel/btn_closeAndStartGame")).Concat(MouseScript.Idle(20))
+            .Concat(new[] { "--click", beside }).Concat(MouseScript.Idle(3))
+            .Concat(Tap(AirdropPanel.TemplateName + "/AirdropCardView#0")).Concat(Tap(AirdropPanel.TemplateName + "/btn_confirm"))
+            .Concat(MouseScript.Idle(6))
+            .Concat(Tap("MotorcycleView")).Concat(MouseScript.Idle(6))
+            .Concat(Tap("MapPanel/Area_1,0")).Concat(Tap("MapPanel/Area_0,0")).Concat(Tap("MapPanel/Area_0,1"))
+            .Concat(MouseScript.Idle(3)).Concat(Tap("MapPanel/btn_goOut")).Concat(MouseScript.Idle(20));
+        if (!Stage("3-first-stop", 1000, third)) return;
+        save = Saved();
+        Assert.NotNull(save.RepositoryModel.Area.CurOutsideArea);
+        Assert.NotEmpty(save.RepositoryModel.Area.Plans);
     }
 }
