@@ -20,11 +20,6 @@ public sealed class WholeGameTests : ShellTestBase
         AssetSources.Audio = new SilentClips();
     }
 
-    private sealed class SilentClips : IAudioClipSource
-    {
-        public AudioClip? Find(string name) => new(name, new float[64], 22050);
-    }
-
     /// <summary>The save as the last write left it on disk.</summary>
     private static SaveData OnDisk()
     {
