@@ -8,11 +8,6 @@ public sealed class GalleryTests : ShellTestBase
     // The desktop synthesises every named sound; headless, each name answers with a short silence.
     public GalleryTests() => AssetSources.Audio = new SilentClips();
 
-    private sealed class SilentClips : IAudioClipSource
-    {
-        public AudioClip? Find(string name) => new(name, new float[64], 22050);
-    }
-
     public static TheoryData<string> SceneNames()
     {
         var names = new TheoryData<string>();

@@ -1,5 +1,6 @@
 using Framework;
 using Game;
+using Holdout.Engine;
 
 namespace Holdout.Game.Tests.Shell;
 
@@ -53,4 +54,10 @@ public sealed class ScriptedSdk : IStartupSdk
 
     public void TrackEvent(string eventName, Dictionary<string, object> properties, bool recordOnce) =>
         Tracked.Add((eventName, recordOnce));
+}
+
+/// <summary>The desktop synthesises every named sound; headless, each name answers with a short silence.</summary>
+public sealed class SilentClips : IAudioClipSource
+{
+    public AudioClip? Find(string name) => new(name, new float[64], 22050);
 }

@@ -54,8 +54,10 @@ public sealed class DescriptionTipPanel_Buff : DescriptionTipBase
 
     public override void OnOpen(object[] args)
     {
-        _dt = PanelArgs.As<BuffData>(args, 0) ?? new BuffData();
-        _st = ZovManagerConfig.Instance.FindBuffSt(_dt.Name);
+        _dt = PanelArgs.As<BuffData>(args, 0);
+        if (_dt == null) Log.Warning("状态说明未给出状态，显示空白");
+        _dt ??= new BuffData();
+        _st = string.IsNullOrEmpty(_dt.Name) ? null : ZovManagerConfig.Instance.FindBuffSt(_dt.Name);
         Set(txt_reason, _st?.resaon);
         Set(txt_effectDes, _st?.effectDes);
         Set(txt_solution, _st == null || CoreCommonUtil.IsNull(_st.cure) ? "" : _st.cure);

@@ -22,8 +22,10 @@ public sealed class DescriptionTipPanel_EntityMod : DescriptionTipBase
 
     public override void OnOpen(object[] args)
     {
-        _dt = PanelArgs.As<EntityModData>(args, 0) ?? new EntityModData();
-        _st = ZovManagerConfig.Instance.FindEntityModSt(_dt.ModName);
+        _dt = PanelArgs.As<EntityModData>(args, 0);
+        if (_dt == null) Log.Warning("改装说明未给出改装，显示空白");
+        _dt ??= new EntityModData();
+        _st = string.IsNullOrEmpty(_dt.ModName) ? null : ZovManagerConfig.Instance.FindEntityModSt(_dt.ModName);
         if (txt_alias != null) txt_alias.Content = _st?.alias ?? "";
         if (txt_effectDes != null) txt_effectDes.Content = _st?.effectDes ?? "";
         base.OnOpen(args);

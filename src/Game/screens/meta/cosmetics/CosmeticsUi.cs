@@ -25,6 +25,7 @@ public static class CosmeticsUi
 
     public static MtxQuality QualityOf(string name)
     {
+        if (IsUnnamed(name)) return MtxQuality.C;
         try
         {
             return ZovManagerConfig.Instance.FindRoleMtxQuality_Player(name);
@@ -38,6 +39,7 @@ public static class CosmeticsUi
 
     public static ZovRoleMtxRow? RowOf(string name)
     {
+        if (IsUnnamed(name)) return null;
         try
         {
             return ZovManagerConfig.Instance.FindRoleMtxSt_Player(name);
@@ -47,6 +49,14 @@ public static class CosmeticsUi
             Log.Error("时装不存在：" + name + "：" + e.Message);
             return null;
         }
+    }
+
+    /// <summary>A view opened without a cosmetic's name shows an empty tile: one warning line, no lookup.</summary>
+    public static bool IsUnnamed(string? name)
+    {
+        if (!string.IsNullOrEmpty(name)) return false;
+        Log.Warning("时装界面未给出时装名，显示空白");
+        return true;
     }
 
     /// <summary>The background of a tile: the quality sprite when there is one, else the quality tint darkened.</summary>

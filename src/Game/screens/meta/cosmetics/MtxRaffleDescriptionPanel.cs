@@ -100,7 +100,7 @@ public sealed class RoleMtxPreView : UIBase
         CosmeticsUi.SetQualityBg(img_bg, quality, MtxConstConfig.Instance?.GetSpr_MtxRaffleCard_PreviewBg(quality));
         CosmeticsUi.SetPicture(img_mtx, txt_part, name, false);
         if (txt_name != null) txt_name.Content = name;
-        obj_isUnlocked?.SetActive(SaveDataModel.MTXProxy?.IsRoleMtxUnlocked_Player(name) == true);
+        obj_isUnlocked?.SetActive(name.Length > 0 && SaveDataModel.MTXProxy?.IsRoleMtxUnlocked_Player(name) == true);
     }
 
     private static void Build(RoleMtxPreView v, RectTransform root)

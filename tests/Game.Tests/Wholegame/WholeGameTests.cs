@@ -1,0 +1,264 @@
+using Framework;
+using Game;
+using Holdout.Engine;
+using Holdout.Game.Tests.Shell;
+using ProtoBuf;
+
+namespace Holdout.Game.Tests.Wholegame;
+
+/// <summary>One game from an empty data folder through the real panels, pressed by their buttons as a player would:
+/// the start, the gender choice, the tutorial skipped, the lobby, a run's start, the camp, a trip out and back, a craft,
+/// a night, an airdrop, a second day, giving up, the end screen and the lobby again. After each stage the save file on
+/// disk tells what the stage left.</summary>
+public sealed class WholeGameTests : ShellTestBase
+{
+    private readonly Xunit.Abstractions.ITestOutputHelper _out;
+
+    public WholeGameTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        _out = output;
+        AssetSources.Audio = new SilentClips();
+    }
+
+    /// <summary>The save as the last write left it on disk.</summary>
+    private static SaveData OnDisk()
+    {
+        GameManager.Instance.SaveGame();
+        return SaveSlotFormat.Read(File.ReadAllBytes(SaveSlots.PathOf(0)), out _);
+    }
+
+    private static T? Shown<T>() where T : UIBase
+    {
+        foreach (var root in UI.panelParentDic.Values)
+        {
+            if (!root.IsAlive()) continue;
+            foreach (var panel in root.SceneObject.GetComponentsInChildren<T>())
+                if (panel.SceneObject.ActiveInHierarchy) return panel;
+        }
+        return null;
+    }
+
+    private static T WaitFor<T>(string what, int frames = 400) where T : UIBase
+    {
+        T? panel = null;
+        for (int i = 0; i < frames && (panel = Shown<T>()) == null; i++) Frames(1);
+        return panel ?? throw new InvalidOperationException(what + " did not show");
+    }
+
+    private static void Until(Func<bool> done, string what, int frames = 400)
+    {
+        for (int i = 0; i < frames && !done(); i++) Frames(1);
+        Assert.True(done(), what);
+    }
+
+    private static void Press(Button? button, string what)
+    {
+        Assert.True(button != null && button.SceneObject.ActiveInHierarchy, what + " is not shown");
+        button!.Press();
+        Frames(1);
+    }
+
+    private void NoErrors(string stage) => Assert.True(!Logs.Errors.Any(), stage + ": " + string.Join("\n", Logs.Errors));
+
+    [Fact]
+    public void A_new_player_plays_a_whole_game_through_the_panels()
+    {
+        // The start and the gender choice.
+        BootToMainMenu();
+        var choice = WaitFor<RoleGenderChoosePanel>("the gender choice");
+        Press(choice.FemaleOption!.btn_choose, "the female option");
+        Press(choice.btn_confirm, "the gender confirm");
+        Until(() => SceneManager.ActiveScene.Name == nameof(GameScene.GamePlay), "the play scene");
+        Assert.Equal((int)RoleGender.Female, OnDisk().RoleModel.Gender);
+        NoErrors("the start");
+
+        // The tutorial, skipped by its own button and the question that follows.
+        var guide = WaitFor<GuidePanel>("the tutorial");
+        Until(() => guide.btn_skipGuide!.SceneObject.ActiveInHierarchy, "the skip button");
+        Press(guide.btn_skipGuide, "the skip button");
+        var ask = WaitFor<CommonHintPanel>("the skip question");
+        Assert.Equal(GuidePanel.SkipText, ask.hintData!.content);
+        Press(ask.btn_confirm, "the skip confirm");
+        var lobby = WaitFor<RankerPanel>("the lobby");
+        var save = OnDisk();
+        Assert.True(save.PublicModel.Novice.GuidingIsDone);
+        Assert.False(save.RoleModel.IsInServival);
+        NoErrors("the tutorial skipped");
+
+        // The lobby's start button: the start screen starts the run, the first morning, the camp.
+        Press(lobby.btn_closeAndStartGame, "the lobby's start");
+        WaitFor<PreparePanel>("the start screen");
+        var main = WaitFor<MainPanel>("the play screen");
+        save = OnDisk();
+        Assert.True(save.RoleModel.IsInServival);
+        Assert.Equal(1, SaveDataModel.RoleProxy!.DayIndex);
+        NoErrors("the run's start");
+
+        // The first morning leaves by its button.
+        LeaveTheNight();
+        Assert.True(SaveDataModel.AreaProxy!.IsInCampArea);
+
+        // The motorcycle opens the map; three cells make a route that ends at the camp, and the go button sets out.
+        Press(WaitFor<MotorcycleView>("the motorcycle").btn_, "the motorcycle");
+        var map = WaitFor<MapPanel>("the map");
+        foreach (int cell in new[] { 3, 0, 1 }) Press(map._areaToChoose[cell]!.btn_choose, "map cell " + cell);
+        Assert.Equal(new[] { "1,0", "0,0", "0,1", "1,1" }, SaveDataModel.AreaProxy.ChosenAreaPosOnMap);
+        Assert.True(map.btn_goOut!.Interactable);
+        Press(map.btn_goOut, "the go button");
+        Frames(90);
+        save = OnDisk();
+        Assert.NotNull(save.RepositoryModel.Area.CurOutsideArea);
+        Assert.NotEmpty(save.RepositoryModel.Area.Plans);
+        NoErrors("the trip out");
+
+        // Every stop of the route: the zombies fought with a weapon in hand until none is left, the supplies picked
+        // up, then on to the next stop until the camp.
+        int stops = 0, kills = 0;
+        while (!SaveDataModel.AreaProxy.IsInCampArea)
+        {
+            Assert.True(++stops < 8, "the route does not end");
+            kills += FightTheStop();
+            var bar = WaitFor<CraftPanel_Outside>("the outside bar");
+            EmptyTheHands(bar);
+            if (bar.btn_pickUpEverything!.SceneObject.ActiveInHierarchy) Press(bar.btn_pickUpEverything, "pick up everything");
+            Frames(60);
+            Press(bar.btn_toNextArea, "on to the next stop");
+            Frames(120);
+            ConfirmAnyQuestion();
+        }
+        save = OnDisk();
+        Assert.Null(save.RepositoryModel.Area.CurOutsideArea);
+        Assert.True(SaveDataModel.AreaProxy.IsExploredToday);
+        Assert.True(kills > 0, "no zombie was met on the way");
+        NoErrors("the trip");
+
+        // A craft at the camp: a fish over the wood. The fish stands in for the back yard's catch, which the day's
+        // net brings only on some days.
+        var campBar = WaitFor<CraftPanel>("the camp bar");
+        EmptyTheHands(campBar);
+        if (Carried("小鱼") == null) Repository.AddCardToPlayer(SaveDataModel.GeneratorProxy!.NewCard(CardId("小鱼"), CardPackageType.Player, 1));
+        if (Carried("木头") == null) Repository.AddCardToPlayer(SaveDataModel.GeneratorProxy!.NewCard(CardId("木头"), CardPackageType.Player, 1));
+        int fish = Repository.GetCardTotalCount(CardId("烤小鱼"), true);
+        Repository.AddCard_CraftOrModifyOrRefine(Carried("小鱼")!, System.Numerics.Vector2.Zero);
+        Repository.AddCard_CraftOrModifyOrRefine(Carried("木头")!, System.Numerics.Vector2.Zero);
+        Frames(60);
+        Assert.Equal("烹饪", campBar.txt_craftButtonDes!.Content);
+        Press(campBar.btn_craft, "the camp's craft button");
+        Frames(120);
+        ConfirmAnyQuestion();
+        Assert.Equal(fish + 1, Repository.GetCardTotalCount(CardId("烤小鱼"), true));
+        NoErrors("the craft");
+
+        // The day ends by the bar's button; the night leaves into the second day, where the airdrop is offered.
+        EmptyTheHands(campBar);
+        Press(campBar.btn_nextDay, "the next-day button");
+        ConfirmAnyQuestion();
+        LeaveTheNight();
+        Assert.Equal(2, OnDisk().RoleModel.DayIndex);
+        var airdrop = Shown<AirdropPanel>();
+        _out.WriteLine("airdrop offered on day 2: " + (airdrop != null));
+        if (airdrop != null)
+        {
+            int held = Repository.PlayerKnapsackCards.Count(c => c.Id != 0);
+            Press(airdrop.Views[0].btn_click, "the first airdrop card");
+            Press(airdrop.btn_confirm, "the airdrop confirm");
+            Frames(60);
+            Assert.Null(Shown<AirdropPanel>());
+            Assert.True(Repository.PlayerKnapsackCards.Count(c => c.Id != 0) >= held);
+        }
+        // Whatever else the morning brings (a supply crate, an offer) is closed by its confirm.
+        for (int i = 0; i < 4; i++) ConfirmAnyQuestion();
+        NoErrors("the second day");
+
+        // Giving up from the role screen: the question, the run settled, the lobby again.
+        var play = WaitFor<MainPanel>("the play screen on day 2");
+        Press(play.btn_roleDetail, "the role button");
+        var role = WaitFor<RoleDetailPanel>("the role screen");
+        Press(role.btn_restart, "the give-up button");
+        var giveUp = WaitFor<CommonHintPanel>("the give-up question");
+        Assert.Equal(RoleDetailRules.GiveUpQuestion, giveUp.hintData!.content);
+        Press(giveUp.btn_confirm, "the give-up confirm");
+        Frames(120);
+        // Up to day 30 giving up is a quit, settled at once; the end screen shows only after a win or a death.
+        var end = Shown<GameOverPanel>();
+        if (end != null) Press(end.btn_summary, "the end screen's summary");
+        WaitFor<RankerPanel>("the lobby after the run");
+        save = OnDisk();
+        Assert.False(save.RoleModel.IsInServival);
+        Assert.Equal(1, SaveDataModel.RecordProxy!.GetMileStone(MileStoneType.TriedTimes).GetValue<int>(1));
+        NoErrors("the run given up");
+    }
+
+    private static int CardId(string name) => ZovManagerConfig.Instance.FindCard(name, "wholegame");
+
+    private static RepositoryProxy Repository => SaveDataModel.RepositoryProxy!;
+
+    private static CardData? Carried(string name)
+    {
+        int id = CardId(name);
+        return Repository.PlayerKnapsackCards.FirstOrDefault(c => c.SettingId == id && c.Id != 0);
+    }
+
+    /// <summary>Rounds at one stop until no zombie faces the survivor: the hands emptied, the best weapon carried
+    /// taken into one (the board puts the nearest zombie into the other), the attack when the bar offers it, else the
+    /// next round. The number of zombies killed.</summary>
+    private int FightTheStop()
+    {
+        var areas = SaveDataModel.AreaProxy!;
+        int start = areas.FacingZombiesLeftAmount, rounds = 0;
+        while (areas.FacingZombiesLeftAmount > 0)
+        {
+            Assert.True(++rounds < 80, "the fight does not end");
+            Assert.True(SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health) > 0, "the survivor fell");
+            var bar = WaitFor<CraftPanel_Outside>("the outside bar");
+            EmptyTheHands(bar);
+            var weapon = new[] { "斧头", "棒球棍", "撬棍", "扳手" }.Select(Carried).FirstOrDefault(w => w != null && w.Durability >= 1f);
+            if (weapon != null) Repository.AddCard_CraftOrModifyOrRefine(weapon, System.Numerics.Vector2.Zero);
+            Frames(60);
+            _out.WriteLine($"round {rounds}: {(weapon == null ? "no weapon" : weapon.SettingId)} action {bar.btn_craft!.SceneObject.ActiveInHierarchy}/{bar.btn_craft.Interactable} '{bar.txt_craftButtonDes?.Content}' zombies {areas.FacingZombiesLeftAmount} health {SaveDataModel.RoleProxy!.GetConditionVal(ConditionType.Health)} hands {string.Join(",", SaveDataModel.TableProxy!.CraftingCards.Where(c => c.Id != 0).Select(c => ZovManagerConfig.Instance.GetCardName(c.SettingId) + "/" + c.Durability + "@" + c.AsEntity?.Pos))}");
+            if (bar.btn_craft!.SceneObject.ActiveInHierarchy && bar.btn_craft.Interactable && TargetInReach()) bar.btn_craft.Press();
+            else
+            {
+                EmptyTheHands(bar);
+                Press(bar.btn_toNextRound, "the next round");
+            }
+            Frames(90);
+            ConfirmAnyQuestion();
+        }
+        return start;
+    }
+
+    /// <summary>A melee weapon reaches a door, a zombie not placed yet, or one that has come up to the survivor.</summary>
+    private static bool TargetInReach()
+    {
+        var target = SaveDataModel.TableProxy!.CraftingCards.FirstOrDefault(c => c.Id != 0 && c.AsEntity != null);
+        if (target == null || CoreCommonUtil.IsNull(target.AsEntity.Pos)) return true;
+        var x = target.AsEntity.Pos.Split(',')[0];
+        return float.TryParse(x, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at)
+            && at <= -250f;
+    }
+
+    /// <summary>The bar's clear button, when the hands hold something.</summary>
+    private static void EmptyTheHands(CraftBarPanel bar)
+    {
+        if (bar.btn_clearCraft!.SceneObject.ActiveInHierarchy) Press(bar.btn_clearCraft, "the clear button");
+        Frames(30);
+    }
+
+    /// <summary>Confirms a question the game asks on the way (a warning before leaving, say).</summary>
+    private static void ConfirmAnyQuestion()
+    {
+        var ask = Shown<CommonHintPanel>();
+        if (ask == null) return;
+        ask.btn_confirm!.Press();
+        Frames(30);
+    }
+
+    private static void LeaveTheNight()
+    {
+        var night = WaitFor<NewDayComingPanel>("the night");
+        Until(() => night.btn_playBgLeave!.SceneObject.ActiveInHierarchy, "the night's leave button", 600);
+        Press(night.btn_playBgLeave, "the night's leave button");
+        Frames(120);
+    }
+}
