@@ -145,6 +145,37 @@ public sealed class CosmeticsScreenTests : ProfileScreenTestBase
         Assert.Equal("成功购买获得侦探烟斗，可前往“我的皮肤”界面穿戴！", reward.txt_des.Content);
     }
 
+    // which pop-up (bundle or cosmetic) x how it is closed
+    [Theory]
+    [InlineData(1, "close")]
+    [InlineData(1, "outside")]
+    [InlineData(1, "escape")]
+    [InlineData(5, "close")]
+    [InlineData(5, "outside")]
+    [InlineData(5, "escape")]
+    public void Both_purchase_pop_ups_close_by_their_button_a_tap_beside_them_and_escape_without_buying(int rowId, string how)
+    {
+        SetMoney(CurrencyType.SilkRope, 1000);
+        var row = Registry.ZovMtxShopTable.GetDataByID(rowId)!;
+        MtxShopPurchasePanelBase popUp = rowId == 1
+            ? Open<MtxShopCurrencyPurchasePanel>(MtxShopCurrencyPurchasePanel.TemplateName, UIParentType.Hint, row, MtxShopRules.Info(row))
+            : Open<MtxShopMtxPurchasePanel>(MtxShopMtxPurchasePanel.TemplateName, UIParentType.Hint, row, MtxShopRules.Info(row));
+        Assert.NotEqual("", popUp.txt_price!.Content);
+
+        switch (how)
+        {
+            case "close": popUp.btn_close!.Press(); break;
+            case "outside": popUp.btn_outside!.Press(); break;
+            default: Assert.True(popUp.OnEscape()); break;
+        }
+        Seconds(0.6f);
+
+        Assert.Null(Find<MtxShopCurrencyPurchasePanel>(UIParentType.Hint));
+        Assert.Null(Find<MtxShopMtxPurchasePanel>(UIParentType.Hint));
+        Assert.Equal(1000, SaveDataModel.CurrencyProxy!.GetCurrencyCount(CurrencyType.SilkRope));
+        Assert.Equal(0, Mtx.GetMtxPurchasedTimes(rowId));
+    }
+
     private static string WornSkin(RoleMtxCustomPanel wardrobe) =>
         wardrobe._roleSpine!._spineH_card!._skeletonAnim!.Skeleton!.Skin!.Name;
 

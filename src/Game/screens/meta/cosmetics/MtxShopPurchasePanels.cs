@@ -5,23 +5,85 @@ using Holdout.Engine;
 
 namespace Game;
 
+/// <summary>What the shop's two purchase pop-ups share: the row and its price, the modal card with its close button
+/// and the outside close area, the price in its pill beside the cost token, and Escape closing.</summary>
+public abstract class MtxShopPurchasePanelBase : UIBase
+{
+    public ZovMtxShopRow? st;
+    public ZovMtxShopStuffInfo? info;
+    public Image? img_currencyCost;
+    public Text? txt_price, txt_costMark;
+    public Button? btn_buy, btn_close, btn_outside;
+
+    /// <summary>Reads the row (argument 0) and its price (argument 1, else the row's own); false when either is
+    /// missing, and the pop-up then shows nothing.</summary>
+    protected bool ReadRow(object[] args)
+    {
+        st = PanelArgs.As<ZovMtxShopRow>(args, 0);
+        info = PanelArgs.As<ZovMtxShopStuffInfo>(args, 1) ?? (st == null ? null : MtxShopRules.Info(st));
+        if (st == null || info == null) return false;
+        ShopLook.SetToken(img_currencyCost, txt_costMark, info.CostCurrency);
+        return true;
+    }
+
+    /// <summary>The price text, coloured by whether the player can pay it.</summary>
+    protected void ShowPrice(long price, bool canPay)
+    {
+        if (txt_price == null) return;
+        txt_price.Content = price.ToString(CultureInfo.InvariantCulture);
+        txt_price.Color = ColorUtils.ToColor(canPay ? MtxShopRules.Affordable : MtxShopRules.PopUpShort, 1f);
+    }
+
+    [BindButton(nameof(btn_close))]
+    protected void OnCloseClicked() => Close();
+
+    [BindButton(nameof(btn_outside))]
+    protected void OnOutside() => Close();
+
+    public override bool OnEscape()
+    {
+        Close();
+        return true;
+    }
+
+    /// <summary>Builds the modal card at <paramref name="bounds"/> with its close button and outside area, and
+    /// answers the card to build the rest on.</summary>
+    protected static RectTransform BuildCard(MtxShopPurchasePanelBase p, RectTransform root, Rect bounds)
+    {
+        var (outside, card) = ProfileUi.ModalCard(root, bounds);
+        p.btn_outside = outside;
+        p.btn_close = ShellUi.LabelButton("btn_close", ShellUi.Box("btn_close", card, bounds.Width - 150, 20, 130, 60), "关闭", false);
+        return card;
+    }
+
+    /// <summary>The cost token (48 wide at <paramref name="tokenX"/>) and the price pill of <paramref name="priceWidth"/>
+    /// at <paramref name="priceX"/>, both on the row starting at <paramref name="y"/> (60 high).</summary>
+    protected static void BuildPrice(MtxShopPurchasePanelBase p, RectTransform card, float tokenX, float priceX, float y, float priceWidth)
+    {
+        var cost = ShellUi.Box("img_currencyCost", card, tokenX, y + 6, 48, 48);
+        p.img_currencyCost = cost.Paint(Palette.MtxGold, 24f);
+        p.txt_costMark = ShellUi.Fill("Mark", cost).Write("", TypeScale.Small, Palette.TextOnAccent, TextAnchor.MiddleCenter);
+        var priceBg = ShellUi.Box("PriceBg", card, priceX, y, priceWidth, 60);
+        priceBg.Paint(Palette.Text.WithAlpha(0.92f), 30f);
+        p.txt_price = ShellUi.Fill("txt_price", priceBg).Write("", TypeScale.Heading, Palette.TextOnAccent, TextAnchor.MiddleCenter);
+    }
+}
+
 /// <summary>The bundle pop-up: how many bundles (1 up to the remaining limit, or 99 without one), the total price
 /// coloured by whether the player can pay, and the purchase.</summary>
-public sealed class MtxShopCurrencyPurchasePanel : UIBase
+public sealed class MtxShopCurrencyPurchasePanel : MtxShopPurchasePanelBase
 {
     public const string TemplateName = nameof(MtxShopCurrencyPurchasePanel);
     public static readonly Rect CardBounds = new(560, 180, 800, 720);
     public static readonly Rect BuyBounds = new(250, 600, 300, 90);
 
-    public ZovMtxShopRow? st;
-    public ZovMtxShopStuffInfo? info;
     public CurrencyType buyingCurrencyType;
     public int boughtLimit;
     public SliderHandler? sldH_number;
-    public Image? img_currencyOnSale, img_currencyCost;
-    public Text? txt_des, txt_name, txt_patchNum, txt_price, txt_count, txt_onSaleMark, txt_costMark;
+    public Image? img_currencyOnSale;
+    public Text? txt_des, txt_name, txt_patchNum, txt_count, txt_onSaleMark;
     public SceneObject? obj_ableToAdd, obj_unableToAdd, obj_ableToSub, obj_unableToSub;
-    public Button? btn_add, btn_sub, btn_buy, btn_close, btn_outside;
+    public Button? btn_add, btn_sub;
 
     private Action<float>? _onValue;
     private int _count = 1;
@@ -33,12 +95,9 @@ public sealed class MtxShopCurrencyPurchasePanel : UIBase
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        st = PanelArgs.As<ZovMtxShopRow>(args, 0);
-        info = PanelArgs.As<ZovMtxShopStuffInfo>(args, 1) ?? (st == null ? null : MtxShopRules.Info(st));
-        if (st == null || info == null) return;
-        buyingCurrencyType = ZovEnumWords.TryParse<CurrencyType>(st.name, out var c) ? c : CurrencyType.MTXGold;
+        if (!ReadRow(args)) return;
+        buyingCurrencyType = ZovEnumWords.TryParse<CurrencyType>(st!.name, out var c) ? c : CurrencyType.MTXGold;
         ShopLook.SetToken(img_currencyOnSale, txt_onSaleMark, buyingCurrencyType);
-        ShopLook.SetToken(img_currencyCost, txt_costMark, info.CostCurrency);
         boughtLimit = MtxShopRules.BoughtLimit(st);
         if (txt_des != null) txt_des.Content = st.purchaseDes ?? "";
         if (txt_name != null) txt_name.Content = ShopLook.GoodsName(st);
@@ -57,11 +116,7 @@ public sealed class MtxShopCurrencyPurchasePanel : UIBase
         if (info == null) return;
         _count = Math.Max(1, (int)v);
         if (txt_count != null) txt_count.Content = _count.ToString(CultureInfo.InvariantCulture);
-        if (txt_price != null)
-        {
-            txt_price.Content = MtxShopRules.TotalPrice(info, _count).ToString(CultureInfo.InvariantCulture);
-            txt_price.Color = ColorUtils.ToColor(MtxShopRules.CanPay(info, _count) ? MtxShopRules.Affordable : MtxShopRules.PopUpShort, 1f);
-        }
+        ShowPrice(MtxShopRules.TotalPrice(info, _count), MtxShopRules.CanPay(info, _count));
         var (add, sub) = MtxShopRules.QuantityMarks(_count, boughtLimit);
         obj_ableToAdd?.SetActive(add);
         obj_unableToAdd?.SetActive(!add);
@@ -88,23 +143,9 @@ public sealed class MtxShopCurrencyPurchasePanel : UIBase
         if (MtxShopRules.BuyBundle(st, _count, img_currencyOnSale?.Transform.Position).Done) Close();
     }
 
-    [BindButton(nameof(btn_close))]
-    private void OnCloseClicked() => Close();
-
-    [BindButton(nameof(btn_outside))]
-    private void OnOutside() => Close();
-
-    public override bool OnEscape()
-    {
-        Close();
-        return true;
-    }
-
     private static void Build(MtxShopCurrencyPurchasePanel p, RectTransform root)
     {
-        var (outside, card) = ProfileUi.ModalCard(root, CardBounds);
-        p.btn_outside = outside;
-        p.btn_close = ShellUi.LabelButton("btn_close", ShellUi.Box("btn_close", card, CardBounds.Width - 150, 20, 130, 60), "关闭", false);
+        var card = BuildCard(p, root, CardBounds);
         var onSale = ShellUi.Box("img_currencyOnSale", card, 60, 60, 140, 140);
         p.img_currencyOnSale = onSale.Paint(Palette.MtxGold, 70f);
         p.txt_onSaleMark = ShellUi.Fill("Mark", onSale).Write("", TypeScale.Title, Palette.TextOnAccent, TextAnchor.MiddleCenter);
@@ -120,12 +161,7 @@ public sealed class MtxShopCurrencyPurchasePanel : UIBase
         (p.btn_add, p.obj_ableToAdd, p.obj_unableToAdd) = StepButton(card, "btn_add", CardBounds.Width - 140, 410, "+");
 
         ProfileUi.Label(card, "PriceLabel", 60, 500, 200, 60, "总价");
-        var cost = ShellUi.Box("img_currencyCost", card, CardBounds.Width - 380, 506, 48, 48);
-        p.img_currencyCost = cost.Paint(Palette.MtxGold, 24f);
-        p.txt_costMark = ShellUi.Fill("Mark", cost).Write("", TypeScale.Small, Palette.TextOnAccent, TextAnchor.MiddleCenter);
-        var priceBg = ShellUi.Box("PriceBg", card, CardBounds.Width - 320, 500, 260, 60);
-        priceBg.Paint(Palette.Text.WithAlpha(0.92f), 30f);
-        p.txt_price = ShellUi.Fill("txt_price", priceBg).Write("", TypeScale.Heading, Palette.TextOnAccent, TextAnchor.MiddleCenter);
+        BuildPrice(p, card, CardBounds.Width - 380, CardBounds.Width - 320, 500, 260);
         p.btn_buy = ShellUi.LabelButton("btn_buy", ShellUi.At("btn_buy", card, CardBounds, new Rect(CardBounds.X + BuyBounds.X, CardBounds.Y + BuyBounds.Y, BuyBounds.Width, BuyBounds.Height)), "购买", true);
     }
 
@@ -145,37 +181,26 @@ public sealed class MtxShopCurrencyPurchasePanel : UIBase
 
 /// <summary>The cosmetic pop-up: the piece, its price, and the purchase; a piece the player owns shows as owned and
 /// cannot be bought again.</summary>
-public sealed class MtxShopMtxPurchasePanel : UIBase
+public sealed class MtxShopMtxPurchasePanel : MtxShopPurchasePanelBase
 {
     public const string TemplateName = nameof(MtxShopMtxPurchasePanel);
     public static readonly Rect CardBounds = new(610, 200, 700, 680);
     public static readonly Rect BuyBounds = new(200, 560, 300, 90);
 
-    public ZovMtxShopRow? st;
-    public ZovMtxShopStuffInfo? info;
     public RectTransform? trans_grid;
-    public Image? img_currencyCost;
-    public Text? txt_name, txt_price, txt_costMark;
+    public Text? txt_name;
     public SceneObject? obj_isOwned;
-    public Button? btn_buy, btn_close, btn_outside;
 
     public static void Register() => PanelCatalogue.Register<MtxShopMtxPurchasePanel>(TemplateName, Build, singleInstance: true, layer: UIParentType.Hint);
 
     public override void OnOpen(object[] args)
     {
         base.OnOpen(args);
-        st = PanelArgs.As<ZovMtxShopRow>(args, 0);
-        info = PanelArgs.As<ZovMtxShopStuffInfo>(args, 1) ?? (st == null ? null : MtxShopRules.Info(st));
-        if (st == null || info == null) return;
-        var view = UIManager.Instance.OpenUI<RoleMtxRewardView>(RoleMtxRewardView.TemplateName, trans_grid, st.name);
+        if (!ReadRow(args)) return;
+        var view = UIManager.Instance.OpenUI<RoleMtxRewardView>(RoleMtxRewardView.TemplateName, trans_grid, st!.name);
         if (view != null) view.Transform.LocalPosition = Vector3.Zero;
-        ShopLook.SetToken(img_currencyCost, txt_costMark, info.CostCurrency);
         if (txt_name != null) txt_name.Content = st.name;
-        if (txt_price != null)
-        {
-            txt_price.Content = info.Price.ToString(CultureInfo.InvariantCulture);
-            txt_price.Color = ColorUtils.ToColor(MtxShopRules.CanPay(info) ? MtxShopRules.Affordable : MtxShopRules.PopUpShort, 1f);
-        }
+        ShowPrice(info!.Price, MtxShopRules.CanPay(info));
         bool owned = MtxShopRules.IsOwnedCosmetic(st);
         obj_isOwned?.SetActive(owned);
         btn_buy?.SceneObject.SetActive(!owned);
@@ -196,31 +221,12 @@ public sealed class MtxShopMtxPurchasePanel : UIBase
         if (trans_grid != null) UIManager.Instance.CloseAllUI(trans_grid);
     }
 
-    [BindButton(nameof(btn_close))]
-    private void OnCloseClicked() => Close();
-
-    [BindButton(nameof(btn_outside))]
-    private void OnOutside() => Close();
-
-    public override bool OnEscape()
-    {
-        Close();
-        return true;
-    }
-
     private static void Build(MtxShopMtxPurchasePanel p, RectTransform root)
     {
-        var (outside, card) = ProfileUi.ModalCard(root, CardBounds);
-        p.btn_outside = outside;
-        p.btn_close = ShellUi.LabelButton("btn_close", ShellUi.Box("btn_close", card, CardBounds.Width - 150, 20, 130, 60), "关闭", false);
+        var card = BuildCard(p, root, CardBounds);
         p.trans_grid = ShellUi.Box("trans_grid", card, (CardBounds.Width - RoleMtxRewardView.Width) / 2, 80, RoleMtxRewardView.Width, RoleMtxRewardView.Height);
         p.txt_name = ShellUi.Box("txt_name", card, 0, 80 + RoleMtxRewardView.Height + 20, CardBounds.Width, 56).Write("", TypeScale.Heading, Palette.Text, TextAnchor.MiddleCenter);
-        var cost = ShellUi.Box("img_currencyCost", card, CardBounds.Width / 2 - 130, 480, 48, 48);
-        p.img_currencyCost = cost.Paint(Palette.MtxGold, 24f);
-        p.txt_costMark = ShellUi.Fill("Mark", cost).Write("", TypeScale.Small, Palette.TextOnAccent, TextAnchor.MiddleCenter);
-        var priceBg = ShellUi.Box("PriceBg", card, CardBounds.Width / 2 - 70, 474, 200, 60);
-        priceBg.Paint(Palette.Text.WithAlpha(0.92f), 30f);
-        p.txt_price = ShellUi.Fill("txt_price", priceBg).Write("", TypeScale.Heading, Palette.TextOnAccent, TextAnchor.MiddleCenter);
+        BuildPrice(p, card, CardBounds.Width / 2 - 130, CardBounds.Width / 2 - 70, 474, 200);
         var buyBox = ShellUi.Box("btn_buy", card, BuyBounds.X, BuyBounds.Y, BuyBounds.Width, BuyBounds.Height);
         p.btn_buy = ShellUi.LabelButton("btn_buy", buyBox, "购买", true);
         var owned = ShellUi.Box("obj_isOwned", card, BuyBounds.X, BuyBounds.Y, BuyBounds.Width, BuyBounds.Height);
