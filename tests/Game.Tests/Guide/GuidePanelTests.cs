@@ -169,6 +169,36 @@ public sealed class GuidePanelTests : GuideTestBase
         Assert.False(RoleProxy.RescueWithoutVideo);
     }
 
+    // how the tutorial's run ends without the tutorial's own end
+    [Theory]
+    [InlineData("give-up")]
+    [InlineData("game-over")]
+    [InlineData("dropped")]
+    public void A_run_that_ends_another_way_stops_the_tutorial_on_it_without_marking_it_done(string how)
+    {
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = 10027; // a step whose target never shows: a running checker passes it after a second
+        var overlay = script._curGuide!;
+
+        switch (how)
+        {
+            case "give-up": RoleDetailRules.GiveUp(); break;
+            case "game-over": SaveDataModel.RoleProxy!.GameOver(EventType.GameOverBleeding, 1); break;
+            default: SaveDataModel.PublicProxy!.QuickEndSurvival(); break;
+        }
+        for (int i = 0; i < 20; i++) FrameDriver.Step(0.1f);
+
+        Assert.False(script.IsRunning);
+        Assert.Null(script._curGuide);
+        Assert.Equal(10027, script._curGuideSId);
+        Assert.False(UIManager.Instance.openedUIDic.ContainsKey(nameof(GuidePanel)));
+        Assert.False(overlay.SceneObject.ActiveInHierarchy);
+        Assert.False(RoleProxy.RescueWithoutVideo);
+        Assert.False(SaveDataModel.PublicProxy!.Novice.GuidingIsDone);
+        Assert.DoesNotContain(TrackEventConstant.Event_FinishGuide, Tracked);
+    }
+
     private sealed class Slotted : Component, IGuideSlot
     {
         public int Slot = -1;

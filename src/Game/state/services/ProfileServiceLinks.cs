@@ -79,6 +79,9 @@ public class ProfileServiceLinks
 
     public virtual void ClearOutSideArea() => SaveDataModel.AreaProxy?.ClearOutSideArea();
 
+    /// <summary>GuideProxy.StopOnRunEnd: the tutorial stops with the run it played on.</summary>
+    public virtual void StopTutorial() => GuideProxy.StopOnRunEnd();
+
     // ---- currencies, records, cards ----
 
     public virtual void AddCurrency(long count, CurrencyType type) => SaveDataModel.CurrencyProxy?.AddCurrency(count, type);

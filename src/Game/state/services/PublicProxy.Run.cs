@@ -50,12 +50,13 @@ public partial class PublicProxy
 
     /// <summary>Ends the run with its outcome; saves, and hands the result to the leaderboard when asked to.
     /// A run that has already ended (a give-up followed by the game over, a double click) changes nothing.
-    /// One operation: everything it changes is saved in one write.</summary>
+    /// One operation: everything it changes is saved in one write. A tutorial that ran on the run stops.</summary>
     public void EndSurvival(bool uploadStatistics, EventType overReason, int dayIndex) =>
         SaveScope.Run(() => EndSurvivalSteps(uploadStatistics, overReason, dayIndex));
 
     private void EndSurvivalSteps(bool uploadStatistics, EventType overReason, int dayIndex)
     {
+        Links.StopTutorial();
         if (!Role.IsInServival)
         {
             Log.Warning("生存已结束，忽略重复的结算：" + overReason + " 第" + dayIndex + "天");
@@ -124,9 +125,11 @@ public partial class PublicProxy
         Links.SaveGame();
     }
 
-    /// <summary>Leaves the run without an outcome: no milestone, fill, currency clearing, upload or save.</summary>
+    /// <summary>Leaves the run without an outcome: no milestone, fill, currency clearing, upload or save. A tutorial
+    /// that ran on it stops, as at every end of a run.</summary>
     public void QuickEndSurvival()
     {
+        Links.StopTutorial();
         Role.IsInServival = false;
         ResetSurvivalRedpoints();
         Links.ClearCacheCard();

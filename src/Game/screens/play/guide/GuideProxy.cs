@@ -139,34 +139,39 @@ public sealed partial class GuideProxy
     /// opened without the version notes, and "finish_guide" sent once.</summary>
     public void EndGuide()
     {
-        if (_running && GameUpdateManager.HasInstance)
-            GameUpdateManager.Instance.RemoveUpdater(_checker, GameUpdateManager.GameUpdaterTyper.Update);
-        _running = false;
-        RoleProxy.RescueWithoutVideo = false;
+        Stop();
         var profile = SaveDataModel.PublicProxy;
         if (profile != null) profile.Novice.GuidingIsDone = true;
         profile?.QuickEndSurvival();
-        var panel = _curGuide;
-        _curGuide = null;
-        if (panel != null && panel.SceneObject.IsAlive())
-        {
-            panel.SceneObject.SetActive(true);
-            panel.Close();
-        }
         UIManagerExtender.ClearAll();
         GameManager.Instance.SaveGame();
         UIManagerExtender.OpenRankPanel(false);
         PlayAnalytics.TrackOnce(TrackEventConstant.Event_FinishGuide);
     }
 
-    /// <summary>Stops the checker and lets go of the overlay without ending the tutorial (the screens it ran on are gone).</summary>
+    /// <summary>Stops the checker and closes the overlay without marking the tutorial done: the run it played on has
+    /// ended (a game over, a give-up, a new tutorial run), so the next tutorial run starts again at its first step.</summary>
     public void Stop()
     {
         if (_running && GameUpdateManager.HasInstance)
             GameUpdateManager.Instance.RemoveUpdater(_checker, GameUpdateManager.GameUpdaterTyper.Update);
         _running = false;
         RoleProxy.RescueWithoutVideo = false;
+        var panel = _curGuide;
         _curGuide = null;
+        // only the overlay still listed as open: a stale one closed again would unlist whatever opened after it
+        if (panel != null && panel.SceneObject.IsAlive() && UIManager.HasInstance
+            && UIManager.Instance.openedUIDic.TryGetValue(nameof(GuidePanel), out var open) && ReferenceEquals(open, panel))
+        {
+            panel.SceneObject.SetActive(true);
+            panel.Close();
+        }
+    }
+
+    /// <summary>A run has ended: the tutorial that ran on it, if any, stops (<see cref="Stop"/>).</summary>
+    public static void StopOnRunEnd()
+    {
+        if (_instance is { } script && (script._running || script._curGuide != null)) script.Stop();
     }
 
     /// <summary>Brings the player's first card of a name to the head of the inventory, with everything but auras and
