@@ -308,4 +308,55 @@ public sealed class FightBoardViewTests : BoardTestBase
         Assert.Equal("前往下个场景成功概率:75%", board.txt_toNextAreaRate.Content);
         Assert.Single(ViewsUnder<ZombieFadingView>(board.trans_zombie));
     }
+
+    /// <summary>The canvas rect covering every visible part of a view that has a size.</summary>
+    private static Rect Footprint(Component view)
+    {
+        Rect? all = null;
+        foreach (var rt in view.SceneObject.GetComponentsInChildren<RectTransform>())
+        {
+            if (!rt.SceneObject.ActiveInHierarchy) continue;
+            var r = rt.WorldRect;
+            if (r.Width <= 0.5f || r.Height <= 0.5f) continue;
+            all = all is { } a ? Rect.MinMax(MathF.Min(a.X, r.X), MathF.Min(a.Y, r.Y), MathF.Max(a.X + a.Width, r.X + r.Width),
+                MathF.Max(a.Y + a.Height, r.Y + r.Height)) : r;
+        }
+        return all ?? throw new InvalidOperationException(view.SceneObject.Name + " has nothing visible");
+    }
+
+    // every first spot, and each of them walked up to the locked door's stop line
+    public static TheoryData<float, float> StandsBesideTheDoor()
+    {
+        var stands = new TheoryData<float, float>();
+        foreach (var spot in OutsideBoardLogic.ZombieAvailablePoses)
+        {
+            stands.Add(spot.X, spot.Y);
+            stands.Add(ZombieLogic.LockedDoorStopX, spot.Y);
+        }
+        return stands;
+    }
+
+    [Theory]
+    [MemberData(nameof(StandsBesideTheDoor))]
+    public void The_door_and_the_shelves_name_plates_stay_clear_of_a_zombie_on_any_spot_before_the_door(float x, float y)
+    {
+        var zombie = Zombie("护士长", x, y, asleep: true);
+        zombie.AsEntity.Buffs.Add(new BuffData { Name = "燃烧", Duration = 2, DurationType = nameof(DurationType.Round) });
+        var area = Market(zombie);
+        area.Door = NewCard("木门");
+        foreach (var name in new[] { "能量棒", "木头", "急救包", "绷带", "胶带" }) area.Supplies.Add(NewCard(name));
+        area.SuppliesS = NewCard("银空投箱");
+        var board = OpenOutside();
+        var door = OnBoard<DoorView>().Single();
+        var seen = Footprint(ViewOf(zombie));
+
+        Assert.False(Footprint(door).Overlaps(seen), "the door over the zombie at " + x + "," + y);
+        // the lower shelf's stacks: the stacks S5 and S6 stand on the floor among the zombies
+        var shelved = OnBoard<SuppliesCardView>().Where(v => v.Transform.LocalPosition.Y > 400).ToList();
+        Assert.Equal(5, shelved.Count);
+        foreach (var stack in shelved.Cast<Component>().Append(OnBoard<UniqueSuppliesCardView>().Single()))
+            Assert.False(Footprint(stack).Overlaps(seen), stack.SceneObject.Name + " over the zombie at " + x + "," + y);
+        // the shadow starts at the door's left edge wherever the door stands
+        Assert.Equal(((RectTransform)door.Transform).WorldRect.X, board.obj_doorShadow!.GetComponent<RectTransform>()!.WorldRect.X, 1f);
+    }
 }

@@ -16,6 +16,7 @@ public static class OutsideGalleryScenes
     public const string Corpse = "outside.corpse";
     public const string MouseFight = "outside.mouse-fight";
     public const string Horde = "horde.kills";
+    public const string DoorSpot = "outside.door-spot";
 
     public const string Nurse = "实习护士";
     public const int HitAtFrame = 40;
@@ -42,6 +43,8 @@ public static class OutsideGalleryScenes
             }, HitAtFrame + CorpseFramesAfterKill);
         scenes.Add(MouseFight, "an open market with a nurse and a schoolgirl, a loaded pistol in the knapsack and empty hands (for the mouse test)",
             static stage => Open(stage, OpenSave, withPistol: true), CraftBarGalleryScenes.SettleFrames);
+        scenes.Add(DoorSpot, "a hospital behind a locked wooden door: a sleeping zombie on the spot nearest the door, another in front of the lower shelf",
+            static stage => Open(stage, DoorSpotSave, withPistol: false), CraftBarGalleryScenes.SettleFrames);
         scenes.Add(Horde, "a horde of five with two down: the kill marks, the escape chance 40%, three zombies on the strip and the crate",
             static stage => OpenHorde(stage), CraftBarGalleryScenes.SettleFrames);
     }
@@ -105,6 +108,20 @@ public static class OutsideGalleryScenes
         area.Supplies.Add(New("木头", 3));
         area.Supplies.Add(New("胶带", 1));
         area.SuppliesS = New("银空投箱");
+    }
+
+    private static void DoorSpotSave(SaveData save)
+    {
+        var area = Market(save);
+        area.CurType = nameof(AreaType.Hospital);
+        var spots = OutsideBoardLogic.ZombieAvailablePoses;
+        area.Zombies.Add(Zombie("护士长", spots[3], asleep: true));
+        area.Zombies.Add(Zombie("呱呱哒", spots[2]));
+        area.Door = New("木门");
+        area.Supplies.Add(New("能量棒", 1));
+        area.Supplies.Add(New("木头", 1));
+        area.Supplies.Add(New("急救包", 1));
+        area.Supplies.Add(New("绷带", 2));
     }
 
     private static void OpenSave(SaveData save)
