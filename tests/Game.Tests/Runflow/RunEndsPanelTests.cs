@@ -121,6 +121,17 @@ public sealed class RunEndsPanelTests : RunflowTestBase
         Assert.Equal(airdrop, panel.txt_airdrop!.Content);
         Assert.Equal(daysLeft, panel.txt_reporterDayLeft!.Content);
         Assert.False(Shown(panel, Leave));
+        // the countdown, with its number or alone, stands in the middle of its box; the number after the line
+        var box = ((RectTransform)panel.txt_airdrop.Transform.Parent!).WorldRect;
+        var line = panel.txt_airdrop.RectTransform.WorldRect;
+        float width = panel.txt_airdrop.PreferredWidth;
+        float left = daysLeft == "" ? line.Center.X - width / 2 : line.XMax - width;
+        float right = daysLeft == "" ? line.Center.X + width / 2
+            : panel.txt_reporterDayLeft.RectTransform.WorldRect.X + panel.txt_reporterDayLeft.PreferredWidth;
+        Assert.Equal(daysLeft == "" ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight, panel.txt_airdrop.Alignment);
+        Assert.InRange((left + right) / 2 - box.Center.X, -3f, 3f);
+        Assert.True(daysLeft == "" || panel.txt_reporterDayLeft.RectTransform.WorldRect.X >= line.XMax);
+        Assert.Equal(1, panel.txt_airdrop.LineCount);
     }
 
     [Fact]

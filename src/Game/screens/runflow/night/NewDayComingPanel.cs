@@ -84,15 +84,9 @@ public sealed class NewDayComingPanel : UIBase
         _logic.Open(from, to);
         if (txt_changedCondition_calorie != null) txt_changedCondition_calorie.Content = _logic.CalorieCostText;
         if (txt_changedCondition_elect != null) txt_changedCondition_elect.Content = _logic.ElectricityCostText;
-        if (txt_airdrop != null)
-        {
-            txt_airdrop.Content = _logic.AirdropText;
-            // Alone the line stands in the middle; with a number of days it makes room for it on the right.
-            bool days = _logic.ReporterDayLeftText.Length > 0;
-            txt_airdrop.Alignment = days ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
-            txt_airdrop.RectTransform.SizeDelta = new Vector2(days ? AirdropWithDaysWidth : AirdropBoxWidth, AirdropBoxHeight);
-        }
+        if (txt_airdrop != null) txt_airdrop.Content = _logic.AirdropText;
         if (txt_reporterDayLeft != null) txt_reporterDayLeft.Content = _logic.ReporterDayLeftText;
+        PlaceCountdown();
         if (txt_nextDay != null) txt_nextDay.Content = _logic.NextDayText;
         if (txt_nextDay_EN != null) txt_nextDay_EN.Content = _logic.NextDayEnText;
         _bgTime = 0f;
@@ -214,7 +208,7 @@ public sealed class NewDayComingPanel : UIBase
         var airdrop = ShellUi.Box("Airdrop", content, 460, 370, 1000, 64);
         airdrop.Paint(Palette.Panel, 18f);
         p.txt_airdrop = ShellUi.Box("txt_airdrop", airdrop, 0, 0, AirdropBoxWidth, AirdropBoxHeight).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleRight);
-        p.txt_reporterDayLeft = ShellUi.Box("txt_reporterDayLeft", airdrop, AirdropWithDaysWidth + 16, 0, 220, AirdropBoxHeight).Write("", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleLeft);
+        p.txt_reporterDayLeft = ShellUi.Box("txt_reporterDayLeft", airdrop, AirdropBoxWidth, 0, DaysBoxWidth, AirdropBoxHeight).Write("", TypeScale.Heading, Palette.Accent, TextAnchor.MiddleLeft);
         p.txt_reporterDayLeft.Bold = true;
 
         var box = ShellUi.Box("rt_dailyEvent", content, EventBoxBounds.X, EventBoxBounds.Y, EventBoxBounds.Width, EventBoxBounds.Height);
@@ -231,7 +225,29 @@ public sealed class NewDayComingPanel : UIBase
             ReporterButtonBounds.Y, ReporterButtonBounds.Width, ReporterButtonBounds.Height), "查看日志", false);
     }
 
-    private const float AirdropBoxWidth = 1000f, AirdropWithDaysWidth = 730f, AirdropBoxHeight = 64f;
+    private const float AirdropBoxWidth = 1000f, AirdropBoxHeight = 64f, DaysGap = 16f, DaysBoxWidth = 220f;
+
+    /// <summary>Where the countdown's line and its number of days stand in their box (x from the box's left edge):
+    /// alone the line fills the box and is centred; with a number the two stand side by side, centred together.</summary>
+    public static (float LineX, float LineWidth, float DaysX) CountdownLayout(float lineWidth, float daysWidth)
+    {
+        if (daysWidth <= 0f) return (0f, AirdropBoxWidth, AirdropBoxWidth);
+        // a pixel or two of slack, so the measured line never wraps in a box of exactly its width
+        float line = MathF.Min(lineWidth + 4f, AirdropBoxWidth);
+        float left = MathF.Max(0f, (AirdropBoxWidth - line - DaysGap - daysWidth) / 2f);
+        return (left, line, left + line + DaysGap);
+    }
+
+    private void PlaceCountdown()
+    {
+        if (txt_airdrop == null) return;
+        bool days = txt_reporterDayLeft != null && txt_reporterDayLeft.Content.Length > 0;
+        var (lineX, lineWidth, daysX) = CountdownLayout(txt_airdrop.PreferredWidth, days ? txt_reporterDayLeft!.PreferredWidth : 0f);
+        txt_airdrop.Alignment = days ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
+        txt_airdrop.RectTransform.SizeDelta = new Vector2(lineWidth, AirdropBoxHeight);
+        txt_airdrop.RectTransform.AnchoredPosition = new Vector2(lineX, 0f);
+        if (txt_reporterDayLeft != null) txt_reporterDayLeft.RectTransform.AnchoredPosition = new Vector2(daysX, 0f);
+    }
 
     private static Text CostChip(RectTransform parent, string name, float x, ConditionType type)
     {
