@@ -205,6 +205,35 @@ public sealed class CardWidgetTests : PlayScreenFixture
         Assert.Contains(OpenOn(UIParentType.Hint), n => n.StartsWith("DescriptionTipPanel", StringComparison.Ordinal));
     }
 
+    private static float Luminance(Color c)
+    {
+        static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+    }
+
+    [Fact]
+    public void Every_airdrop_cards_name_on_the_role_detail_stands_on_a_plain_plate_in_a_readable_ink_within_two_lines()
+    {
+        var registry = ZovManagerConfig.Instance;
+        var longest = registry.ZovAirdropCardTable.GetAllRow().Select(r => r.name).Where(n => registry.FindCard(n, "Test") != 0)
+            .MaxBy(n => n.Length)!;
+        var view = (AirdropCardView_RoleDetail)PanelCatalogue.Open(AirdropCardView_RoleDetail.TemplateName, UIParentType.Panel, Card(longest), false)!;
+        var name = view.txt_cardName!;
+        var plate = view.Transform.Find("NamePlate")!;
+        var picture = view.img_nameBg!.RectTransform;
+
+        // the plate lies over the name's picture, inside it, and holds the whole name
+        Assert.True(plate.GetSiblingIndex() > picture.GetSiblingIndex());
+        var plateRect = ((RectTransform)plate).WorldRect;
+        Assert.True(picture.WorldRect.Contains(plateRect.Min) && picture.WorldRect.Contains(plateRect.Max));
+        Assert.True(plateRect.Contains(name.RectTransform.WorldRect.Min) && plateRect.Contains(name.RectTransform.WorldRect.Max));
+        Assert.InRange(name.LineCount, 1, 2);
+        Assert.True(name.PreferredHeight <= plateRect.Height, longest + " is taller than its plate");
+        // contrast of the ink on the plate, as a reader needs it (at least 4.5 to 1)
+        float ink = Luminance(name.Color), ground = Luminance(plate.SceneObject.GetComponent<Image>()!.Color);
+        Assert.True((MathF.Max(ink, ground) + 0.05f) / (MathF.Min(ink, ground) + 0.05f) >= 4.5f);
+    }
+
     [Fact]
     public void A_material_cost_reads_cost_over_held_and_answers_whether_the_knapsack_holds_enough()
     {

@@ -65,6 +65,8 @@ public sealed class AirdropCardView_RoleDetail : UIBase
     }
 
     private static readonly Vector2 PictureBox = new(120f, 120f);
+    /// <summary>The plain plate the name stands on, inside the quality's name picture (10, 168, 160, 56).</summary>
+    public static readonly Rect NamePlate = new(16, 173, Width - 32, 46);
 
     private static void Build(AirdropCardView_RoleDetail p, RectTransform root)
     {
@@ -77,7 +79,11 @@ public sealed class AirdropCardView_RoleDetail : UIBase
         well.Paint(CardLook.PictureWell, 10f);
         p.img_card = ShellUi.Centred("img_card", well, PictureBox.X, PictureBox.Y).Paint(Color.White);
         p.img_nameBg = ShellUi.Box("img_nameBg", root, 10, 168, Width - 20, 56).Paint(CardLook.Face, 10f);
-        p.txt_cardName = ShellUi.Box("txt_cardName", root, 14, 168, Width - 28, 56).Write("", TypeScale.Body, CardLook.NameInk, TextAnchor.MiddleCenter);
+        // The quality's name picture is busy: the name stands on a plain plate inside it, which leaves the picture a
+        // band round the plate, as the inventory's cards carry their names.
+        ShellUi.Box("NamePlate", root, NamePlate.X, NamePlate.Y, NamePlate.Width, NamePlate.Height).Paint(CardLook.NamePlate, 8f);
+        p.txt_cardName = ShellUi.Box("txt_cardName", root, NamePlate.X + 2, NamePlate.Y, NamePlate.Width - 4, NamePlate.Height)
+            .Write("", TypeScale.Body, Palette.Text, TextAnchor.MiddleCenter);
         p.txt_cardName.Bold = true;
         p.txt_cardName.Wrap = true;
         var count = ShellUi.Box("txt_cardCount", root, Width - 66, 8, 58, 32);
