@@ -42,6 +42,13 @@ public sealed class ArmyShopPanelTests : RunflowTestBase
         Press(buy, "Card/btn_add");
         Assert.Equal(ArmyShopRules.AtMostBanner, Screens.Banners.Last());
         Assert.Equal("8", buy.txt_cardPrice!.Content);
+        // the chosen count reads beside the slider, clear of both buttons
+        var count = buy.sldH_number!.text_progress!;
+        Assert.Equal("2", count.Content);
+        Assert.True(count.SceneObject.ActiveInHierarchy);
+        var countRect = count.RectTransform.WorldRect;
+        Assert.False(countRect.Overlaps(((RectTransform)buy.btn_add!.Transform).WorldRect));
+        Assert.False(countRect.Overlaps(((RectTransform)buy.btn_sub!.Transform).WorldRect));
         Press(buy, "Card/btn_buy");
         Frames(2);
 

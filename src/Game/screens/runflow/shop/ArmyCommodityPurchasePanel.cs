@@ -112,7 +112,8 @@ public sealed class ArmyCommodityPurchasePanel : UIBase
         p.btn_sub = ShellUi.LabelButton("btn_sub", ShellUi.Box("btn_sub", card, 60, 380, 72, 72), "−", false);
         p.obj_ableToSub = ShellUi.Box("obj_ableToSub", (RectTransform)p.btn_sub.Transform, 0, 64, 72, 8).Paint(Palette.Accent).SceneObject;
         p.obj_unableToSub = ShellUi.Box("obj_unableToSub", (RectTransform)p.btn_sub.Transform, 0, 64, 72, 8).Paint(Palette.Neutral).SceneObject;
-        p.sldH_number = ProfileUi.VolumeSlider("sldH_number", card, 160, 392, 400);
+        // the slider's count stands right of its track: the track ends early enough for it to clear the "+" button
+        p.sldH_number = ProfileUi.VolumeSlider("sldH_number", card, 160, 392, 370);
         p.btn_add = ShellUi.LabelButton("btn_add", ShellUi.Box("btn_add", card, 668, 380, 72, 72), "+", false);
         p.obj_ableToAdd = ShellUi.Box("obj_ableToAdd", (RectTransform)p.btn_add.Transform, 0, 64, 72, 8).Paint(Palette.Accent).SceneObject;
         p.obj_unableToAdd = ShellUi.Box("obj_unableToAdd", (RectTransform)p.btn_add.Transform, 0, 64, 72, 8).Paint(Palette.Neutral).SceneObject;
