@@ -9,7 +9,7 @@ namespace Game;
 public sealed class RankerInfoPanel : UIBase
 {
     public const string TemplateName = "RankerInfoPanel";
-    public const float Width = 420f, Height = 150f;
+    public const float Width = 420f, Height = 150f, RimWidth = 3f;
 
     public Transform? trans_info;
     public Image? img_avatar;
@@ -70,7 +70,9 @@ public sealed class RankerInfoPanel : UIBase
         // The card's bottom edge stands at the point it is placed at.
         info.Pivot = new Vector2(0.5f, 0f);
         p.trans_info = info;
-        info.Paint(Palette.PanelRaised, 18f, catchesTaps: true);
+        // A rim round the card: it stands on the chart rows, which share its colour, so without one it read as cut off.
+        info.Paint(Palette.Line, 20f, catchesTaps: true);
+        ShellUi.Box("Face", info, RimWidth, RimWidth, Width - 2 * RimWidth, Height - 2 * RimWidth).Paint(Palette.PanelRaised, 18f);
         ShellUi.Box("Stripe", info, 20, 0, Width - 40, 4).Paint(Palette.Accent);
         var frame = ShellUi.Box("AvatarFrame", info, 22, 27, 96, 96);
         frame.Paint(Palette.Line, 48f);
