@@ -213,7 +213,10 @@ public sealed class MtxShopStuffView : UIBase
         var band = ShellUi.Box("NameBand", root, 0, 190, Width, 52);
         band.Paint(Palette.BackgroundDeep.WithAlpha(0.72f));
         v.txt_name = ShellUi.Fill("txt_name", band).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleCenter);
-        v.txt_patchNumber = ShellUi.Box("txt_patchNumber", root, Width - 150, 12, 134, 40).Write("", TypeScale.Large, Palette.Text, TextAnchor.MiddleRight);
+        // The count stands on a badge, as the cards carry theirs: light text read poorly over the light quality pictures.
+        var patch = ShellUi.Box("txt_patchNumber", root, Width - 110, 14, 96, 36);
+        patch.Paint(CardLook.CountBadge, 18f);
+        v.txt_patchNumber = patch.Write("", TypeScale.Body, CardWidgetTexts.CountColor, TextAnchor.MiddleCenter);
         var price = ShellUi.Box("Price", root, 40, 256, Width - 80, 60);
         price.Paint(Palette.Text.WithAlpha(0.92f), 30f);
         var token = ShellUi.Box("img_currency", price, 14, 10, 40, 40);
