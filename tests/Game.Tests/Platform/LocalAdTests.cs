@@ -1,6 +1,7 @@
 using Framework;
 using Framework.Timer;
 using Game;
+using Holdout.Engine;
 using static Game.AdViewing;
 
 namespace Holdout.Game.Tests.Platform;
@@ -135,6 +136,11 @@ public class LocalAdTests : PlatformTestBase
         Ask();
         var overlay = Overlay!;
         Assert.Equal(allowed, overlay.btn_skip.SceneObject.ActiveSelf);
+        // alone the close button stands in the middle of the card; beside the skip button it keeps clear of it
+        var close = ((RectTransform)overlay.btn_close.Transform).WorldRect;
+        var card = ((RectTransform)overlay.btn_close.Transform.Parent!).WorldRect;
+        if (allowed) Assert.False(close.Overlaps(((RectTransform)overlay.btn_skip.Transform).WorldRect));
+        else Assert.Equal(card.Center.X, close.Center.X, 0.5f);
         overlay.btn_skip.Press();
         Frames(1);
         Assert.Equal(granted, _granted);

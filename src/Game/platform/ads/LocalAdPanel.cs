@@ -22,6 +22,9 @@ public sealed class LocalAdPanel : UIBase
     public static readonly Vector2 CloseButtonAt = new(150, -190);
     public static readonly Vector2 SkipButtonAt = new(-150, -190);
 
+    /// <summary>Where the close button sits: beside the skip button while that shows, alone in the middle otherwise.</summary>
+    public static Vector2 CloseAt(bool skipShown) => skipShown ? CloseButtonAt : CloseButtonAt with { X = 0 };
+
     public Text txt_scenario = null!;
     public Text txt_countdown = null!;
     public Text txt_tip = null!;
@@ -52,7 +55,7 @@ public sealed class LocalAdPanel : UIBase
         _viewing = args.Length > 0 ? args[0] as AdViewing : null;
         txt_scenario.Content = args.Length > 1 && args[1] is string s && s.Length > 0 ? s : "—";
         _network = args.Length > 2 ? args[2] as LocalAdNetwork : null;
-        btn_skip.SceneObject.SetActive(_viewing?.SkipAllowed == true);
+        ShowSkip(_viewing?.SkipAllowed == true);
         _shownSeconds = -1;
         _shownRewarded = false;
         Refresh();
@@ -108,7 +111,13 @@ public sealed class LocalAdPanel : UIBase
         _shownRewarded = rewarded;
         txt_tip.Content = rewarded ? RewardedTip : CountingTip;
         txt_tip.Color = rewarded ? UIPalette.Success : UIPalette.TextDim;
-        btn_skip.SceneObject.SetActive(!rewarded && viewing.SkipAllowed);
+        ShowSkip(!rewarded && viewing.SkipAllowed);
+    }
+
+    private void ShowSkip(bool shown)
+    {
+        btn_skip.SceneObject.SetActive(shown);
+        ((RectTransform)btn_close.Transform).AnchoredPosition = CloseAt(shown);
     }
 
     private static void Build(LocalAdPanel panel, RectTransform root)

@@ -20,8 +20,8 @@ public static class PlatformGalleryScenes
     public static readonly Rect AdCardRect = new(960 - LocalAdPanel.CardSize.X / 2, 540 - LocalAdPanel.CardSize.Y / 2,
         LocalAdPanel.CardSize.X, LocalAdPanel.CardSize.Y);
 
-    /// <summary>The centre of the overlay's close button on the canvas.</summary>
-    public static readonly Vector2 AdCloseButton = new(960 + LocalAdPanel.CloseButtonAt.X, 540 - LocalAdPanel.CloseButtonAt.Y);
+    /// <summary>The centre of the overlay's close button on the canvas (the scene's viewing allows no skip).</summary>
+    public static readonly Vector2 AdCloseButton = new(960 + LocalAdPanel.CloseAt(false).X, 540 - LocalAdPanel.CloseAt(false).Y);
 
     public static void Register(GalleryCatalogue scenes)
     {
