@@ -48,6 +48,27 @@ public sealed class BannerTests : CatalogueTestBase
         Assert.InRange(LifeOf(Banners.Single(), Frame), 1.5f - Frame, 1.5f + 2 * Frame);
     }
 
+    // a reward count, an ordinary line, a line longer than the band
+    [Theory]
+    [InlineData("x1")]
+    [InlineData("感染者将四周堵得水泄不通，逃离失败！")]
+    [InlineData("当前区域仍有物资可以拾取，是否确认立即离开进入下一区域？当前区域仍有物资可以拾取，是否确认立即离开进入下一区域？")]
+    public void The_banners_pill_takes_the_width_its_text_needs_within_the_band_and_holds_the_text_and_its_mark(string text)
+    {
+        UIManagerExtender.OpenBannerTip(text);
+        var banner = Banners.Single();
+        var pill = banner.rt_pill!.WorldRect;
+        var words = banner.txt_content!.RectTransform.WorldRect;
+        var mark = ((RectTransform)banner.rt_pill.Find("Mark")!).WorldRect;
+
+        Assert.InRange(pill.Width, BannerTipView.MinPillWidth, BannerTipView.MaxPillWidth);
+        Assert.Equal(BannerTipView.PillWidth(banner.txt_content.PreferredWidth), pill.Width, 0.5f);
+        Assert.True(pill.Contains(words.Min) && pill.Contains(words.Max));
+        Assert.True(pill.Contains(mark.Min) && pill.Contains(mark.Max));
+        Assert.False(mark.Overlaps(words));
+        if (pill.Width < BannerTipView.MaxPillWidth) Assert.Equal(1, banner.txt_content.LineCount);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Framework;
 using Framework.Timer;
 using Holdout.Engine;
@@ -14,6 +15,8 @@ public class BannerTipView : UIBase
 
     public CanvasGroup? cg_;
     public Text? txt_content;
+    /// <summary>The dark pill behind the text, as wide as the text needs (<see cref="PillWidth"/>).</summary>
+    public RectTransform? rt_pill;
     /// <summary>Seconds at full opacity; a template value.</summary>
     public float lifeTime = 1.0f;
     public float ticker;
@@ -34,6 +37,12 @@ public class BannerTipView : UIBase
     {
         base.OnOpen(args);
         if (txt_content != null) txt_content.Content = PanelArgs.String(args, 0) ?? "";
+        if (rt_pill != null && txt_content != null)
+        {
+            float width = PillWidth(txt_content.PreferredWidth);
+            rt_pill.SizeDelta = new Vector2(width, PillHeight);
+            txt_content.RectTransform.SizeDelta = new Vector2(width - 2 * TextInset, PillHeight);
+        }
         if (cg_ != null) cg_.Alpha = 1f;
         ticker = lifeTime;
         isFading = false;
@@ -71,15 +80,28 @@ public class BannerTipView : UIBase
             GameUpdateManager.Instance.RemoveUpdater(_countdown, GameUpdateManager.GameUpdaterTyper.Lateupdate);
     }
 
-    /// <summary>A dark pill across the upper part of the canvas with the text in <paramref name="textColor"/>.</summary>
+    public const float MaxPillWidth = 1000f, MinPillWidth = 320f, PillHeight = 84f, TextInset = 70f;
+
+    /// <summary>The pill's width for a text of <paramref name="textWidth"/>: the text between its insets (the mark on
+    /// the left), at least wide enough to read as a banner, at most the width of the banner's band.</summary>
+    public static float PillWidth(float textWidth) => Math.Clamp(textWidth + 2 * TextInset + 8f, MinPillWidth, MaxPillWidth);
+
+    /// <summary>A dark pill in the upper part of the canvas, sized to its text, with the text in <paramref name="textColor"/>.</summary>
     protected static void Build(BannerTipView p, RectTransform root, Color textColor)
     {
         p.cg_ = root.SceneObject.AddComponent<CanvasGroup>();
         p.cg_.BlocksRaycasts = false;
         // Below the play screen's heads-up strip, above the middle where the boards and dialogs sit.
-        var pill = ShellUi.Centred("Pill", root, 1000, 84, 0, -350);
+        var pill = ShellUi.Centred("Pill", root, MaxPillWidth, PillHeight, 0, -350);
         pill.Paint(Palette.BackgroundDeep.WithAlpha(0.92f), 42f);
-        ShellUi.Box("Mark", pill, 34, 34, 16, 16).Paint(Palette.Accent, 8f);
-        p.txt_content = ShellUi.Box("txt_content", pill, 70, 0, 860, 84).Write("", TypeScale.Large, textColor, TextAnchor.MiddleCenter);
+        p.rt_pill = pill;
+        // the mark keeps to the pill's left edge and the text to its middle, whatever width the pill takes
+        var mark = ShellUi.Box("Mark", pill, 34, 34, 16, 16);
+        mark.Paint(Palette.Accent, 8f);
+        mark.AnchorMin = mark.AnchorMax = new Vector2(0f, 0.5f);
+        mark.Pivot = new Vector2(0f, 0.5f);
+        mark.AnchoredPosition = new Vector2(34f, 0f);
+        var text = ShellUi.Centred("txt_content", pill, MaxPillWidth - 2 * TextInset, PillHeight);
+        p.txt_content = text.Write("", TypeScale.Large, textColor, TextAnchor.MiddleCenter);
     }
 }
