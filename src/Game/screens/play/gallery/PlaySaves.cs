@@ -9,7 +9,8 @@ public static class PlaySaves
     public const int Day = 3;
     public const int ZombieGold = 1280;
 
-    /// <summary>A run going on at the camp, on <see cref="Day"/>, the tutorial done, the conditions part used up.</summary>
+    /// <summary>A run going on at the camp, on <see cref="Day"/>, the tutorial done, the conditions part used up, the camp
+    /// as a run's start lays it.</summary>
     public static void RunAtCamp(SaveData save)
     {
         save.RoleModel.IsInServival = true;
@@ -21,9 +22,9 @@ public static class PlaySaves
         role.SetConditionVal(ConditionType.Health, 72);
         role.SetConditionVal(ConditionType.Energy, 45);
         role.SetConditionVal(ConditionType.Electricity, 150);
-        // As a run's start leaves the camp: no fog indoors, the yard's fog not drawn yet.
-        SaveDataModel.AreaProxy!.CampFontArea.FogIndex = AreaProxy.FrontFogIndex;
-        SaveDataModel.AreaProxy!.CampBackArea.FogIndex = -1;
+        // As a run's start leaves the camp: the generator, the empty plots and traps, the yard's two spots, no fog
+        // indoors and the yard's fog not drawn yet.
+        SaveDataModel.AreaProxy!.ResetAreas();
     }
 
     /// <summary>Twelve cards of every look: weapons with a level, mods, a loaded magazine and one worn out; foods with
