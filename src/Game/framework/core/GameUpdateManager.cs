@@ -191,9 +191,22 @@ public partial class GameUpdateManager : Component
         if (!_timeIsFrozen) _lateUpdateListAffectedByTime.Run("late update");
     }
 
-    private static void SweepTimers(List<TimeHandler> list)
+    private int _sweep;
+    private bool _sweeping;
+
+    private void SweepTimers(List<TimeHandler> list)
     {
-        // Timers created during the sweep are appended past n and wait for the next frame.
+        // Timers created during the sweep are appended past n and wait for the next frame; so do timers started
+        // again during it.
+        int sweep = ++_sweep;
+        bool outer = !_sweeping;
+        _sweeping = true;
+        try { SweepTimers(list, sweep); }
+        finally { if (outer) _sweeping = false; }
+    }
+
+    private static void SweepTimers(List<TimeHandler> list, int sweep)
+    {
         int n = list.Count;
         for (int i = n - 1; i >= 0; i--)
         {
@@ -201,9 +214,11 @@ public partial class GameUpdateManager : Component
             var t = list[i];
             if (t == null || t.IsDone || t.isKill)
             {
+                if (t != null && ReferenceEquals(t._list, list)) t._list = null;
                 list.RemoveAt(i);
                 continue;
             }
+            if (t._restartedInSweep == sweep) continue;
             try { t.Update(); }
             catch (Exception ex)
             {
@@ -253,7 +268,9 @@ public partial class GameUpdateManager : Component
             return null;
         }
         var t = new TimeHandler(delay, callback, update, obj, frames: false);
-        (affectedByTime ? _timeHandlerAffectedByTimeList : _timeHandlerList).Add(t);
+        var list = affectedByTime ? _timeHandlerAffectedByTimeList : _timeHandlerList;
+        t._list = list;
+        list.Add(t);
         return t;
     }
 
@@ -270,8 +287,37 @@ public partial class GameUpdateManager : Component
             t.isKill = true;
             return t;
         }
+        t._list = _timeHandlerList;
         _timeHandlerList.Add(t);
         return t;
+    }
+
+    /// <summary>A frame timer on a handle of the caller's own: <paramref name="handle"/> (a timer this manager made,
+    /// done or killed, or still running, which is stopped) is set going afresh instead of a new handle being made, so
+    /// an owner that starts the same short timer again and again (a grid cell opening its view) allocates nothing.
+    /// It behaves as <see cref="CreateFrameTimer(SceneObject?, int, Action, Action{float}?)"/> would; with no handle
+    /// it is that call.</summary>
+    public TimeHandler RestartFrameTimer(TimeHandler? handle, SceneObject? obj, int frame, Action callback, Action<float>? update = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        // A handle still waiting in another list (a timer in seconds, or another loop's) is left to it.
+        if (handle == null || (handle._list != null && !ReferenceEquals(handle._list, _timeHandlerList)))
+            return CreateFrameTimer(obj, frame, callback, update);
+        handle.Reset(Math.Max(frame, 0), callback, update, obj, frames: true);
+        if (frame <= 0)
+        {
+            callback();
+            handle.isKill = true;
+            return handle;
+        }
+        // Started again in the middle of a sweep it would tick in that same sweep; like a new timer it waits.
+        handle._restartedInSweep = _sweeping ? _sweep : -1;
+        if (handle._list == null)
+        {
+            handle._list = _timeHandlerList;
+            _timeHandlerList.Add(handle);
+        }
+        return handle;
     }
 
     public TimeHandler? CreateOneFrameTimeHandler(Action callback, Action<float>? update = null) =>
