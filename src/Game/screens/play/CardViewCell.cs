@@ -167,7 +167,7 @@ public partial class CardViewCell : CellView<CardData>
         if (SaveDataUtil.CardIsWeapon(card))
         {
             var row = registry.FindWeaponSt(card.AsWeapon!.BaseName);
-            var info = SaveDataUtil.GetWeaponInfo(card, EntityType.None);
+            var info = SaveDataUtil.GetWeaponDamageAndMax(card, EntityType.None);
             float shown = d;
             if (row == null || CoreCommonUtil.IsNull(row.needAmmo))
             {
@@ -189,7 +189,7 @@ public partial class CardViewCell : CellView<CardData>
                 }
             }
             obj_attack?.SetActive(true);
-            if (txt_attack != null) txt_attack.Content = info.Damage.ToString(CultureInfo.InvariantCulture);
+            if (txt_attack != null) txt_attack.Content = TextPool.Of(info.Damage);
             if (txt_duration != null) txt_duration.Content = CardWidgetTexts.WeaponCharge(shown, info.Max);
             img_belt_bg?.SceneObject.SetActive(true);
             ShowModSlots(card.AsWeapon);
