@@ -21,11 +21,12 @@ public static class FrameAllocations
         var outside = new OutsideBoardBench();
         outside.Setup();
         Measure("outside board, at rest", frames, () => outside.Frame());
-        Measure("outside board, fighting", frames, () => outside.Fighting());
+        Measure("outside board, fighting", frames, () => outside.Fighting(), OutsideBoardBench.FramesPerRound);
     }
 
-    private static void Measure(string name, int frames, Func<int> frame)
+    private static void Measure(string name, int frames, Func<int> frame, int period = 0)
     {
+        var byPhase = new long[Math.Max(period, 1)];
         using var ticks = new AllocationTicks();
         long total = 0, worst = 0;
         int draws = 0, allocating = 0;
@@ -37,9 +38,13 @@ public static class FrameAllocations
             total += bytes;
             worst = Math.Max(worst, bytes);
             if (bytes > 0) allocating++;
+            if (period > 0) byPhase[(i + 1) % period] += bytes;
         }
         Console.WriteLine($"{name}: {(double)total / frames:F0} B a frame on average, {worst} B at most, "
             + $"{allocating} of {frames} frames allocating, {draws} draw commands");
+        if (period > 0)
+            Console.WriteLine("    by frame of the round (0 ends it): "
+                + string.Join(" ", byPhase.Select((b, i) => $"{i}:{b * period / Math.Max(frames, 1)}")));
         foreach (var (type, count) in ticks.Types.OrderByDescending(t => t.Value).Take(12))
             Console.WriteLine($"    {count,5} x 100 KB  {type}");
     }
