@@ -17,6 +17,12 @@ public static class FrameAllocations
             Measure($"play screen, {cards} cards, at rest", frames, () => play.Frame());
             Measure($"play screen, {cards} cards, scrolling", frames, () => play.Scrolling());
         }
+        if (only == "passes")
+        {
+            var play = new PlayScreenBench { Cards = 200 };
+            play.Setup();
+            Measure("play screen, 200 cards, passes of 241 frames", frames, () => play.Pass241());
+        }
         if (!"outside".Contains(only)) return;
         var outside = new OutsideBoardBench();
         outside.Setup();
