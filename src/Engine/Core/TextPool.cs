@@ -35,8 +35,9 @@ public static class TextPool
         var lookup = Lookup;
         if (lookup.TryGetValue(text, out var found)) return found;
         if (lookup.Set.Count >= Capacity) lookup.Set.Clear();
+        // Added as the string itself: the lookup's own Add would make a second string from the characters.
         var made = text.ToString();
-        lookup.Add(made);
+        lookup.Set.Add(made);
         return made;
     }
 

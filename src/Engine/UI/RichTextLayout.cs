@@ -46,10 +46,23 @@ public sealed class RichTextLayout
         _runTakesBase.Clear();
         Width = Height = 0;
         if (string.IsNullOrEmpty(text)) return;
+        // Room for a few lines at once, so a pooled text given a longer text than before seldom grows its lists.
+        if (_runs.Capacity < 8) Reserve();
 
         Parse(text, fontSize, color, richText);
         BreakLines(wrapWidth, fontSize, lineSpacing);
         BuildRuns(anchor, boxWidth, boxHeight);
+    }
+
+    private void Reserve()
+    {
+        _glyphs.EnsureCapacity(32);
+        _styles.EnsureCapacity(4);
+        _lines.EnsureCapacity(4);
+        _runs.EnsureCapacity(8);
+        _runTakesBase.EnsureCapacity(8);
+        _sizes.EnsureCapacity(4);
+        _colors.EnsureCapacity(4);
     }
 
     /// <summary>Gives the runs outside colour tags a new base colour; positions, sizes and texts stay as laid out.

@@ -30,11 +30,10 @@ public sealed class FrameAllocationTests : ShellTestBase
         UI.GetPanelParent(UIParentType.Hint)!.Children.Count(c => c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<FloatConditionLogView>() != null);
 
     [Theory]
-    [InlineData(10, 0)]
-    [InlineData(60, 0)]
-    // With 200 cards one frame of a pass still builds about half a KB (some knocked-down and weapon cards' views).
-    [InlineData(200, 1024)]
-    public void Scrolling_the_inventory_over_rows_seen_before_allocates_nothing(int cards, long allowedPerPass)
+    [InlineData(10)]
+    [InlineData(60)]
+    [InlineData(200)]
+    public void Scrolling_the_inventory_over_rows_seen_before_allocates_nothing(int cards)
     {
         var stage = GalleryStage.Prepare();
         stage.NewSave(save =>
@@ -59,8 +58,10 @@ public sealed class FrameAllocationTests : ShellTestBase
             for (int f = 0; f <= 240; f++)
             {
                 float t = f / 120f;
+                // Moving the grid places the cells and opens the first column's views at once: counted with the frame.
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 scroll.Offset = new Vector2(0f, range * (t <= 1f ? t : 2f - t));
-                long b = FramesAllocating(1);
+                long b = GC.GetAllocatedBytesForCurrentThread() - before + FramesAllocating(1);
                 if (b > 0) where.Add(f + ":" + b);
                 bytes += b;
             }
@@ -70,14 +71,14 @@ public sealed class FrameAllocationTests : ShellTestBase
         for (int i = 0; i < 3; i++) Pass();
         FramesAllocating(30);
         int drawn = grid.VisibleCells.Count;
-        long second = Pass();
+        long warm = Pass();
         Assert.True(drawn > 0);
-        Assert.True(second <= allowedPerPass, "allocating frames of a warm pass (frame:bytes): " + string.Join(" ", where));
+        Assert.True(warm == 0, "allocating frames of a warm pass (frame:bytes): " + string.Join(" ", where));
         Assert.Equal(0L, FramesAllocating(60));
     }
 
     [Fact]
-    public void A_warm_outside_fight_allocates_next_to_nothing_while_the_zombies_walk_and_the_damage_floats()
+    public void A_warm_outside_fight_allocates_nothing_while_the_zombies_walk_and_the_damage_floats()
     {
         Rand.Source = new SystemRandomSource(5);
         var zombies = new List<CardData>();
@@ -134,7 +135,6 @@ public sealed class FrameAllocationTests : ShellTestBase
             FramesAllocating(49);
         }
         Assert.True(logsShown > 0, "floating logs were up in the frames counted");
-        // One small object a round is left (32 bytes here); the floating logs, the walks and the board draw nothing new.
-        Assert.True(bytes <= 3 * 64, "bytes of the counted frames of each round: " + string.Join(" ", windows));
+        Assert.True(bytes == 0, "bytes of the counted frames of each round: " + string.Join(" ", windows));
     }
 }

@@ -20,9 +20,8 @@ public partial class GameUpdateManager : Component
     /// <summary>A registered callback. Removal marks it so a pass already under way skips it.</summary>
     private sealed class Entry
     {
-        public readonly Action? Call;
+        public Action? Call;
         public bool Removed;
-        public Entry(Action? call) => Call = call;
     }
 
     /// <summary>One callback list with a reusable snapshot, so a pass neither allocates nor trips over edits.</summary>
@@ -39,9 +38,18 @@ public partial class GameUpdateManager : Component
             return false;
         }
 
+        // Entries are reused (a floating log or a pooled view adds and removes its callback at every show); one removed
+        // during a pass may still sit in the pass's snapshot, so it waits for the pass to end before it is reused.
+        private readonly Stack<Entry> _free = new();
+        private readonly List<Entry> _removedWhileWalking = new();
+
         public void Add(Action a)
         {
-            if (!Contains(a)) Items.Add(new Entry(a));
+            if (Contains(a)) return;
+            var e = _free.Count > 0 ? _free.Pop() : new Entry();
+            e.Call = a;
+            e.Removed = false;
+            Items.Add(e);
         }
 
         public void Remove(Action a)
@@ -52,8 +60,20 @@ public partial class GameUpdateManager : Component
                 if (e.Call == null || !e.Call.Equals(a)) continue;
                 e.Removed = true;
                 Items.RemoveAt(i);
+                Release(e);
                 return;
             }
+        }
+
+        private void Release(Entry e)
+        {
+            if (_walking)
+            {
+                _removedWhileWalking.Add(e);
+                return;
+            }
+            e.Call = null;
+            if (_free.Count < _DEFAULTSIZE) _free.Push(e);
         }
 
         /// <summary>Last entry to first; entries added during the walk wait for the next pass.</summary>
@@ -94,6 +114,11 @@ public partial class GameUpdateManager : Component
                 {
                     _walking = false;
                     Array.Clear(snap, 0, n);
+                    if (_removedWhileWalking.Count > 0)
+                    {
+                        foreach (var e in _removedWhileWalking) Release(e);
+                        _removedWhileWalking.Clear();
+                    }
                 }
             }
         }
