@@ -62,6 +62,16 @@ public class PlayScreenBench
         return Frame();
     }
 
+    private int _passFrame;
+
+    /// <summary>Down the list and back in 241 frames, so each pass meets the rows at other frames than the last.</summary>
+    public int Pass241()
+    {
+        float t = (_passFrame++ % 241) / 120f;
+        _scroll.Offset = new Vector2(0f, _scroll.ScrollRange.Y * (t <= 1f ? t : 2f - t));
+        return Frame();
+    }
+
     [Benchmark]
     public int CardChange()
     {

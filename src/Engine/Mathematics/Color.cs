@@ -40,11 +40,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the leading # optional).</summary>
-    public static bool TryParseHex(string? text, out Color color)
+    public static bool TryParseHex(string? text, out Color color) => TryParseHex(text.AsSpan(), out color);
+
+    /// <summary>The same reading of the characters of a text, which need not be a string of their own.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = White;
-        if (string.IsNullOrEmpty(text)) return false;
-        var s = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
+        if (text.IsEmpty) return false;
+        var s = text[0] == '#' ? text[1..] : text;
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out uint v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

@@ -4,7 +4,8 @@ namespace Holdout.Engine;
 
 /// <summary>Lays out text with the rich tags &lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt;, &lt;size=N&gt;, &lt;b&gt; (and their closing
 /// tags) and line breaks into per-line, per-style runs. Unknown or malformed tags are shown as typed.
-/// Layout allocates; callers cache the result and lay out again only when the text, style or width changes.</summary>
+/// Callers cache the result and lay out again only when the text, style or width changes. Once its lists have grown,
+/// a layout allocates nothing for texts laid out before: the runs' texts come from <see cref="TextPool"/>.</summary>
 public sealed class RichTextLayout
 {
     private struct Glyph
@@ -23,7 +24,9 @@ public sealed class RichTextLayout
     private readonly List<(int Start, int End, float Width, float Height)> _lines = new();
     private readonly List<TextRun> _runs = new();
     private readonly List<bool> _runTakesBase = new();
-    private readonly System.Text.StringBuilder _sb = new();
+    private readonly List<float> _sizes = new();
+    private readonly List<Color> _colors = new();
+    private char[] _runChars = new char[64];
 
     public IReadOnlyList<TextRun> Runs => _runs;
     public int LineCount => _lines.Count;
@@ -43,10 +46,23 @@ public sealed class RichTextLayout
         _runTakesBase.Clear();
         Width = Height = 0;
         if (string.IsNullOrEmpty(text)) return;
+        // Room for a few lines at once, so a pooled text given a longer text than before seldom grows its lists.
+        if (_runs.Capacity < 8) Reserve();
 
         Parse(text, fontSize, color, richText);
         BreakLines(wrapWidth, fontSize, lineSpacing);
         BuildRuns(anchor, boxWidth, boxHeight);
+    }
+
+    private void Reserve()
+    {
+        _glyphs.EnsureCapacity(32);
+        _styles.EnsureCapacity(4);
+        _lines.EnsureCapacity(4);
+        _runs.EnsureCapacity(8);
+        _runTakesBase.EnsureCapacity(8);
+        _sizes.EnsureCapacity(4);
+        _colors.EnsureCapacity(4);
     }
 
     /// <summary>Gives the runs outside colour tags a new base colour; positions, sizes and texts stay as laid out.
@@ -60,8 +76,12 @@ public sealed class RichTextLayout
     private void Parse(string text, float fontSize, Color color, bool richText)
     {
         var metrics = FontMetrics.Current;
-        var sizes = new List<float> { fontSize };
-        var colors = new List<Color> { color };
+        var sizes = _sizes;
+        var colors = _colors;
+        sizes.Clear();
+        colors.Clear();
+        sizes.Add(fontSize);
+        colors.Add(color);
         int bold = 0;
         int styleIndex = -1;
         Style current = default;
@@ -113,7 +133,7 @@ public sealed class RichTextLayout
         if (tag.StartsWith("color="))
         {
             var value = tag[6..].Trim('"');
-            if (value.Length > 0 && value[0] == '#' && Color.TryParseHex(value.ToString(), out var c))
+            if (value.Length > 0 && value[0] == '#' && Color.TryParseHex(value, out var c))
             {
                 colors.Add(c);
                 return true;
@@ -211,19 +231,20 @@ public sealed class RichTextLayout
             while (k < e)
             {
                 int style = _glyphs[k].Style;
-                _sb.Clear();
+                int len = 0;
                 float runW = 0;
                 int j = k;
                 while (j < e && _glyphs[j].Style == style)
                 {
-                    _sb.Append(_glyphs[j].Ch);
+                    if (len == _runChars.Length) Array.Resize(ref _runChars, len * 2);
+                    _runChars[len++] = _glyphs[j].Ch;
                     runW += _glyphs[j].Advance;
                     j++;
                 }
                 var st = _styles[style];
                 // Runs of one line share the line's top; smaller sizes sit on the line's bottom.
                 float lineTop = y + (lh - FontMetrics.Current.LineHeight(st.Size)) ;
-                _runs.Add(new TextRun(_sb.ToString(), x, lineTop, runW, st.Size, st.Color, st.Bold, li));
+                _runs.Add(new TextRun(TextPool.Get(_runChars.AsSpan(0, len)), x, lineTop, runW, st.Size, st.Color, st.Bold, li));
                 _runTakesBase.Add(st.BaseColor);
                 x += runW;
                 k = j;

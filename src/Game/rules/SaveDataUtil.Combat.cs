@@ -33,12 +33,33 @@ public static partial class SaveDataUtil
     /// a target kind. A ranged weapon's max is 0 until ammunition is loaded.</summary>
     public static (int Damage, int DamageAgain, int AttackTimes, int Max, Dictionary<WeaponModType, int> Mods) GetWeaponInfo(CardData card, EntityType entityType)
     {
-        var mods = ToWeaponModFinder(card);
+        var mods = new Dictionary<WeaponModType, int>();
+        var (damage, again, times, max) = WeaponInfoWith(card, entityType, mods);
+        return (damage, again, times, max, mods);
+    }
+
+    [ThreadStatic] private static Dictionary<WeaponModType, int>? _weaponModScratch;
+
+    /// <summary>The damage and the maximum of <see cref="GetWeaponInfo"/>, reckoned the same way on a mod map the
+    /// thread keeps, for the card widgets that redraw weapons as the inventory scrolls.</summary>
+    public static (int Damage, int Max) GetWeaponDamageAndMax(CardData card, EntityType entityType)
+    {
+        var mods = _weaponModScratch ??= new Dictionary<WeaponModType, int>();
+        mods.Clear();
+        var (damage, _, _, max) = WeaponInfoWith(card, entityType, mods);
+        mods.Clear();
+        return (damage, max);
+    }
+
+    private static (int Damage, int DamageAgain, int AttackTimes, int Max) WeaponInfoWith(CardData card, EntityType entityType,
+        Dictionary<WeaponModType, int> mods)
+    {
+        FillWeaponMods(card, mods);
         var row = card.AsWeapon == null ? null : Registry.FindWeaponSt(card.AsWeapon.BaseName);
         if (row == null)
         {
             Log.Error("武器" + card.AsWeapon?.BaseName + "不存在");
-            return (0, 0, 0, 0, mods);
+            return (0, 0, 0, 0);
         }
 
         int max = row.durability;
@@ -72,7 +93,7 @@ public static partial class SaveDataUtil
         int damage = FormulaUtil.GetWeaponDamage(baseAttack, added, increased, addedDamage, increasedDamage)
             + BuffProxy.GetBuffModVal(BuffModType.AddedDamageToFinalPerAttack);
         int attackTimes = row.attackTimesPerRound + GetModVal(mods, WeaponModType.AdditionalAttackTimes);
-        return (damage, damage, attackTimes, max, mods);
+        return (damage, damage, attackTimes, max);
     }
 
     /// <summary>(attack, move speed, max HP, entity mods, buff mods, rampaging) of a zombie or door card. Below the
@@ -143,8 +164,14 @@ public static partial class SaveDataUtil
     public static Dictionary<WeaponModType, int> ToWeaponModFinder(CardData card)
     {
         var finder = new Dictionary<WeaponModType, int>();
+        FillWeaponMods(card, finder);
+        return finder;
+    }
+
+    private static void FillWeaponMods(CardData card, Dictionary<WeaponModType, int> finder)
+    {
         var weaponMods = card.AsWeapon?.Mods;
-        if (weaponMods == null) return finder;
+        if (weaponMods == null) return;
         for (int i = weaponMods.Count - 1; i >= 0; i--)
         {
             var row = Registry.FindWeaponModSt(weaponMods[i].ModName);
@@ -156,7 +183,6 @@ public static partial class SaveDataUtil
             }
             AddEffect(finder, row.effects, weaponMods[i].ModName);
         }
-        return finder;
     }
 
     /// <summary>The entity's mod totals, in the order of its mods; a mod without a row is logged and left out.</summary>
@@ -216,8 +242,20 @@ public static partial class SaveDataUtil
 
     private static int BaseAttackOfLevel(ZovWeaponRow row, int level)
     {
-        var entries = string.IsNullOrEmpty(row.damageByLevel) ? Array.Empty<string>() : row.damageByLevel.Split('|');
-        if (level >= 0 && level < entries.Length) return CoreCommonUtil.ToInt32(entries[level]);
+        // The level's entry of "d0|d1|...", read in place.
+        if (level >= 0 && !string.IsNullOrEmpty(row.damageByLevel))
+        {
+            int at = 0;
+            foreach (var range in row.damageByLevel.AsSpan().Split('|'))
+            {
+                if (at++ != level) continue;
+                var entry = row.damageByLevel.AsSpan(range);
+                // A bad entry takes the usual reading, which logs it.
+                return int.TryParse(entry, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int d)
+                    ? d
+                    : CoreCommonUtil.ToInt32(entry.ToString());
+            }
+        }
         Log.Error($"武器{row.name}没有等级{level}的伤害");
         return 0;
     }

@@ -83,6 +83,8 @@ public class CoreCommonUtilParseTests : FrameworkTestBase
         { "3", new Vector2(3, 0), new Vector3(3, 0, 0) },
         { "1,2,3", new Vector2(1, 2), new Vector3(1, 2, 3) },
         { "-1,,4", new Vector2(-1, 0), new Vector3(-1, 0, 4) },
+        { " 1.5 , -2 ,3,9", new Vector2(1.5f, -2), new Vector3(1.5f, -2, 3) },
+        { "x,2,3", new Vector2(0, 2), new Vector3(0, 2, 3) },
     };
 
     [Theory]

@@ -51,6 +51,35 @@ public class EventManagerTests : FrameworkTestBase
     }
 
     [Fact]
+    public void Bindings_are_reused_only_after_the_send_that_unbound_them()
+    {
+        EventManager.BindEvent(Code, A);
+        EventManager.BindEvent(Code, B);
+        EventManager.BindEvent(Code, e =>
+        {
+            _calls.Add("editor");
+            EventManager.UnbindEvent(Code, B);
+            EventManager.BindEvent(Code, B);           // bound again during the send: waits like any new bind
+        });
+        EventManager.SendEvent(Code);
+        Assert.Equal(new[] { "editor", "A" }, _calls);
+
+        _calls.Clear();
+        EventManager.SendEvent(Code);
+        Assert.Equal(new[] { "B", "editor", "A" }, _calls);
+
+        // Outside a send a freed binding serves the next bind: the new listener is called, the old one never again.
+        _calls.Clear();
+        EventManager.UnbindEvent(Code, B);
+        EventManager.UnbindEvent(Code, A);
+        EventManager.BindEvent(Code, C);
+        EventManager.BindEvent(Code + 1, A);
+        EventManager.SendEvent(Code);
+        EventManager.SendEvent(Code + 1);
+        Assert.Equal(new[] { "C", "editor", "A" }, _calls);
+    }
+
+    [Fact]
     public void A_send_nested_in_a_listener_completes_before_the_outer_one_goes_on()
     {
         EventManager.BindEvent(Code, _ => _calls.Add("outer-old"));

@@ -86,6 +86,86 @@ public class GameUpdateManagerTests : FrameworkTestBase
     }
 
     [Fact]
+    public void An_updater_removed_and_added_again_in_a_pass_waits_for_the_next_and_freed_entries_call_their_new_callback()
+    {
+        Loop.AddUpdater(F);
+        Loop.AddUpdater(() =>
+        {
+            if (_calls.Count > 0) return;
+            _calls.Add("editor");
+            Loop.RemoveUpdater(F);
+            Loop.AddUpdater(F);
+        });
+        Frames(1);
+        Assert.Equal(new[] { "editor" }, _calls);
+        Frames(1);
+        Assert.Equal(new[] { "editor", "F" }, _calls);
+
+        _calls.Clear();
+        Loop.RemoveUpdater(F);
+        Loop.AddUpdater(G);
+        Frames(2);
+        Assert.Equal(new[] { "G", "G" }, _calls);
+    }
+
+    [Fact]
+    public void A_restarted_frame_timer_reuses_its_handle_and_counts_afresh_like_a_new_one()
+    {
+        var t = Loop.CreateFrameTimer(3, F);
+        Frames(2);
+        var again = Loop.RestartFrameTimer(t, null, 3, G);
+        Assert.Same(t, again);
+        Frames(2);
+        Assert.Empty(_calls);                          // the old count is gone: neither F nor an early G
+        Frames(1);
+        Assert.Equal(new[] { "G" }, _calls);
+
+        // Done or killed, the handle starts again; none of zero frames runs at once and stays dead.
+        _calls.Clear();
+        Assert.Same(t, Loop.RestartFrameTimer(t, null, 1, F));
+        t.Kill();
+        Assert.Same(t, Loop.RestartFrameTimer(t, null, 1, G));
+        Frames(1);
+        Assert.Equal(new[] { "G" }, _calls);
+        Assert.Same(t, Loop.RestartFrameTimer(t, null, 0, F));
+        Assert.True(t.isKill);
+        Frames(2);
+        Assert.Equal(new[] { "G", "F" }, _calls);
+
+        // A timer on the game clock still waiting is left alone: the frame timer gets a handle of its own.
+        var onClock = Loop.CreateTimer(null, 10f, F, affectedByTime: true)!;
+        Assert.NotSame(onClock, Loop.RestartFrameTimer(onClock, null, 1, G));
+    }
+
+    [Fact]
+    public void A_frame_timer_restarted_in_a_completion_first_ticks_next_frame()
+    {
+        var progress = new List<float>();
+        TimeHandler? inner = Loop.CreateFrameTimer(5, () => { });
+        inner.Kill();
+        Frames(1);                                     // swept out of the list
+        Loop.CreateFrameTimer(1, () => inner = Loop.RestartFrameTimer(inner, null, 2, () => _calls.Add("inner"), progress.Add));
+        Frames(1);
+        Assert.Empty(progress);
+        Frames(1);
+        Assert.Equal(new[] { 0f }, progress);
+        Frames(1);
+        Assert.Equal(new[] { "inner" }, _calls);
+
+        // The same while the restarted handle still waits in the list, where the sweep has not reached it yet.
+        _calls.Clear();
+        progress.Clear();
+        var waiting = Loop.CreateFrameTimer(100, () => _calls.Add("old"), progress.Add);
+        Loop.CreateFrameTimer(1, () => Loop.RestartFrameTimer(waiting, null, 2, () => _calls.Add("restarted"), progress.Add));
+        Frames(1);
+        Assert.Empty(progress);
+        Frames(1);
+        Assert.Equal(new[] { 0f }, progress);
+        Frames(1);
+        Assert.Equal(new[] { "restarted" }, _calls);
+    }
+
+    [Fact]
     public void A_three_frame_timer_reports_thirds_and_completes_on_the_third_frame()
     {
         var progress = new List<float>();

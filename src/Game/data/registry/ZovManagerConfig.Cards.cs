@@ -17,6 +17,8 @@ public sealed partial class ZovManagerConfig
     private Dictionary<string, int> _cardFinder = new(StringComparer.Ordinal);
     private Dictionary<int, ReadOnlyCollection<CardTag>> _cardTagFinder = new();
     private Dictionary<int, ReadOnlyDictionary<ConditionType, int>> _cardConditionValFinder = new();
+    // The same values as pairs in the map's order, for the card widgets that walk them without copying the map.
+    private Dictionary<int, KeyValuePair<ConditionType, int>[]> _cardConditionValPairs = new();
     private Dictionary<string, (int SucRate, int RuinRate)> _cardTrapSucAndRuinRateFinder = new(StringComparer.Ordinal);
     private Dictionary<int, ReadOnlyCollection<(int BuffId, int Rate)>> _cardAddBuffAndRateFinder = new();
     private Dictionary<int, ReadOnlyCollection<(int BuffId, int Rate)>> _cardRemoveBuffAndRateFinder = new();
@@ -74,6 +76,7 @@ public sealed partial class ZovManagerConfig
         _cardFinder = new Dictionary<string, int>(StringComparer.Ordinal);
         _cardTagFinder = new();
         _cardConditionValFinder = new();
+        _cardConditionValPairs = new();
         _cardTrapSucAndRuinRateFinder = new(StringComparer.Ordinal);
         _cardAddBuffAndRateFinder = new();
         _cardRemoveBuffAndRateFinder = new();
@@ -142,7 +145,11 @@ public sealed partial class ZovManagerConfig
             }
             // Anything else is a note for the content writers.
         }
-        if (conditions != null) _cardConditionValFinder[row.ID] = new(conditions);
+        if (conditions != null)
+        {
+            _cardConditionValFinder[row.ID] = new(conditions);
+            _cardConditionValPairs[row.ID] = conditions.ToArray();
+        }
         if (adds != null) _cardAddBuffAndRateFinder[row.ID] = adds.AsReadOnly();
         if (removes != null) _cardRemoveBuffAndRateFinder[row.ID] = removes.AsReadOnly();
     }

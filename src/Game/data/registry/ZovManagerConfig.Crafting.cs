@@ -253,6 +253,12 @@ public sealed partial class ZovManagerConfig
         return (new Dictionary<ConditionType, int>(values), bonus);
     }
 
+    /// <summary>The card's condition values in the order <see cref="FindCardConditionVal(int)"/> lists them, without
+    /// the aura bonuses (<see cref="TryGetCardConditionValWithBonus"/> adds them); empty for a card without values.
+    /// Nothing is copied.</summary>
+    public ReadOnlySpan<KeyValuePair<ConditionType, int>> CardConditionVals(int cardId) =>
+        _cardConditionValPairs.TryGetValue(cardId, out var pairs) ? pairs : default;
+
     /// <summary>What using the card once does to one condition: its value plus the aura bonus on it; false (and 0)
     /// when the card has no value for that condition. Reads the maps without copying them, for the craft preview.</summary>
     public bool TryGetCardConditionValWithBonus(int cardId, ConditionType type, out int value)

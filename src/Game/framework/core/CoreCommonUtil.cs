@@ -78,19 +78,31 @@ public static partial class CoreCommonUtil
     /// <summary>The piece at the index, or empty when the text had fewer pieces (so it reads as 0).</summary>
     private static string Piece(string[] pieces, int index) => index < pieces.Length ? pieces[index] : "";
 
+    /// <summary>The number in the comma-separated piece of that index, read in place; a missing piece reads as 0 and a
+    /// bad one as <see cref="ToFloat"/> reads it (0, logged).</summary>
+    private static float FloatPiece(string str, int index)
+    {
+        int at = 0;
+        foreach (var range in str.AsSpan().Split(','))
+        {
+            if (at++ != index) continue;
+            var piece = str.AsSpan(range);
+            return float.TryParse(piece, NumberStyles.Float, Inv, out float f) ? f : ToFloat(piece.ToString());
+        }
+        return 0f;
+    }
+
     public static Vector2 ToVector2(string? str)
     {
         if (string.IsNullOrEmpty(str)) return Vector2.Zero;
-        var p = str.Split(',');
-        return new Vector2(ToFloat(Piece(p, 0)), ToFloat(Piece(p, 1)));
+        return new Vector2(FloatPiece(str, 0), FloatPiece(str, 1));
     }
 
     /// <summary>A missing position reads as (-10000, -10000, 0), well off every screen.</summary>
     public static Vector3 ToVector3(string? str)
     {
         if (IsNull(str)) return new Vector3(-10000f, -10000f, 0f);
-        var p = str!.Split(',');
-        return new Vector3(ToFloat(Piece(p, 0)), ToFloat(Piece(p, 1)), ToFloat(Piece(p, 2)));
+        return new Vector3(FloatPiece(str!, 0), FloatPiece(str!, 1), FloatPiece(str!, 2));
     }
 
     public static Vector2Int ToVector2Int(string? str, char separator = ',')

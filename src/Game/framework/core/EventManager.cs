@@ -5,10 +5,16 @@ public static class EventManager
 {
     private sealed class Binding
     {
-        public readonly Action<EventArg> Call;
+        public Action<EventArg> Call = null!;
         public bool Unbound;
-        public Binding(Action<EventArg> call) => Call = call;
     }
+
+    // Bindings are reused: a pooled panel binds and unbinds its listeners at every open and close. One unbound while a
+    // send is going may still sit in that send's snapshot, so it waits until no send is going before it is reused.
+    private const int MaxFree = 4096;
+    private static readonly Stack<Binding> _free = new();
+    private static readonly List<Binding> _unboundWhileSending = new();
+    private static int _sending;
 
     private static readonly Dictionary<int, List<Binding>> eventDict = new();
     private static readonly Dictionary<int, Func<EventArg, EventArg>?> messageDict = new();
@@ -25,7 +31,21 @@ public static class EventManager
         }
         for (int i = 0; i < list.Count; i++)
             if (list[i].Call.Equals(call)) return;
-        list.Add(new Binding(call));
+        var binding = _free.Count > 0 ? _free.Pop() : new Binding();
+        binding.Call = call;
+        binding.Unbound = false;
+        list.Add(binding);
+    }
+
+    private static void Release(Binding binding)
+    {
+        if (_sending > 0)
+        {
+            _unboundWhileSending.Add(binding);
+            return;
+        }
+        binding.Call = null!;
+        if (_free.Count < MaxFree) _free.Push(binding);
     }
 
     public static void UnbindEvent(int code, Action<EventArg> call)
@@ -34,8 +54,10 @@ public static class EventManager
         for (int i = 0; i < list.Count; i++)
         {
             if (!list[i].Call.Equals(call)) continue;
-            list[i].Unbound = true;
+            var binding = list[i];
+            binding.Unbound = true;
             list.RemoveAt(i);
+            Release(binding);
             return;
         }
     }
@@ -56,6 +78,7 @@ public static class EventManager
             return;
         }
         var snapshot = System.Buffers.ArrayPool<Binding>.Shared.Rent(n);
+        _sending++;
         try
         {
             list.CopyTo(0, snapshot, 0, n);
@@ -69,6 +92,11 @@ public static class EventManager
         {
             Array.Clear(snapshot, 0, n);
             System.Buffers.ArrayPool<Binding>.Shared.Return(snapshot);
+            if (--_sending == 0 && _unboundWhileSending.Count > 0)
+            {
+                foreach (var b in _unboundWhileSending) Release(b);
+                _unboundWhileSending.Clear();
+            }
         }
     }
 
@@ -97,6 +125,9 @@ public static class EventManager
     {
         eventDict.Clear();
         messageDict.Clear();
+        _free.Clear();
+        _unboundWhileSending.Clear();
+        _sending = 0;
     }
 
     internal static EventArg EmptyArg => Empty;

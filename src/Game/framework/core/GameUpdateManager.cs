@@ -20,9 +20,8 @@ public partial class GameUpdateManager : Component
     /// <summary>A registered callback. Removal marks it so a pass already under way skips it.</summary>
     private sealed class Entry
     {
-        public readonly Action? Call;
+        public Action? Call;
         public bool Removed;
-        public Entry(Action? call) => Call = call;
     }
 
     /// <summary>One callback list with a reusable snapshot, so a pass neither allocates nor trips over edits.</summary>
@@ -39,9 +38,18 @@ public partial class GameUpdateManager : Component
             return false;
         }
 
+        // Entries are reused (a floating log or a pooled view adds and removes its callback at every show); one removed
+        // during a pass may still sit in the pass's snapshot, so it waits for the pass to end before it is reused.
+        private readonly Stack<Entry> _free = new();
+        private readonly List<Entry> _removedWhileWalking = new();
+
         public void Add(Action a)
         {
-            if (!Contains(a)) Items.Add(new Entry(a));
+            if (Contains(a)) return;
+            var e = _free.Count > 0 ? _free.Pop() : new Entry();
+            e.Call = a;
+            e.Removed = false;
+            Items.Add(e);
         }
 
         public void Remove(Action a)
@@ -52,8 +60,20 @@ public partial class GameUpdateManager : Component
                 if (e.Call == null || !e.Call.Equals(a)) continue;
                 e.Removed = true;
                 Items.RemoveAt(i);
+                Release(e);
                 return;
             }
+        }
+
+        private void Release(Entry e)
+        {
+            if (_walking)
+            {
+                _removedWhileWalking.Add(e);
+                return;
+            }
+            e.Call = null;
+            if (_free.Count < _DEFAULTSIZE) _free.Push(e);
         }
 
         /// <summary>Last entry to first; entries added during the walk wait for the next pass.</summary>
@@ -94,6 +114,11 @@ public partial class GameUpdateManager : Component
                 {
                     _walking = false;
                     Array.Clear(snap, 0, n);
+                    if (_removedWhileWalking.Count > 0)
+                    {
+                        foreach (var e in _removedWhileWalking) Release(e);
+                        _removedWhileWalking.Clear();
+                    }
                 }
             }
         }
@@ -191,9 +216,22 @@ public partial class GameUpdateManager : Component
         if (!_timeIsFrozen) _lateUpdateListAffectedByTime.Run("late update");
     }
 
-    private static void SweepTimers(List<TimeHandler> list)
+    private int _sweep;
+    private bool _sweeping;
+
+    private void SweepTimers(List<TimeHandler> list)
     {
-        // Timers created during the sweep are appended past n and wait for the next frame.
+        // Timers created during the sweep are appended past n and wait for the next frame; so do timers started
+        // again during it.
+        int sweep = ++_sweep;
+        bool outer = !_sweeping;
+        _sweeping = true;
+        try { SweepTimers(list, sweep); }
+        finally { if (outer) _sweeping = false; }
+    }
+
+    private static void SweepTimers(List<TimeHandler> list, int sweep)
+    {
         int n = list.Count;
         for (int i = n - 1; i >= 0; i--)
         {
@@ -201,9 +239,11 @@ public partial class GameUpdateManager : Component
             var t = list[i];
             if (t == null || t.IsDone || t.isKill)
             {
+                if (t != null && ReferenceEquals(t._list, list)) t._list = null;
                 list.RemoveAt(i);
                 continue;
             }
+            if (t._restartedInSweep == sweep) continue;
             try { t.Update(); }
             catch (Exception ex)
             {
@@ -253,7 +293,9 @@ public partial class GameUpdateManager : Component
             return null;
         }
         var t = new TimeHandler(delay, callback, update, obj, frames: false);
-        (affectedByTime ? _timeHandlerAffectedByTimeList : _timeHandlerList).Add(t);
+        var list = affectedByTime ? _timeHandlerAffectedByTimeList : _timeHandlerList;
+        t._list = list;
+        list.Add(t);
         return t;
     }
 
@@ -270,8 +312,37 @@ public partial class GameUpdateManager : Component
             t.isKill = true;
             return t;
         }
+        t._list = _timeHandlerList;
         _timeHandlerList.Add(t);
         return t;
+    }
+
+    /// <summary>A frame timer on a handle of the caller's own: <paramref name="handle"/> (a timer this manager made,
+    /// done or killed, or still running, which is stopped) is set going afresh instead of a new handle being made, so
+    /// an owner that starts the same short timer again and again (a grid cell opening its view) allocates nothing.
+    /// It behaves as <see cref="CreateFrameTimer(SceneObject?, int, Action, Action{float}?)"/> would; with no handle
+    /// it is that call.</summary>
+    public TimeHandler RestartFrameTimer(TimeHandler? handle, SceneObject? obj, int frame, Action callback, Action<float>? update = null)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        // A handle still waiting in another list (a timer in seconds, or another loop's) is left to it.
+        if (handle == null || (handle._list != null && !ReferenceEquals(handle._list, _timeHandlerList)))
+            return CreateFrameTimer(obj, frame, callback, update);
+        handle.Reset(Math.Max(frame, 0), callback, update, obj, frames: true);
+        if (frame <= 0)
+        {
+            callback();
+            handle.isKill = true;
+            return handle;
+        }
+        // Started again in the middle of a sweep it would tick in that same sweep; like a new timer it waits.
+        handle._restartedInSweep = _sweeping ? _sweep : -1;
+        if (handle._list == null)
+        {
+            handle._list = _timeHandlerList;
+            _timeHandlerList.Add(handle);
+        }
+        return handle;
     }
 
     public TimeHandler? CreateOneFrameTimeHandler(Action callback, Action<float>? update = null) =>

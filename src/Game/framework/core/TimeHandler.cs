@@ -13,6 +13,9 @@ public class TimeHandler
     internal bool _isMono;
     internal bool _isPause;
     internal bool _hasFramePlayer;
+    // The frame loop's list it is in (until a sweep drops it), and the sweep it was started again in, which skips it.
+    internal List<TimeHandler>? _list;
+    internal int _restartedInSweep = -1;
 
     public bool isKill;
 
@@ -24,6 +27,20 @@ public class TimeHandler
         _gameObject = boundTo;
         _isMono = boundTo != null;
         _hasFramePlayer = frames;
+    }
+
+    /// <summary>Sets the handle going afresh, as a new timer of these arguments would.</summary>
+    internal void Reset(float maxTime, Action? onComplete, Action<float>? onUpdate, SceneObject? boundTo, bool frames)
+    {
+        _maxTime = maxTime;
+        _delayTime = 0f;
+        _onComplete = onComplete;
+        _onUpdate = onUpdate;
+        _gameObject = boundTo;
+        _isMono = boundTo != null;
+        _hasFramePlayer = frames;
+        _isPause = false;
+        isKill = false;
     }
 
     public float MaxTime => _maxTime;

@@ -86,7 +86,8 @@ public sealed class AndroidResourceHandler : IResourceTool
     }
 
     /// <summary>The folder as the caller wrote it: catalogue names keep their capitals ("icon/Rank/3").</summary>
-    private static string Folder(string path) => path.TrimEnd('/');
+    private static string Folder(string path) =>
+        path.Length > 0 && path[^1] == '/' ? TextPool.Get(path.AsSpan().TrimEnd('/')) : path;
 
     private static string StripAb(string name) => name.Replace(".ab", "", StringComparison.Ordinal);
 
@@ -134,7 +135,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         string ab = ToBundleName(pathOrTargetABName);
         LoadDependentAB(ab);
         if (_spriteIndex.TryGetValue((ab, resourceName), out var known)) return known;
-        string key = ab + ":" + resourceName;
+        string key = TextPool.Concat(ab, ":", resourceName);
         if (_spriteCache.TryGetValue(key, out var cached))
         {
             _spriteIndex[(ab, resourceName)] = cached;
@@ -155,7 +156,7 @@ public sealed class AndroidResourceHandler : IResourceTool
         if (string.IsNullOrEmpty(resourceName)) return null;
         string ab = ToBundleName(pathOrTargetABName);
         LoadDependentAB(ab);
-        string key = ab + ":" + resourceName;
+        string key = TextPool.Concat(ab, ":", resourceName);
         if (textureCacheDic.TryGetValue(key, out var cached)) return cached;
         var texture = Bundle(ab)?.LoadAsset<Texture2D>(resourceName, Folder(pathOrTargetABName));
         if (texture != null) textureCacheDic[key] = texture;

@@ -57,7 +57,7 @@ public sealed class DesktopAssetResolver : IAssetGroupResolver
     }
 
     private static Sprite? FindSprite(string groupName, string assetName) =>
-        AssetSources.Sprites.Find(groupName + "/" + assetName) ?? AssetSources.Sprites.Find(assetName);
+        AssetSources.Sprites.Find(TextPool.Concat(groupName, "/", assetName)) ?? AssetSources.Sprites.Find(assetName);
 
     private static TextAsset? FindText(string groupName, string assetName)
     {

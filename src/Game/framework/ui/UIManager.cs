@@ -122,22 +122,37 @@ public sealed class UIManager : ManagerMonoBase<UIManager>
         CloseChildren<T>(parentTrans, name, spareDontDestroy: false);
     }
 
+    // Lists for the panels to close, handed back after use; a panel closing its own children takes another.
+    private static readonly Stack<List<UIBase>> _closeLists = new();
+
     private static void CloseChildren<T>(Transform parent, string? name, bool spareDontDestroy) where T : UIBase
     {
-        var list = new List<T>();
         var children = parent.Children;
-        for (int i = children.Count - 1; i >= 0; i--)
+        if (children.Count == 0) return;
+        var list = _closeLists.Count > 0 ? _closeLists.Pop() : new List<UIBase>();
+        try
         {
-            var obj = children[i].SceneObject;
-            var ui = obj.GetComponent<T>();
-            if (ui == null) continue;
-            if (spareDontDestroy && obj.GetComponent<DontDestroyOnLoadHandler>() != null) continue;
-            if (name != null && ui.objType != name) continue;
-            list.Add(ui);
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var obj = children[i].SceneObject;
+                var ui = obj.GetComponent<T>();
+                if (ui == null) continue;
+                if (spareDontDestroy && obj.GetComponent<DontDestroyOnLoadHandler>() != null) continue;
+                if (name != null && ui.objType != name) continue;
+                list.Add(ui);
+            }
+            // Collected first: closing moves the objects out of the parent.
+            for (int i = 0; i < list.Count; i++)
+            {
+                var ui = list[i];
+                if (ui.IsAlive() && ui.Transform.Parent == parent) ui.Close();
+            }
         }
-        // Collected first: closing moves the objects out of the parent.
-        foreach (var ui in list)
-            if (ui.IsAlive() && ui.Transform.Parent == parent) ui.Close();
+        finally
+        {
+            list.Clear();
+            _closeLists.Push(list);
+        }
     }
 
     public bool ExistUI<T>() where T : UIBase =>

@@ -38,6 +38,7 @@ public partial class CardViewCell : CellView<CardData>
     public bool _matInited;
 
     private TimeHandler? _countBackTimer;
+    private object[]? _chipArgs;
     private Tween? _shake;
     private Action? _countBack;
 
@@ -102,11 +103,21 @@ public partial class CardViewCell : CellView<CardData>
     {
         if (trans_grid_conditionVal == null) return;
         UIManager.Instance.CloseAllUI(trans_grid_conditionVal);
-        var (values, bonus) = ZovManagerConfig.Instance.FindCardConditionVal(_cellData.SettingId);
-        if (values.Count == 0) return;
+        var registry = ZovManagerConfig.Instance;
+        int id = _cellData.SettingId;
+        var values = registry.CardConditionVals(id);
+        if (values.IsEmpty) return;
         img_belt_bg?.SceneObject.SetActive(true);
-        foreach (var (type, value) in values)
-            UIManager.Instance.OpenUI<ConditionFixView>(trans_grid_conditionVal, type, value + bonus.GetValueOrDefault(type), "");
+        _chipArgs ??= new object[3];
+        foreach (var (type, own) in values)
+        {
+            int value = registry.TryGetCardConditionValWithBonus(id, type, out int withBonus) ? withBonus : own;
+            // The chip reads its arguments while it opens and keeps none of them, so one array serves every chip.
+            _chipArgs[0] = Boxes.Of(type);
+            _chipArgs[1] = Boxes.Of(value);
+            _chipArgs[2] = "";
+            UIManager.Instance.OpenUI<ConditionFixView>(trans_grid_conditionVal, _chipArgs);
+        }
     }
 
     public void CheckByCardType()
@@ -156,7 +167,7 @@ public partial class CardViewCell : CellView<CardData>
         if (SaveDataUtil.CardIsWeapon(card))
         {
             var row = registry.FindWeaponSt(card.AsWeapon!.BaseName);
-            var info = SaveDataUtil.GetWeaponInfo(card, EntityType.None);
+            var info = SaveDataUtil.GetWeaponDamageAndMax(card, EntityType.None);
             float shown = d;
             if (row == null || CoreCommonUtil.IsNull(row.needAmmo))
             {
@@ -178,7 +189,7 @@ public partial class CardViewCell : CellView<CardData>
                 }
             }
             obj_attack?.SetActive(true);
-            if (txt_attack != null) txt_attack.Content = info.Damage.ToString(CultureInfo.InvariantCulture);
+            if (txt_attack != null) txt_attack.Content = TextPool.Of(info.Damage);
             if (txt_duration != null) txt_duration.Content = CardWidgetTexts.WeaponCharge(shown, info.Max);
             img_belt_bg?.SceneObject.SetActive(true);
             ShowModSlots(card.AsWeapon);

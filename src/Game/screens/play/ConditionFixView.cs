@@ -27,7 +27,7 @@ public sealed class ConditionFixView : UIBase
         if (txt_name != null)
         {
             string cn = EnumUtil.ToStringCN(type);
-            txt_name.Content = cn.Length > 0 ? cn[..1] : "";
+            txt_name.Content = cn.Length > 0 ? TextPool.Get(cn.AsSpan(0, 1)) : "";
         }
         // At chip size the condition reads as its tint and first character; a picture would be a smudge there.
         if (img_condition != null) img_condition.Color = SurvivalBar.Tint(type);

@@ -1,3 +1,5 @@
+using Holdout.Engine;
+
 namespace Game;
 
 /// <summary>The entry texts of the floating logs: "C|" + text for a condition change, "H|" + flag + "|" + text for
@@ -26,24 +28,18 @@ public static class FloatLogEntry
     public static (string Template, string Text)? Read(string? entry)
     {
         if (string.IsNullOrEmpty(entry)) return null;
-        int kindEnd = entry.IndexOf('|');
-        string kind = kindEnd < 0 ? entry : entry[..kindEnd];
-        switch (kind)
-        {
-            case "C":
-                return (ConditionView, Field(entry, kindEnd));
-            case "H":
-            case "B":
-            {
-                int flagEnd = kindEnd < 0 ? -1 : entry.IndexOf('|', kindEnd + 1);
-                string flag = kindEnd < 0 ? "" : flagEnd < 0 ? entry[(kindEnd + 1)..] : entry[(kindEnd + 1)..flagEnd];
-                bool gain = flag == "1";
-                string template = kind == "H" ? (gain ? HealthGainView : HealthLoseView) : (gain ? BuffAddView : BuffRemoveView);
-                return (template, Field(entry, flagEnd));
-            }
-            default:
-                return null;
-        }
+        // Read in place: the shown text comes from the text pool, so the pass builds no string for a text seen before.
+        var all = entry.AsSpan();
+        int kindEnd = all.IndexOf('|');
+        var kind = kindEnd < 0 ? all : all[..kindEnd];
+        if (kind.SequenceEqual("C")) return (ConditionView, Field(entry, kindEnd));
+        bool health = kind.SequenceEqual("H");
+        if (!health && !kind.SequenceEqual("B")) return null;
+        int flagEnd = kindEnd < 0 ? -1 : entry.IndexOf('|', kindEnd + 1);
+        var flag = kindEnd < 0 ? default : flagEnd < 0 ? all[(kindEnd + 1)..] : all[(kindEnd + 1)..flagEnd];
+        bool gain = flag.SequenceEqual("1");
+        string template = health ? (gain ? HealthGainView : HealthLoseView) : (gain ? BuffAddView : BuffRemoveView);
+        return (template, Field(entry, flagEnd));
     }
 
     /// <summary>The text between the separator at <paramref name="separator"/> and the next one (or the end).</summary>
@@ -51,6 +47,7 @@ public static class FloatLogEntry
     {
         if (separator < 0) return "";
         int next = entry.IndexOf('|', separator + 1);
-        return next < 0 ? entry[(separator + 1)..] : entry[(separator + 1)..next];
+        var field = next < 0 ? entry.AsSpan(separator + 1) : entry.AsSpan(separator + 1, next - separator - 1);
+        return TextPool.Get(field);
     }
 }

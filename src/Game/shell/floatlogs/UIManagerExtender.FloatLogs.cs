@@ -12,6 +12,7 @@ public static partial class UIManagerExtender
     private static readonly Action _logging = Logging;
     private static readonly Action<Vector3, string> _showLog = ShowLog;
     private static bool _loggingRegistered;
+    private static readonly object?[] _logArgs = new object?[1];
 
     /// <summary>The queue of waiting entries, for the screens' tests.</summary>
     public static FloatLogQueue FloatLogs => _logs;
@@ -74,7 +75,10 @@ public static partial class UIManagerExtender
     private static void ShowLog(Vector3 position, string entry)
     {
         if (FloatLogEntry.Read(entry) is not { } shown) return;
-        var view = ScreenCatalogue.Open(shown.Template, UIParentType.Hint, shown.Text);
+        // The view reads its text while it opens and keeps no hold on the array, so the pass reuses one.
+        _logArgs[0] = shown.Text;
+        var view = ScreenCatalogue.Open(shown.Template, UIParentType.Hint, _logArgs);
+        _logArgs[0] = null;
         if (view != null) view.Transform.Position = position;
     }
 }

@@ -32,8 +32,11 @@ public static class UIUtilExtender
             : resources.LoadSpriteFromAtlas(folder, atlasName, name, PictureSuffix);
         if (sprite == null)
         {
-            string message = folder + "的" + name + "未能在图集" + atlasName + "中找到！";
-            if (logWarning && _warned.Add(message)) UIManagerExtender.LogWarning(message);
+            if (logWarning)
+            {
+                string message = folder + "的" + name + "未能在图集" + atlasName + "中找到！";
+                if (_warned.Add(message)) UIManagerExtender.LogWarning(message);
+            }
             return (false, name, folder);
         }
         if (image != null)

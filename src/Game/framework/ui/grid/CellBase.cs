@@ -13,6 +13,7 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
     public Button? _button;
     public TimeHandler? _createHandler;
     private Action? _setCellShower;
+    private object[]? _openArgs;
 
     public override void OnInit(IScrollContext context)
     {
@@ -57,14 +58,18 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
         }
         _cellShower = null;
         _createHandler?.Kill();
-        _createHandler = GameUpdateManager.Instance.CreateFrameTimer(SceneObject, CellColIndex, _setCellShower ??= SetCellShower);
+        _createHandler = GameUpdateManager.Instance.RestartFrameTimer(_createHandler, SceneObject, CellColIndex, _setCellShower ??= SetCellShower);
     }
 
     public void SetCellShower()
     {
         if (!HasOpenView)
         {
-            _cellShower = UIManager.Instance.OpenUI<T1>(Transform, _cellData!);
+            // The view reads its item while it opens and keeps no hold on the array, so the cell reuses one.
+            _openArgs ??= new object[1];
+            _openArgs[0] = _cellData!;
+            _cellShower = UIManager.Instance.OpenUI<T1>(Transform, _openArgs);
+            _openArgs[0] = null!;
             if (_cellShower == null) return;
             _cellShower.Transform.SetAsFirstSibling();
             if (_cellShower.Transform is RectTransform rt) CoreUIUtil.SetAnchor(rt, AnchorPresets.MiddleCenter, 0, 0);
@@ -75,8 +80,8 @@ public abstract class CellBase<T1, T2> : ScrollCellLogic where T1 : CellView<T2>
 
     public void ClearCellShower()
     {
+        // The killed handle is kept: the next item's view starts it again rather than a new one.
         _createHandler?.Kill();
-        _createHandler = null;
         if (HasOpenView) _cellShower!.Close();
         _cellShower = null;
     }
