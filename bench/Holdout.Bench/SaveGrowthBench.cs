@@ -11,8 +11,8 @@ namespace Holdout.Bench;
 /// (its conditions topped up each morning so it lives that long), its size (printed at set-up), its encoding into a
 /// slot file in memory (what each of a headless run's writes costs) with its parts (the size, the message written, the
 /// depth check the writer makes first, before and now), its
-/// write of slot 0 to disk, and its load and start. Targets for the late-run save: written under 1 ms, loaded and
-/// started under 1 ms.</summary>
+/// write of slot 0 to disk (changed, and the same save again), and its load and start. Targets for the late-run
+/// save: written under 1 ms, loaded and started under 1 ms.</summary>
 [MemoryDiagnoser]
 public class SaveGrowthBench
 {
@@ -88,8 +88,19 @@ public class SaveGrowthBench
     [Benchmark]
     public bool QuickDepthCheck() => MessageDepth.Within(_save, SaveSlotFormat.RecursionLimit);
 
+    /// <summary>A write of a save that changed since the last one: the day's number goes back and forth, so every
+    /// write reaches the disk.</summary>
     [Benchmark]
     public bool WriteSlot0()
+    {
+        _save.RoleModel.DayIndex ^= 1;
+        SaveDataModel.Instance.saveData = _save;
+        return SaveDataModel.Instance.ArchiveSaveData(0);
+    }
+
+    /// <summary>A write of the save the slot holds already: encoded, found the same as the file, not written.</summary>
+    [Benchmark]
+    public bool WriteSlot0Unchanged()
     {
         SaveDataModel.Instance.saveData = _save;
         return SaveDataModel.Instance.ArchiveSaveData(0);
