@@ -9,7 +9,7 @@ namespace Holdout.Bench;
 
 /// <summary>Writing and loading a late-run save: day 60, a full knapsack, every achievement, a filled map,
 /// card book and leaderboard cache. Targets: a write of slot 0 under 2 ms; a load that parses, fills,
-/// starts the services and writes slot 0 back under 5 ms.</summary>
+/// starts the services and writes slot 0 back when the start changed it, under 5 ms.</summary>
 [MemoryDiagnoser]
 public class SaveBench
 {
@@ -36,8 +36,19 @@ public class SaveBench
         try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
     }
 
+    /// <summary>A write of a save that changed since the last one: the day's number goes back and forth, so every
+    /// write reaches the disk.</summary>
     [Benchmark]
     public bool WriteSlot0()
+    {
+        _lateRun.RoleModel.DayIndex ^= 1;
+        SaveDataModel.Instance.saveData = _lateRun;
+        return SaveDataModel.Instance.ArchiveSaveData(0);
+    }
+
+    /// <summary>A write of the save the slot holds already: encoded, found the same as the file, not written.</summary>
+    [Benchmark]
+    public bool WriteSlot0Unchanged()
     {
         SaveDataModel.Instance.saveData = _lateRun;
         return SaveDataModel.Instance.ArchiveSaveData(0);

@@ -10,9 +10,9 @@ namespace Holdout.Bench;
 /// <summary>How the save grows with the days played: a real save of a greedy run on the morning of day 1, 31 and 60
 /// (its conditions topped up each morning so it lives that long), its size (printed at set-up), its encoding into a
 /// slot file in memory (what each of a headless run's writes costs) with its parts (the size, the message written, the
-/// depth check the writer makes first, before and now), its
-/// write of slot 0 to disk, and its load and start. Targets for the late-run save: written under 1 ms, loaded and
-/// started under 1 ms.</summary>
+/// depth check the writer makes first, before and now), its write of slot 0 to disk (changed, and the same save
+/// again), what a frame pays for the write when the writer thread makes it, and its load and start. Targets for the
+/// late-run save: written under 1 ms, loaded and started under 1 ms.</summary>
 [MemoryDiagnoser]
 public class SaveGrowthBench
 {
@@ -61,6 +61,7 @@ public class SaveGrowthBench
     [GlobalCleanup]
     public void Cleanup()
     {
+        _background?.Dispose();
         try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
     }
 
@@ -88,11 +89,35 @@ public class SaveGrowthBench
     [Benchmark]
     public bool QuickDepthCheck() => MessageDepth.Within(_save, SaveSlotFormat.RecursionLimit);
 
+    /// <summary>A write of a save that changed since the last one: the day's number goes back and forth, so every
+    /// write reaches the disk.</summary>
     [Benchmark]
     public bool WriteSlot0()
     {
+        _save.RoleModel.DayIndex ^= 1;
         SaveDataModel.Instance.saveData = _save;
         return SaveDataModel.Instance.ArchiveSaveData(0);
+    }
+
+    /// <summary>A write of the save the slot holds already: encoded, found the same as the file, not written.</summary>
+    [Benchmark]
+    public bool WriteSlot0Unchanged()
+    {
+        SaveDataModel.Instance.saveData = _save;
+        return SaveDataModel.Instance.ArchiveSaveData(0);
+    }
+
+    private BackgroundSaveSlotStore? _background;
+
+    /// <summary>What a frame pays for a write when the slot files are written on the writer thread (as in the game):
+    /// the depth check and a copy of the tree handed over. The writer takes the newest copy whenever it is free.</summary>
+    [Benchmark]
+    public bool WriteSlot0HandedOver()
+    {
+        _background ??= new BackgroundSaveSlotStore(new FileSaveSlotStore());
+        _save.RoleModel.DayIndex ^= 1;
+        _background.Write(0, _save);
+        return true;
     }
 
     [Benchmark]

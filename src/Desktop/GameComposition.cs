@@ -26,6 +26,8 @@ public sealed class GameComposition : IComposition
     {
         // The start-up reaches the platform through the SDK hub; the hub's end of start-up is the game manager's.
         StartupSdk.Current = new SdkStartup();
+        // The slot files are written on a writer thread: a frame that saves pays for a copy of the save, not the disk.
+        SaveStoreHooks.Slots = new BackgroundSaveSlotStore(new FileSaveSlotStore());
         GameScenes.Boot();
     }
 

@@ -145,8 +145,9 @@ public static class Program
         window.CloseRequested = game != null ? game.OnCloseRequested : () => true;
 
         bool ok = window.Run();
-        // A save asked for after the last frame (while closing) is written before the process ends.
-        if (Game.GameManager.HasInstance) Game.GameManager.Instance.FlushPendingSave();
+        // A save asked for after the last frame (while closing) is written, and every write handed to the background
+        // writer is on disk, before the process ends.
+        if (Game.GameManager.HasInstance) Game.GameManager.Instance.FinishWrites();
         double median = window.MedianFrameCpuMs();
         if (scripted && !double.IsNaN(median))
             Log.Info($"Frame CPU time (main thread, median of {Math.Min(window.FrameIndex, 1024)} frames): {median:0.000} ms, " +

@@ -8,9 +8,10 @@ namespace Holdout.SaveLoop;
 
 /// <summary>Plays the game in the given persistent folder until it is killed: headless runs one after another
 /// (nights, crafts, fights, the workbench, the map), with a bundle bought in the profile's shop and a setting changed
-/// now and then, every write going to the real slot files. Each write of a slot is announced before it starts
-/// ("p SLOT CRC") and reported once it is made ("w SLOT CRC;"), CRC being the checksum the slot's header will hold, so
-/// whoever kills the process knows which file each slot must hold: the last one reported, or the one announced after it.</summary>
+/// now and then, every write going to the real slot files through the game's writer thread. Each write of a slot is
+/// announced before it starts ("p SLOT CRC") and reported once it is on disk ("w SLOT CRC;"), CRC being the checksum
+/// the slot's header will hold, so whoever kills the process knows which file each slot must hold: the last one
+/// reported, or the one announced after it.</summary>
 public static class PlayLoop
 {
     public const string Announced = "p";
@@ -22,7 +23,8 @@ public static class PlayLoop
         Log.Sink = new Program.StandardErrorSink();
         AppFolders.Persistent = folder;
         RunDriverSetup.Prepare(pinClock: true);
-        SaveStoreHooks.Slots = new ReportingSlotStore(new FileSaveSlotStore(), Console.Out);
+        // The slots are written as the game writes them, on the writer thread; a write is reported once it is on disk.
+        SaveStoreHooks.Slots = new BackgroundSaveSlotStore(new ReportingSlotStore(new FileSaveSlotStore(), Console.Out));
         GameManager.Instance.BindAutoSaveGame();
         var random = new Random(seed);
         for (int run = 0; ; run++)

@@ -12,18 +12,30 @@ public static class Log
 {
     private static ILogSink _sink = new ConsoleLogSink();
 
+    [ThreadStatic] private static ILogSink? _threadSink;
+
     public static ILogSink Sink
     {
         get => _sink;
         set => _sink = value ?? new ConsoleLogSink();
     }
 
-    public static void Info(string message) => _sink.Write(LogLevel.Info, message);
-    public static void Warning(string message) => _sink.Write(LogLevel.Warning, message);
-    public static void Error(string message) => _sink.Write(LogLevel.Error, message);
+    /// <summary>Where the calling thread's lines go instead of <see cref="Sink"/> (a worker thread that hands its
+    /// lines back to the game's thread, since the sinks are not made for several writers); null for the shared sink.</summary>
+    public static ILogSink? ThreadSink
+    {
+        get => _threadSink;
+        set => _threadSink = value;
+    }
+
+    private static ILogSink Current => _threadSink ?? _sink;
+
+    public static void Info(string message) => Current.Write(LogLevel.Info, message);
+    public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
+    public static void Error(string message) => Current.Write(LogLevel.Error, message);
 
     public static void Exception(Exception e, string? context = null) =>
-        _sink.Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+        Current.Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
 }
 
 public sealed class ConsoleLogSink : ILogSink

@@ -57,6 +57,7 @@ public partial class GameManager : ManagerBase<GameManager>
     /// the save, and a shutdown). Nothing while a <see cref="SaveScope"/> is open: its operation is half done.</summary>
     public void FlushPendingSave()
     {
+        CollectBackgroundWrites();
         if (!_writePending || _isSaving || SaveScope.IsOpen) return;
         _writePending = false;
         _isSaving = true;
@@ -89,6 +90,13 @@ public partial class GameManager : ManagerBase<GameManager>
         }
         yield return new WaitForSeconds(SavingPanelSeconds);
         while (_writesMade < writeNeeded) yield return null;
+        // Written on the writer thread: the panel stays, and the follow-up waits, until the write is on disk.
+        if (SaveStoreHooks.Slots is BackgroundSaveSlotStore background)
+        {
+            long handedOver = background.LastHandedOver(0);
+            while (!background.IsOnDisk(0, handedOver)) yield return null;
+            CollectBackgroundWrites();
+        }
         try
         {
             indicator.Close();
@@ -99,6 +107,30 @@ public partial class GameManager : ManagerBase<GameManager>
         }
         EventManager.SendEvent(EventConstant.ArchiveSavingPanel_Close);
         doAfterSaving?.Invoke();
+    }
+
+    /// <summary>Makes the write asked for this frame and waits until every write handed to the background writer is
+    /// on disk: the game is closing, or something needs the slot files as they are. True when none of them failed.</summary>
+    public bool FinishWrites()
+    {
+        FlushPendingSave();
+        if (SaveStoreHooks.Slots is BackgroundSaveSlotStore background) background.Drain();
+        return !CollectBackgroundWrites();
+    }
+
+    /// <summary>What the background writer finished since it was last asked: its log lines go to the log, and a failed
+    /// write is logged and (slot 0) shown as a failed write made in the frame is. True when a write failed.</summary>
+    private bool CollectBackgroundWrites()
+    {
+        if (SaveStoreHooks.Slots is not BackgroundSaveSlotStore background) return false;
+        background.ForwardLog();
+        var failures = background.TakeFailures();
+        foreach (var (slot, reason) in failures)
+        {
+            Log.Error("存档" + slot + "写入失败：" + reason);
+            if (slot == 0) ShowSaveFailed();
+        }
+        return failures.Count > 0;
     }
 
     /// <summary>Tells the player a write failed, once a frame: the writes asked for in one frame (a start saves from

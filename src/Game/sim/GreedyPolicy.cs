@@ -90,21 +90,27 @@ public sealed class GreedyPolicy : RunPolicyBase
         _reach.AddRange(RunDriver.KnapsackCards());
         _reach.AddRange(driver.BoardCards());
         var recipes = RunDriver.Recipes;
+        // Only the cards some recipe takes with a card are tried with it, in the order of the reach.
+        _finder.Index(_reach);
         for (int i = 0; i < _reach.Count; i++)
         {
             var a = _reach[i];
             if (recipes.Alone(a.SettingId) && RunDriver.HandRecipe(a, null) is { } alone) _uses.Add((a, null, alone));
-            for (int j = 0; j < _reach.Count; j++)
+            _finder.PartnersOf(recipes, a.SettingId, _partners);
+            foreach (int j in _partners)
             {
                 if (i == j) continue;
                 var b = _reach[j];
                 // Each unordered pair once, the knapsack card first (as the player puts it in hand).
                 if (j < i && !(b.PackageType != (int)CardPackageType.Player && a.PackageType == (int)CardPackageType.Player)) continue;
                 if (j > i && a.PackageType != (int)CardPackageType.Player && b.PackageType == (int)CardPackageType.Player) continue;
-                if (recipes.Pairs(a.SettingId, b.SettingId) && RunDriver.HandRecipe(a, b) is { } pair) _uses.Add((a, b, pair));
+                if (RunDriver.HandRecipe(a, b) is { } pair) _uses.Add((a, b, pair));
             }
         }
     }
+
+    private readonly PartnerFinder _finder = new();
+    private readonly List<int> _partners = new();
 
     public override RunAction Choose(RunDriver driver)
     {
@@ -169,17 +175,25 @@ public sealed class GreedyPolicy : RunPolicyBase
             if (b != null && a.PackageType == (int)CardPackageType.Player && b.PackageType == (int)CardPackageType.Player
                 && IsWeaponCard(recipe.C_Id) && (IsMelee(a) || IsMelee(b)) && Fresh(driver, RunAction.Use(a, b)) is { } repair)
                 return repair;
-        var pack = RunDriver.KnapsackCards().ToList();
+        var pack = _pack;
+        pack.Clear();
+        pack.AddRange(RunDriver.KnapsackCards());
+        _finder.Index(pack);
         for (int i = 0; i < pack.Count; i++)
-            for (int j = i + 1; j < pack.Count; j++)
+        {
+            _finder.PartnersOf(RunDriver.Recipes, pack[i].SettingId, _partners);
+            foreach (int j in _partners)
             {
-                if (!RunDriver.Recipes.Pairs(pack[i].SettingId, pack[j].SettingId)) continue;
+                if (j <= i) continue;
                 if (RunDriver.BenchRecipe(pack[i], pack[j]) is not { } bench || !IsWeaponCard(bench.C_Id)) continue;
                 if (!Role.HasEnoughEnergy(CostEnergy(bench))) continue;
                 if (Fresh(driver, new RunAction(RunActionKind.Workbench, pack[i], pack[j])) is { } make) return make;
             }
+        }
         return null;
     }
+
+    private readonly List<CardData> _pack = new();
 
     private static int MeleeUsesLeft()
     {

@@ -260,6 +260,9 @@ public sealed class RecipeIndex
     /// <summary>True when some recipe takes the row alone.</summary>
     public bool Alone(int a) => Pairs(a, 0);
 
+    /// <summary>The rows some recipe takes together with the row (0 for alone); none when it takes part in no recipe.</summary>
+    public IReadOnlySet<int>? PartnersOf(int a) => _partners.TryGetValue(a, out var set) ? set : null;
+
     private void Add(int a, int b)
     {
         if (a == 0) return;
@@ -273,5 +276,51 @@ public sealed class RecipeIndex
         if (CoreCommonUtil.IsNull(cell)) return 0;
         var name = cell.Split(',')[0].Trim();
         return name.Length == 0 || name == "无" ? 0 : registry.FindCard(name, "RecipeIndex");
+    }
+}
+
+/// <summary>A list of cards indexed by their rows, so the cards a recipe takes together with one of them are found
+/// by looking up its partners instead of testing it against every other card of the list.</summary>
+public sealed class PartnerFinder
+{
+    private readonly Dictionary<int, List<int>> _byRow = new();
+    private readonly Stack<List<int>> _spare = new();
+
+    /// <summary>Indexes the cards by row; the positions handed out are positions in this list.</summary>
+    public void Index(IReadOnlyList<CardData> cards)
+    {
+        foreach (var positions in _byRow.Values)
+        {
+            positions.Clear();
+            _spare.Push(positions);
+        }
+        _byRow.Clear();
+        for (int i = 0; i < cards.Count; i++)
+        {
+            int row = cards[i].SettingId;
+            if (!_byRow.TryGetValue(row, out var positions))
+                _byRow[row] = positions = _spare.Count > 0 ? _spare.Pop() : new List<int>();
+            positions.Add(i);
+        }
+    }
+
+    /// <summary>The positions, in ascending order, of the indexed cards whose row some recipe takes together with
+    /// <paramref name="row"/>: the same cards as testing <see cref="RecipeIndex.Pairs"/> against each one in turn.</summary>
+    public void PartnersOf(RecipeIndex recipes, int row, List<int> into)
+    {
+        into.Clear();
+        var partners = recipes.PartnersOf(row);
+        if (partners == null) return;
+        if (partners.Count <= _byRow.Count)
+        {
+            foreach (int partner in partners)
+                if (_byRow.TryGetValue(partner, out var positions)) into.AddRange(positions);
+        }
+        else
+        {
+            foreach (var (held, positions) in _byRow)
+                if (partners.Contains(held)) into.AddRange(positions);
+        }
+        into.Sort();
     }
 }

@@ -256,12 +256,18 @@ public static class SimCommand
         return ok;
     }
 
+    private const string NoProfileGuidedTier = "DOTNET_TieredPGO";
+
     private static ProcessStartInfo WorkerStart(SimOptions options, int seed, int runs)
     {
         // The same executable, whether it was started as itself or through the dotnet host.
         string path = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
         start.FileName = path;
+        // A worker lives for a few seconds, most of them in the JIT's instrumented tier while the runs warm up: without
+        // the profile-guided tier it reaches the optimised code sooner and plays a batch in about half the time. The
+        // code runs the same either way; a setting of the caller's own is left as it is.
+        if (Environment.GetEnvironmentVariable(NoProfileGuidedTier) == null) start.Environment[NoProfileGuidedTier] = "0";
         if (Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
         foreach (var arg in new[]

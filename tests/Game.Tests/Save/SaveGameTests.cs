@@ -98,14 +98,17 @@ public class SaveGameTests : SaveTestBase
         var order = new List<string>();
         EventManager.BindEvent(10028, _ => order.Add("10028"));
 
+        Store.saveData!.RoleModel.DayIndex = 2;
         GameManager.Instance.SaveGame(() => order.Add("first"));
         Seconds(0.2f);
+        Store.saveData.RoleModel.DayIndex = 3;
         GameManager.Instance.SaveGame(() => order.Add("second"));
         Seconds(0.4f);
         Assert.Equal(new[] { "10028", "first" }, order);
         Seconds(0.3f);
 
         Assert.Equal(2, writes);
+        Assert.Equal(3, ParseSlot(0)!.RoleModel.DayIndex);
         Assert.Equal(new[] { "10028", "first", "10028", "second" }, order);
     }
 

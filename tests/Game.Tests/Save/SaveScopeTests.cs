@@ -53,13 +53,19 @@ public class SaveScopeTests : SaveTestBase
 
         SaveScope.Run(() =>
         {
-            SaveScope.Run(() => GameManager.Instance.SaveGame(() => _order.Add("round")));
+            SaveScope.Run(() =>
+            {
+                Store.saveData!.RoleModel.DayIndex = 2;
+                GameManager.Instance.SaveGame(() => _order.Add("round"));
+            });
             Assert.Equal(0, _writes);
+            Store.saveData!.RoleModel.DayIndex = 3;
             GameManager.Instance.SaveGame(() => _order.Add("night"));
         });
         Seconds(0.6f);
 
         Assert.Equal(1, _writes);
+        Assert.Equal(3, ParseSlot(0)!.RoleModel.DayIndex);
         Assert.Equal(new[] { "10028", "round", "night" }, _order);
         Assert.False(SaveScope.IsOpen);
     }

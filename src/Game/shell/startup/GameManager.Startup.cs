@@ -131,6 +131,6 @@ public partial class GameManager
     {
         var store = SaveDataModel.Instance;
         if (store.saveData == null) return;
-        if (store.ArchiveSaveData(0)) Log.Info("退出前已保存");
+        if (store.ArchiveSaveData(0) && FinishWrites()) Log.Info("退出前已保存");
     }
 }

@@ -23,19 +23,72 @@ public interface ISaveSlotStore
     void CleanStaleTemps();
 }
 
-/// <summary>The slot files in "NewArchives" under the persistent folder, written through a temporary file.</summary>
+/// <summary>The slot files in "NewArchives" under the persistent folder, written through a temporary file.
+/// A write whose bytes are those the slot file holds already is not made: the store remembers the bytes it last read
+/// from or wrote to each slot, and when a save encodes to those same bytes it reads the file back, and leaves it alone
+/// when it holds them (a load with nothing to mend writes nothing back; a file changed meanwhile is written).</summary>
 public sealed class FileSaveSlotStore : ISaveSlotStore
 {
+    private readonly Dictionary<int, byte[]> _known = new();
+
+    /// <summary>Writes the disk was spared because the slot file held those bytes already.</summary>
+    public int UnchangedWrites { get; private set; }
+
     public bool Exists(int slot) => File.Exists(SaveSlots.PathOf(slot));
 
-    public byte[] Read(int slot) => SaveSlots.ReadAllBytes(SaveSlots.PathOf(slot));
+    public byte[] Read(int slot)
+    {
+        _known.Remove(slot);
+        var bytes = SaveSlots.ReadAllBytes(SaveSlots.PathOf(slot));
+        _known[slot] = bytes;
+        return bytes;
+    }
 
-    public void Write(int slot, ProtoBuf.SaveData root) =>
-        AtomicFile.Write(SaveSlots.PathOf(slot), stream => SaveSlotFormat.Write(stream, root));
+    public void Write(int slot, ProtoBuf.SaveData root)
+    {
+        var path = SaveSlots.PathOf(slot);
+        var bytes = SaveSlotFormat.ToBytes(root);
+        if (_known.TryGetValue(slot, out var known) && known.AsSpan().SequenceEqual(bytes) && FileHolds(path, bytes))
+        {
+            UnchangedWrites++;
+            return;
+        }
+        _known.Remove(slot);
+        AtomicFile.Write(path, stream => stream.Write(bytes));
+        _known[slot] = bytes;
+    }
 
-    public void KeepDamaged(int slot, DateTimeOffset now) => SaveSlots.KeepDamaged(slot, now);
+    public void KeepDamaged(int slot, DateTimeOffset now)
+    {
+        _known.Remove(slot);
+        SaveSlots.KeepDamaged(slot, now);
+    }
 
     public void CleanStaleTemps() => SaveSlots.CleanStaleTemps();
+
+    /// <summary>True when the file on disk holds exactly these bytes; false when it cannot be read.</summary>
+    private static bool FileHolds(string path, byte[] bytes)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            if (file.Length != bytes.Length) return false;
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(bytes.Length);
+            try
+            {
+                file.ReadExactly(buffer, 0, bytes.Length);
+                return buffer.AsSpan(0, bytes.Length).SequenceEqual(bytes);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }
 
 /// <summary>The slots as byte arrays in memory, in the same format as the files; a write costs the encoding alone.
