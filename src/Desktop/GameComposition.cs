@@ -12,6 +12,7 @@ public sealed class GameComposition : IComposition
     private bool _menuSeen;
     private bool _menuShownSeen;
     private bool _playSceneSeen;
+    private int _frames;
 
     /// <summary>Ends the run after the main menu has been drawn without a loading screen over it (the cold-start benchmark).</summary>
     public Action? OnMainMenuShown { get; set; }
@@ -31,6 +32,9 @@ public sealed class GameComposition : IComposition
 
     public void Fill(DrawList list)
     {
+        _frames++;
+        if (!_menuSeen) StartupPhases.Mark("f" + _frames + "[" + SceneManager.ActiveScene.Name + "]");
+        if (_frames == 1) StartupPhases.Mark("first frame");
         CanvasRenderer.Build(list);
         if (_glyphs is { IsCompleted: true } gathered)
         {
@@ -50,6 +54,8 @@ public sealed class GameComposition : IComposition
         {
             _menuSeen = true;
             Log.Info("Startup: first main-menu frame " + StartupFigures.Describe());
+            StartupPhases.Mark($"{_frames - 1} frames to the main menu");
+            Log.Info("Startup phases: " + StartupPhases.Describe());
         }
         if (ui.ExistUI<LoadingPanel>()) return;
         _menuShownSeen = true;

@@ -23,6 +23,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupPhases.Begin();
         // "holdout sim ...": headless runs, no window (see SimCommand.Usage).
         if (args.Length > 0 && args[0] == "sim") return SimCommand.Run(args[1..], Console.Out);
         var options = CommandLine.Parse(args, out var error);
@@ -86,6 +87,8 @@ public static class Program
 
     private static int RunIn(CommandLine options)
     {
+        bool playing = options.Text == null && !options.Demo && options.Scene == null;
+        if (playing) StartAhead();
         using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         Log.Sink = sink;
@@ -97,12 +100,14 @@ public static class Program
         PlatformServices.UrlOpener = new SystemBrowser();
         ShellSettings.OpenDeepLink = OpenStorePage;
         Game.LogViewerPanel.LogFilePath = file.Path;
+        StartupPhases.Mark("settings");
 
-        var fonts = new FontLocator().LoadSet();
-        FontMetrics.Current = fonts;
+        // The fonts are found and read while the window opens; their lines are logged when the window takes them.
+        var fonts = BackgroundWork<FontSet>.Start(() => new FontLocator().LoadSet());
         var content = ContentFolders.Find();
         AssetSources.Sprites = new SpriteCatalogue(Path.Combine(content, "art"));
         AssetSources.Audio = new AudioCatalogue(Path.Combine(content, "audio"));
+        StartupPhases.Mark("content");
 
         bool scripted = options.Frames != null;
         var windowOptions = new WindowOptions
@@ -117,18 +122,22 @@ public static class Program
         using var window = new GameWindow(windowOptions);
         try
         {
-            window.Open(fonts);
+            window.Open(fonts.Take);
         }
         catch (NoDisplayException e)
         {
+            TakeQuietly(fonts);
             Log.Error(e.Message);
             return NoDisplayExitCode;
         }
         catch (InvalidOperationException e)
         {
+            TakeQuietly(fonts);
             Log.Error(e.Message);
             return 1;
         }
+        FontMetrics.Current = fonts.Take();
+        StartupPhases.Mark("window");
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
         ApplicationLifetime.Current = new WindowLifetime(window);
 
@@ -140,6 +149,7 @@ public static class Program
         if (game != null && options.QuitAtMainMenu) game.OnMainMenuShown = window.RequestClose;
         if (game != null) game.QueueGlyphs = glyphs => window.Text.Atlas.QueueWarmUp(glyphs, Game.GlyphWarmUp.Sizes);
         composition.Install();
+        StartupPhases.Mark("boot");
         window.BuildFrame = composition.Fill;
         // Closing the window: the game saves first; the other compositions close at once.
         window.CloseRequested = game != null ? game.OnCloseRequested : () => true;
@@ -158,6 +168,23 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Work of the game's start-up that needs neither the window nor the main thread, started first thing so
+    /// it runs while the window opens: the registry built from the installed tables (the start-up's table load takes
+    /// it), and the save's message descriptions the first save write checks its tree with.</summary>
+    private static void StartAhead()
+    {
+        _ = AppFolders.Install;
+        ZovManagerConfig.BuildAhead(Framework.common.ZovUtils.ReadAsDesktopResource);
+        SaveSlotFormat.PrepareAhead();
+    }
+
+    /// <summary>Writes the held lines of work whose result is no longer wanted (the window did not open).</summary>
+    private static void TakeQuietly<T>(BackgroundWork<T> work)
+    {
+        try { work.Take(); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The forced-update notice's store page: only an https address goes to the browser.</summary>

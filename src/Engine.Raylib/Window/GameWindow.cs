@@ -75,7 +75,11 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowOptions options) => _options = options;
 
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
-    public void Open(FontSet fonts)
+    public void Open(FontSet fonts) => Open(() => fonts);
+
+    /// <summary>As <see cref="Open(FontSet)"/>, with the fonts asked for once the window and its canvas are up: they
+    /// can load on another thread while the window library connects to the display and sets up its renderer.</summary>
+    public void Open(Func<FontSet> fonts)
     {
         if (!DisplayProbe.CanOpen(out var reason)) throw new NoDisplayException("Cannot open a window: " + reason);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -98,7 +102,7 @@ public sealed class GameWindow : IDisposable
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _atlas = new AtlasPages();
         _textures = new TextureStore(_atlas);
-        _text = new TextRenderer(fonts, _atlas);
+        _text = new TextRenderer(fonts(), _atlas);
         _renderer = new DrawListRenderer(_textures, _text, _atlas);
 
         _audio = RaylibAudioDevice.TryOpen();
