@@ -147,6 +147,11 @@ public static class Program
             : options.Scene != null ? new GalleryComposition(Game.Gallery.Find(options.Scene)!)
             : game!;
         if (game != null && options.QuitAtMainMenu) game.OnMainMenuShown = window.RequestClose;
+        if (game != null && options.QuitAtPlayScreen)
+        {
+            window.PointerScript = PressWhenThere(LobbyToPlayScreen);
+            game.OnPlayScreenShown = window.RequestClose;
+        }
         if (game != null) game.QueueGlyphs = glyphs => window.Text.Atlas.QueueWarmUp(glyphs, Game.GlyphWarmUp.Sizes);
         composition.Install();
         StartupPhases.Mark("boot");
@@ -209,6 +214,27 @@ public static class Program
                 _ => script.Click(frame, a.From),
             } + ActionGap;
         }
+        return script;
+    }
+
+    /// <summary>The way from the lobby into a run in progress: the version notes the lobby opens at start-up closed
+    /// ("知道了"), then the lobby's start button ("继续冒险").</summary>
+    public static readonly string[] LobbyToPlayScreen = { "VersionDescriptionPanel/btn_close", "RankerPanel/btn_closeAndStartGame" };
+
+    /// <summary>Clicks, one every few frames for a few minutes at the game's rate, each on the first of
+    /// <paramref name="widgets"/> that is there when it comes, and skipped quietly while none is (the start-up's
+    /// loading screens, the lobby still coming in).</summary>
+    public static PointerOverride PressWhenThere(IReadOnlyList<string> widgets, int tries = 5000)
+    {
+        var script = new PointerOverride();
+        int frame = FirstActionFrame;
+        for (int i = 0; i < tries; i++)
+            frame = script.Tap(frame, () =>
+            {
+                foreach (var widget in widgets)
+                    if (Game.WidgetFinder.CentreOf(widget) is { } at) return at;
+                return null;
+            });
         return script;
     }
 

@@ -200,6 +200,10 @@ public sealed class GameWindow : IDisposable
     /// what lies behind it (the window's black, a screenshot viewer's white).</summary>
     private void DrawCanvas(DrawList list)
     {
+        // Glyphs and pictures new to this frame are written to their pages before the canvas is cleared and drawn.
+        _submit.Restart();
+        _renderer!.Prepare(list);
+        _prepareMs = _submit.Elapsed.TotalMilliseconds;
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -209,11 +213,13 @@ public sealed class GameWindow : IDisposable
         RL.EndTextureMode();
     }
 
+    private double _prepareMs;
+
     private void Submit(DrawList list)
     {
         _submit.Restart();
         _renderer!.Execute(list);
-        LastSubmitMs = _submit.Elapsed.TotalMilliseconds;
+        LastSubmitMs = _prepareMs + _submit.Elapsed.TotalMilliseconds;
         _submitHistory[_submitCount++ % _submitHistory.Length] = LastSubmitMs;
     }
 
