@@ -6,6 +6,7 @@ using Holdout.Engine.Raylib.Assets;
 using Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Input;
 using Holdout.Engine.Raylib.Fonts;
+using Holdout.Engine.Raylib.Graphics;
 using Holdout.Engine.Raylib.Window;
 
 namespace Holdout.Desktop;
@@ -162,6 +163,12 @@ public static class Program
         bool ok = window.Run();
         // A save asked for after the last frame (while closing) is written before the process ends.
         if (Game.GameManager.HasInstance) Game.GameManager.Instance.FlushPendingSave();
+        if (scripted || options.QuitAtMainMenu || options.QuitAtPlayScreen)
+        {
+            var atlas = window.Text.Atlas;
+            Log.Info($"Textures: {window.Pages.PageCount} atlas pages of {AtlasPages.PageSize}x{AtlasPages.PageSize}, " +
+                $"{atlas.GlyphCount} glyphs in {atlas.BlockCount} of at most {atlas.MaxBlocks} glyph blocks, {atlas.WarmUpLeft} glyphs of the warm-up to go");
+        }
         double median = window.MedianFrameCpuMs();
         if (scripted && !double.IsNaN(median))
             Log.Info($"Frame CPU time (main thread, median of {Math.Min(window.FrameIndex, 1024)} frames): {median:0.000} ms, " +

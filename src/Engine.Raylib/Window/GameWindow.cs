@@ -97,7 +97,8 @@ public sealed class GameWindow : IDisposable
         RL.SetTargetFPS(_options.TargetFps);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
 
-        _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
+        _canvas = LoadCanvas(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
+        if (_canvas.Id == 0) _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
         if (_canvas.Id == 0) throw new InvalidOperationException("Cannot create the 1920x1080 drawing canvas");
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _atlas = new AtlasPages();
@@ -107,6 +108,31 @@ public sealed class GameWindow : IDisposable
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;
+    }
+
+    /// <summary>A render target with a colour texture only. The canvas is drawn in 2D without a depth test, and the
+    /// window library's own render targets carry a depth buffer besides, which for 1920x1080 is 8 MB more that the
+    /// software renderer clears every frame. None (id 0) when the driver refuses it; the caller then takes the
+    /// library's.</summary>
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return default;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = target.Texture.Id != 0 && Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        RL.UnloadRenderTexture(target);
+        return default;
     }
 
     /// <summary>A default-sized window on a small screen (a 1366x768 laptop) is shrunk to fit, keeping 16:9.</summary>
