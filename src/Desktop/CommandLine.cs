@@ -14,6 +14,9 @@ public sealed class CommandLine
     public bool ListScenes { get; private set; }
     /// <summary>Quit once the main menu has been drawn uncovered (the cold-start benchmark).</summary>
     public bool QuitAtMainMenu { get; private set; }
+    /// <summary>Press the lobby's start button as soon as it is there and quit once the play screen has been drawn
+    /// uncovered (the benchmark of a continued run).</summary>
+    public bool QuitAtPlayScreen { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
@@ -37,6 +40,8 @@ public sealed class CommandLine
         "  --scene NAME       show one gallery scene (a screen over a scripted save) instead of the game\n" +
         "  --scenes           list the gallery scenes (name, frames to settle, description) and exit\n" +
         "  --quit-at-main-menu  quit once the main menu shows (start-up timing)\n" +
+        "  --quit-at-play-screen  press the lobby's start button (\"继续冒险\" over a run in progress) as soon as it is\n" +
+        "                     there, and quit once the play screen shows (start-up timing of a continued run)\n" +
         "  --frames N         render N frames (1 to 2147483647), then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
@@ -63,6 +68,7 @@ public sealed class CommandLine
                 case "--demo": o.Demo = true; break;
                 case "--scenes": o.ListScenes = true; break;
                 case "--quit-at-main-menu": o.QuitAtMainMenu = true; break;
+                case "--quit-at-play-screen": o.QuitAtPlayScreen = true; break;
                 case "--scene":
                     if (i + 1 >= args.Length || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -155,6 +161,8 @@ public sealed class CommandLine
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
         else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --drag, --wheel) need --frames N";
         else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
+        else if (o.QuitAtMainMenu && o.QuitAtPlayScreen) error = "--quit-at-main-menu and --quit-at-play-screen cannot be combined";
+        else if (o.QuitAtPlayScreen && o.Actions.Count > 0) error = "--quit-at-play-screen presses the lobby's button itself: no pointer actions with it";
         return o;
     }
 

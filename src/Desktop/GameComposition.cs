@@ -12,9 +12,15 @@ public sealed class GameComposition : IComposition
     private bool _menuSeen;
     private bool _menuShownSeen;
     private bool _playSceneSeen;
+    private bool _playScreenSeen;
+    private int _frames;
 
     /// <summary>Ends the run after the main menu has been drawn without a loading screen over it (the cold-start benchmark).</summary>
     public Action? OnMainMenuShown { get; set; }
+
+    /// <summary>Ends the run after the play screen has been drawn without a loading screen over it (the benchmark of a
+    /// continued run).</summary>
+    public Action? OnPlayScreenShown { get; set; }
 
     /// <summary>Takes the characters the game can show, to rasterise ahead of need a few per frame (the window's glyph
     /// warm-up). They are gathered off the main thread once the main menu is up, so start-up does not wait for them.</summary>
@@ -33,6 +39,8 @@ public sealed class GameComposition : IComposition
 
     public void Fill(DrawList list)
     {
+        _frames++;
+        if (_frames == 1) StartupPhases.Mark("first frame");
         CanvasRenderer.Build(list);
         if (_glyphs is { IsCompleted: true } gathered)
         {
@@ -45,6 +53,13 @@ public sealed class GameComposition : IComposition
             _playSceneSeen = true;
             Log.Info("Startup: play scene loaded " + StartupFigures.Describe());
         }
+        if (_playSceneSeen && !_playScreenSeen && UIManager.HasInstance && PanelCatalogue.IsOpen(CatalogueNames.MainPanel)
+            && !UIManager.Instance.ExistUI<LoadingPanel>())
+        {
+            _playScreenSeen = true;
+            Log.Info("Startup: play screen shown " + StartupFigures.Describe());
+            OnPlayScreenShown?.Invoke();
+        }
         if (_menuShownSeen || !UIManager.HasInstance) return;
         var ui = UIManager.Instance;
         if (!ui.ExistUI<MainMenuPanel>()) return;
@@ -52,6 +67,8 @@ public sealed class GameComposition : IComposition
         {
             _menuSeen = true;
             Log.Info("Startup: first main-menu frame " + StartupFigures.Describe());
+            StartupPhases.Mark($"{_frames - 1} more frames to the main menu");
+            Log.Info("Startup phases: " + StartupPhases.Describe());
         }
         if (ui.ExistUI<LoadingPanel>()) return;
         _menuShownSeen = true;

@@ -6,6 +6,7 @@ using Holdout.Engine.Raylib.Assets;
 using Holdout.Engine.Raylib.Audio;
 using Holdout.Engine.Raylib.Input;
 using Holdout.Engine.Raylib.Fonts;
+using Holdout.Engine.Raylib.Graphics;
 using Holdout.Engine.Raylib.Window;
 
 namespace Holdout.Desktop;
@@ -23,6 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupPhases.Begin();
         // "holdout sim ...": headless runs, no window (see SimCommand.Usage).
         if (args.Length > 0 && args[0] == "sim") return SimCommand.Run(args[1..], Console.Out);
         var options = CommandLine.Parse(args, out var error);
@@ -86,6 +88,8 @@ public static class Program
 
     private static int RunIn(CommandLine options)
     {
+        bool playing = options.Text == null && !options.Demo && options.Scene == null;
+        if (playing) StartAhead();
         using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         Log.Sink = sink;
@@ -97,12 +101,14 @@ public static class Program
         PlatformServices.UrlOpener = new SystemBrowser();
         ShellSettings.OpenDeepLink = OpenStorePage;
         Game.LogViewerPanel.LogFilePath = file.Path;
+        StartupPhases.Mark("settings");
 
-        var fonts = new FontLocator().LoadSet();
-        FontMetrics.Current = fonts;
+        // The fonts are found and read while the window opens; their lines are logged when the window takes them.
+        var fonts = BackgroundWork<FontSet>.Start(() => new FontLocator().LoadSet());
         var content = ContentFolders.Find();
         AssetSources.Sprites = new SpriteCatalogue(Path.Combine(content, "art"));
         AssetSources.Audio = new AudioCatalogue(Path.Combine(content, "audio"));
+        StartupPhases.Mark("content");
 
         bool scripted = options.Frames != null;
         var windowOptions = new WindowOptions
@@ -117,18 +123,22 @@ public static class Program
         using var window = new GameWindow(windowOptions);
         try
         {
-            window.Open(fonts);
+            window.Open(fonts.Take);
         }
         catch (NoDisplayException e)
         {
+            TakeQuietly(fonts);
             Log.Error(e.Message);
             return NoDisplayExitCode;
         }
         catch (InvalidOperationException e)
         {
+            TakeQuietly(fonts);
             Log.Error(e.Message);
             return 1;
         }
+        FontMetrics.Current = fonts.Take();
+        StartupPhases.Mark("window");
         if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
         ApplicationLifetime.Current = new WindowLifetime(window);
 
@@ -138,8 +148,14 @@ public static class Program
             : options.Scene != null ? new GalleryComposition(Game.Gallery.Find(options.Scene)!)
             : game!;
         if (game != null && options.QuitAtMainMenu) game.OnMainMenuShown = window.RequestClose;
+        if (game != null && options.QuitAtPlayScreen)
+        {
+            window.PointerScript = PressWhenThere(LobbyToPlayScreen);
+            game.OnPlayScreenShown = window.RequestClose;
+        }
         if (game != null) game.QueueGlyphs = glyphs => window.Text.Atlas.QueueWarmUp(glyphs, Game.GlyphWarmUp.Sizes);
         composition.Install();
+        StartupPhases.Mark("boot");
         window.BuildFrame = composition.Fill;
         // Closing the window: the game saves first; the other compositions close at once.
         window.CloseRequested = game != null ? game.OnCloseRequested : () => true;
@@ -148,6 +164,12 @@ public static class Program
         // A save asked for after the last frame (while closing) is written, and every write handed to the background
         // writer is on disk, before the process ends.
         if (Game.GameManager.HasInstance) Game.GameManager.Instance.FinishWrites();
+        if (scripted || options.QuitAtMainMenu || options.QuitAtPlayScreen)
+        {
+            var atlas = window.Text.Atlas;
+            Log.Info($"Textures: {window.Pages.PageCount} atlas pages of {AtlasPages.PageSize}x{AtlasPages.PageSize}, " +
+                $"{atlas.GlyphCount} glyphs in {atlas.BlockCount} of at most {atlas.MaxBlocks} glyph blocks, {atlas.WarmUpLeft} glyphs of the warm-up to go");
+        }
         double median = window.MedianFrameCpuMs();
         if (scripted && !double.IsNaN(median))
             Log.Info($"Frame CPU time (main thread, median of {Math.Min(window.FrameIndex, 1024)} frames): {median:0.000} ms, " +
@@ -159,6 +181,23 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Work of the game's start-up that needs neither the window nor the main thread, started first thing so
+    /// it runs while the window opens: the registry built from the installed tables (the start-up's table load takes
+    /// it), and the save's message descriptions the first save write checks its tree with.</summary>
+    private static void StartAhead()
+    {
+        _ = AppFolders.Install;
+        ZovManagerConfig.BuildAhead(Framework.common.ZovUtils.ReadAsDesktopResource);
+        SaveSlotFormat.PrepareAhead();
+    }
+
+    /// <summary>Writes the held lines of work whose result is no longer wanted (the window did not open).</summary>
+    private static void TakeQuietly<T>(BackgroundWork<T> work)
+    {
+        try { work.Take(); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The forced-update notice's store page: only an https address goes to the browser.</summary>
@@ -183,6 +222,27 @@ public static class Program
                 _ => script.Click(frame, a.From),
             } + ActionGap;
         }
+        return script;
+    }
+
+    /// <summary>The way from the lobby into a run in progress: the version notes the lobby opens at start-up closed
+    /// ("知道了"), then the lobby's start button ("继续冒险").</summary>
+    public static readonly string[] LobbyToPlayScreen = { "VersionDescriptionPanel/btn_close", "RankerPanel/btn_closeAndStartGame" };
+
+    /// <summary>Clicks, one every few frames for a few minutes at the game's rate, each on the first of
+    /// <paramref name="widgets"/> that is there when it comes, and skipped quietly while none is (the start-up's
+    /// loading screens, the lobby still coming in).</summary>
+    public static PointerOverride PressWhenThere(IReadOnlyList<string> widgets, int tries = 5000)
+    {
+        var script = new PointerOverride();
+        int frame = FirstActionFrame;
+        for (int i = 0; i < tries; i++)
+            frame = script.Tap(frame, () =>
+            {
+                foreach (var widget in widgets)
+                    if (Game.WidgetFinder.CentreOf(widget) is { } at) return at;
+                return null;
+            });
         return script;
     }
 

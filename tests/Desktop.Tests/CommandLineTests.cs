@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("--scene --frames 3", "--scene needs a scene name (see --scenes)")]
     [InlineData("--fullscreen", "unknown argument: --fullscreen")]
     [InlineData("--demo --scene login", "--demo, --text and --scene cannot be combined")]
+    [InlineData("--quit-at-main-menu --quit-at-play-screen", "--quit-at-main-menu and --quit-at-play-screen cannot be combined")]
+    [InlineData("--quit-at-play-screen --frames 9 --click 1,1", "--quit-at-play-screen presses the lobby's button itself: no pointer actions with it")]
     public void Bad_arguments_are_explained(string args, string error)
     {
         CommandLine.Parse(args.Split(' '), out var message);
@@ -45,6 +47,7 @@ public class CommandLineTests
         Assert.Equal(("shell.loading", 5), (o.Scene, o.Frames));
         Assert.True(CommandLine.Parse(new[] { "--scenes" }, out _).ListScenes);
         Assert.True(CommandLine.Parse(new[] { "--quit-at-main-menu" }, out _).QuitAtMainMenu);
+        Assert.True(CommandLine.Parse(new[] { "--quit-at-play-screen" }, out _).QuitAtPlayScreen);
     }
 
     [Fact]

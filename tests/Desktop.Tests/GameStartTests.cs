@@ -54,4 +54,33 @@ public sealed class GameStartTests : IDisposable
         Assert.DoesNotContain("新建存档", second.Run.Output);
         Assert.DoesNotContain("无法使用", second.Run.Output);
     }
+
+    [Fact]
+    public void A_late_run_save_is_continued_from_the_lobby_to_the_play_screen_and_the_benchmark_run_quits_there()
+    {
+        if (!HoldoutProcess.HasDisplay)
+        {
+            _out.WriteLine("no display (DISPLAY is not set): window test not run");
+            return;
+        }
+        var save = LateRunSave.Build(31, Program.Version);
+        Assert.True(save.RepositoryModel.PlayerCards.Count > 20, "a late run holds many cards");
+        LateRunSave.WriteSlot0(_home, save);
+
+        var run = HoldoutProcess.RunWith(new Dictionary<string, string?> { ["HOLDOUT_HOME"] = _home, ["HOLDOUT_AUDIO"] = "0" }, "--quit-at-play-screen");
+        if (run.ExitCode == HoldoutProcess.NoWindowExitCode)
+        {
+            _out.WriteLine("the display cannot be opened: window test not run");
+            return;
+        }
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
+        var lines = run.Output.Split('\n');
+        int load = Array.FindIndex(lines, l => l.Contains("读取存档"));
+        int scene = Array.FindIndex(lines, l => l.Contains("Startup: play scene loaded"));
+        int screen = Array.FindIndex(lines, l => l.Contains("Startup: play screen shown"));
+        Assert.True(load >= 0 && scene > load && screen > scene, run.Output);
+        Assert.Single(lines, l => l.Contains("Startup: play screen shown"));
+        Assert.DoesNotContain("新建存档", run.Output);
+        Assert.DoesNotContain("[error]", run.Output + run.Error);
+    }
 }

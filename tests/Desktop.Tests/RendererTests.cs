@@ -198,6 +198,38 @@ public class RendererTests : IClassFixture<WindowFixture>
         Assert.Equal(0x0000FFu, img.Get(320, 120) >> 8);
     }
 
+    [Fact]
+    public void Preparing_a_list_makes_the_pictures_the_draw_loop_will_draw_and_only_those()
+    {
+        if (_fixture.Window is not { } w)
+        {
+            _out.WriteLine("window test not run: " + _fixture.Unavailable);
+            return;
+        }
+        var store = new Holdout.Engine.Raylib.Graphics.TextureStore(w.Pages);
+        var renderer = new Holdout.Engine.Raylib.Graphics.DrawListRenderer(store, w.Text, w.Pages);
+        var list = new DrawList();
+        void Add(string art, Rect at, float alpha = 1f)
+        {
+            ref var s = ref list.Add(DrawKind.Sprite);
+            s.Bounds = at;
+            s.Sprite = AssetSources.Sprites.Find(art);
+            s.Color = new Color(1, 1, 1, alpha);
+        }
+        list.AddRect(new Rect(0, 0, 1920, 1080), Blue);
+        Add("icon_axe", new Rect(100, 100, 64, 64));
+        list.PushClip(new Rect(0, 0, 50, 50));
+        Add("icon_hammer", new Rect(400, 400, 64, 64));      // clipped away: never drawn
+        list.PopClip();
+        Add("icon_rope", new Rect(200, 100, 64, 64), 0f);     // invisible: never drawn
+        Add("icon_knife", new Rect(-500, 100, 64, 64));       // off the canvas: never drawn
+
+        renderer.Prepare(list);
+        Assert.Equal(1, store.Count);
+        Assert.NotNull(store.Get(AssetSources.Sprites.Find("icon_axe")!.TextureKey));
+        Assert.Equal(1, store.Count);
+    }
+
     private static int Ink(RgbaImage img, Rect r)
     {
         int n = 0;

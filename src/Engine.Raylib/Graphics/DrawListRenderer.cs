@@ -38,12 +38,53 @@ public sealed class DrawListRenderer
     /// <summary>True when an unrotated command cannot touch <paramref name="visible"/> (see <see cref="DrawCommand.IsOutside"/>).</summary>
     public static bool IsOutside(in DrawCommand c, Rect visible) => DrawCommand.IsOutside(in c, visible);
 
+    /// <summary>Makes every glyph and sprite picture the list will draw, before anything of it is drawn. Writing to a
+    /// texture page that queued drawing uses makes the software renderer finish that drawing first: pictures made
+    /// between the draws of a frame each cost a wait (several milliseconds apiece on a new screen), made together
+    /// before them they cost one. <see cref="Execute"/> prepares the list itself when this was not called first.</summary>
+    public void Prepare(DrawList list)
+    {
+        _text.Atlas.BeginFrame();
+        _text.Prepare(list);
+        LoadSprites(list);
+        _prepared = true;
+    }
+
+    private bool _prepared;
+    private readonly List<Rect> _prepareClips = new(16);
+
+    /// <summary>The textures of the sprites the draw loop will draw (the same commands it skips are skipped here).</summary>
+    private void LoadSprites(DrawList list)
+    {
+        _prepareClips.Clear();
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            switch (c.Kind)
+            {
+                case DrawKind.PushClip:
+                    _prepareClips.Add(_prepareClips.Count > 0 ? _prepareClips[^1].Intersect(c.Bounds) : c.Bounds);
+                    continue;
+                case DrawKind.PopClip:
+                    if (_prepareClips.Count > 0) _prepareClips.RemoveAt(_prepareClips.Count - 1);
+                    continue;
+                case DrawKind.Sprite:
+                    if (c.Sprite == null || c.Color.A <= 0f) continue;
+                    if (IsOutside(in c, _prepareClips.Count > 0 ? _prepareClips[^1] : Canvas)) continue;
+                    _textures.Get(c.Sprite.TextureKey);
+                    continue;
+            }
+        }
+        _prepareClips.Clear();
+    }
+
     public void Execute(DrawList list)
     {
         _clips.Clear();
         Culled = 0;
-        _text.Atlas.BeginFrame();
-        _text.Prepare(list);
+        if (!_prepared) Prepare(list);
+        _prepared = false;
         _additive = false;
         UseBlend(additive: false);
         var items = list.Items;

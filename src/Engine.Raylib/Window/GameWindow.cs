@@ -75,7 +75,11 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowOptions options) => _options = options;
 
     /// <summary>Opens the window, GPU resources and sound. Throws when no window can be opened (no display).</summary>
-    public void Open(FontSet fonts)
+    public void Open(FontSet fonts) => Open(() => fonts);
+
+    /// <summary>As <see cref="Open(FontSet)"/>, with the fonts asked for once the window and its canvas are up: they
+    /// can load on another thread while the window library connects to the display and sets up its renderer.</summary>
+    public void Open(Func<FontSet> fonts)
     {
         if (!DisplayProbe.CanOpen(out var reason)) throw new NoDisplayException("Cannot open a window: " + reason);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -93,16 +97,42 @@ public sealed class GameWindow : IDisposable
         RL.SetTargetFPS(_options.TargetFps);
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
 
-        _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
+        _canvas = LoadCanvas(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
+        if (_canvas.Id == 0) _canvas = RL.LoadRenderTexture(Letterbox.DefaultCanvasWidth, Letterbox.DefaultCanvasHeight);
         if (_canvas.Id == 0) throw new InvalidOperationException("Cannot create the 1920x1080 drawing canvas");
         RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
         _atlas = new AtlasPages();
         _textures = new TextureStore(_atlas);
-        _text = new TextRenderer(fonts, _atlas);
+        _text = new TextRenderer(fonts(), _atlas);
         _renderer = new DrawListRenderer(_textures, _text, _atlas);
 
         _audio = RaylibAudioDevice.TryOpen();
         if (_audio != null) AudioDevice.Current = _audio;
+    }
+
+    /// <summary>A render target with a colour texture only. The canvas is drawn in 2D without a depth test, and the
+    /// window library's own render targets carry a depth buffer besides, which for 1920x1080 is 8 MB more that the
+    /// software renderer clears every frame. None (id 0) when the driver refuses it; the caller then takes the
+    /// library's.</summary>
+    private static unsafe RenderTexture2D LoadCanvas(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return default;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = target.Texture.Id != 0 && Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (complete) return target;
+        RL.UnloadRenderTexture(target);
+        return default;
     }
 
     /// <summary>A default-sized window on a small screen (a 1366x768 laptop) is shrunk to fit, keeping 16:9.</summary>
@@ -196,6 +226,10 @@ public sealed class GameWindow : IDisposable
     /// what lies behind it (the window's black, a screenshot viewer's white).</summary>
     private void DrawCanvas(DrawList list)
     {
+        // Glyphs and pictures new to this frame are written to their pages before the canvas is cleared and drawn.
+        _submit.Restart();
+        _renderer!.Prepare(list);
+        _prepareMs = _submit.Elapsed.TotalMilliseconds;
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(_options.Background.ToRaylib());
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -205,11 +239,13 @@ public sealed class GameWindow : IDisposable
         RL.EndTextureMode();
     }
 
+    private double _prepareMs;
+
     private void Submit(DrawList list)
     {
         _submit.Restart();
         _renderer!.Execute(list);
-        LastSubmitMs = _submit.Elapsed.TotalMilliseconds;
+        LastSubmitMs = _prepareMs + _submit.Elapsed.TotalMilliseconds;
         _submitHistory[_submitCount++ % _submitHistory.Length] = LastSubmitMs;
     }
 

@@ -28,14 +28,31 @@ public static class Log
         set => _threadSink = value;
     }
 
-    private static ILogSink Current => _threadSink ?? _sink;
+    // Lines of work running off the main thread (see BackgroundWork): held there, written when its result is taken.
+    [ThreadStatic] private static List<(LogLevel Level, string Message)>? _held;
 
-    public static void Info(string message) => Current.Write(LogLevel.Info, message);
-    public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
-    public static void Error(string message) => Current.Write(LogLevel.Error, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Exception(Exception e, string? context = null) =>
-        Current.Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+        Write(LogLevel.Error, context == null ? e.ToString() : context + ": " + e);
+
+    private static void Write(LogLevel level, string message)
+    {
+        if (_held != null) _held.Add((level, message));
+        else (_threadSink ?? _sink).Write(level, message);
+    }
+
+    /// <summary>Runs <paramref name="work"/> with the lines it logs on this thread kept in <paramref name="lines"/>
+    /// instead of written.</summary>
+    internal static void Holding(List<(LogLevel Level, string Message)> lines, Action work)
+    {
+        var outer = _held;
+        _held = lines;
+        try { work(); }
+        finally { _held = outer; }
+    }
 }
 
 public sealed class ConsoleLogSink : ILogSink

@@ -7,7 +7,11 @@ public sealed partial class ZovManagerConfig
 {
     private static IZovGameState _gameState = new ZovQuietGameState();
 
-    static ZovManagerConfig() => EngineHost.AddResetHook(() => _gameState = new ZovQuietGameState());
+    static ZovManagerConfig() => EngineHost.AddResetHook(() =>
+    {
+        _gameState = new ZovQuietGameState();
+        _ahead = null;
+    });
 
     /// <summary>What the registry reads of the running game. Start-up installs the real services; tests a scripted one.</summary>
     public static IZovGameState GameState

@@ -56,9 +56,35 @@ public sealed partial class ZovManagerConfig : ManagerBase<ZovManagerConfig>
         InitFieldsOnConstruct();
     }
 
+    // Where a registry built ahead reads its tables; null reads them through the table loader's source.
+    private Func<string, byte[]?>? _tableSource;
+
+    private static BackgroundWork<ZovManagerConfig>? _ahead;
+
+    /// <summary>Starts building the registry on a worker thread, its tables read from <paramref name="source"/>, so the
+    /// start-up's <see cref="CreateNow"/> finds it made. The source must serve the bytes the resource tool would.</summary>
+    public static void BuildAhead(Func<string, byte[]?> source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _ahead = BackgroundWork<ZovManagerConfig>.Start(() => CreateDetached(r => r._tableSource = source));
+    }
+
+    /// <summary>The registry made now: the one built ahead when there is one (its log lines written and its failure
+    /// thrown here, as if it had been built now), else built here.</summary>
+    public static ZovManagerConfig CreateNow()
+    {
+        var ahead = Interlocked.Exchange(ref _ahead, null);
+        if (ahead != null && !HasInstance)
+        {
+            var built = ahead.Take();
+            if (Adopt(built)) return built;
+        }
+        return Instance;
+    }
+
     protected override void OnCreate()
     {
-        ZovUtils.SetZovValueOrThrow(typeof(ZovManagerConfig), this);
+        ZovUtils.SetZovValueOrThrow(typeof(ZovManagerConfig), this, _tableSource ?? ZovUtils.TableSource);
         try
         {
             RunPasses();

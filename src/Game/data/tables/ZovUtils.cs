@@ -24,6 +24,14 @@ public static class ZovUtils
         return resources.LoadResource<TextAsset>(resourcePath[..(slash + 1)], resourcePath[(slash + 1)..], "")?.bytes;
     }
 
+    /// <summary>The table file the desktop resource tool serves for <paramref name="resourcePath"/> ("config/zov/" +
+    /// name), read straight from the install folder: the same bytes, without the resource tool (work ahead of it).</summary>
+    public static byte[]? ReadAsDesktopResource(string resourcePath)
+    {
+        var slash = resourcePath.LastIndexOf('/');
+        return DesktopAssetResolver.ReadText(resourcePath[..Math.Max(slash, 0)], resourcePath[(slash + 1)..])?.bytes;
+    }
+
     public static byte[]? ReadFromInstallFolder(string resourcePath)
     {
         var file = Path.Combine(AppFolders.Install, resourcePath);
@@ -33,7 +41,10 @@ public static class ZovUtils
     /// <summary>Loads every property of <paramref name="rType"/> tagged with <see cref="ZOVPathAttribute"/>, in declaration order.
     /// A table that cannot be built logs "name文件有错误" with the reason and leaves its property empty.
     /// Returns the resource names of the tables that failed, so start-up can stop with a clear message.</summary>
-    public static IReadOnlyList<string> SetZovValue(Type rType, object target)
+    public static IReadOnlyList<string> SetZovValue(Type rType, object target) => SetZovValue(rType, target, TableSource);
+
+    /// <summary>As <see cref="SetZovValue(Type, object)"/>, with the bytes of each table from <paramref name="source"/>.</summary>
+    public static IReadOnlyList<string> SetZovValue(Type rType, object target, Func<string, byte[]?> source)
     {
         var failed = new List<string>();
         foreach (var property in TableProperties(rType))
@@ -41,7 +52,7 @@ public static class ZovUtils
             var name = property.GetCustomAttribute<ZOVPathAttribute>()!.TxtName;
             try
             {
-                var bytes = TableSource(PathConstant.GetZovPath(name))
+                var bytes = source(PathConstant.GetZovPath(name))
                     ?? throw new ZovTableException("the table file is missing");
                 var table = Construct(property.PropertyType, new[] { typeof(byte[]) }, new object[] { bytes });
                 property.SetValue(target, table);
@@ -67,9 +78,11 @@ public static class ZovUtils
 
     /// <summary>Like <see cref="SetZovValue"/>, but throws one <see cref="ZovLoadException"/> naming every table that failed,
     /// so a bad table stops start-up at once instead of surfacing later as missing rows.</summary>
-    public static void SetZovValueOrThrow(Type rType, object target)
+    public static void SetZovValueOrThrow(Type rType, object target) => SetZovValueOrThrow(rType, target, TableSource);
+
+    public static void SetZovValueOrThrow(Type rType, object target, Func<string, byte[]?> source)
     {
-        var failed = SetZovValue(rType, target);
+        var failed = SetZovValue(rType, target, source);
         if (failed.Count > 0) throw new ZovLoadException(failed);
     }
 

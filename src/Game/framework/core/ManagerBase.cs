@@ -11,6 +11,8 @@ public abstract class ManagerBase<T> where T : ManagerBase<T>, new()
         get
         {
             if (_instance != null) return _instance;
+            // Code inside a creation running ahead on a worker thread reads the instance being made, as it would here.
+            if (_building != null) return _building;
             var created = new T();
             _instance = created;
             SingletonRegistry.Track(static () => _instance = null);
@@ -26,6 +28,37 @@ public abstract class ManagerBase<T> where T : ManagerBase<T>, new()
             }
             return created;
         }
+    }
+
+    /// <summary>Makes <paramref name="created"/>, already made and created elsewhere (its OnCreate run), the singleton;
+    /// false, leaving things as they are, when there is one already.</summary>
+    protected static bool Adopt(T created)
+    {
+        if (_instance != null) return false;
+        _instance = created;
+        SingletonRegistry.Track(static () => _instance = null);
+        return true;
+    }
+
+    [ThreadStatic] private static T? _building;
+
+    /// <summary>Makes and creates an instance that is not the singleton (yet): work done ahead, off the main thread,
+    /// for <see cref="Adopt"/> later. Inside its creation, <see cref="Instance"/> on this thread reads it.</summary>
+    protected static T CreateDetached(Action<T>? prepare = null)
+    {
+        var created = new T();
+        prepare?.Invoke(created);
+        var outer = _building;
+        _building = created;
+        try
+        {
+            created.OnCreate();
+        }
+        finally
+        {
+            _building = outer;
+        }
+        return created;
     }
 
     /// <summary>True once the singleton exists (reading it does not create it).</summary>

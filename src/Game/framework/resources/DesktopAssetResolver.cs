@@ -59,7 +59,10 @@ public sealed class DesktopAssetResolver : IAssetGroupResolver
     private static Sprite? FindSprite(string groupName, string assetName) =>
         AssetSources.Sprites.Find(TextPool.Concat(groupName, "/", assetName)) ?? AssetSources.Sprites.Find(assetName);
 
-    private static TextAsset? FindText(string groupName, string assetName)
+    private static TextAsset? FindText(string groupName, string assetName) => ReadText(groupName, assetName);
+
+    /// <summary>A text resource of a group: the file under the install folder, with the first suffix that exists.</summary>
+    public static TextAsset? ReadText(string groupName, string assetName)
     {
         string folder = Path.Combine(AppFolders.Install, groupName);
         if (!Directory.Exists(folder)) folder = FindFolderIgnoringCase(AppFolders.Install, groupName) ?? folder;

@@ -85,7 +85,7 @@ public partial class GameManager
     {
         try
         {
-            ZovManagerConfig.Instance.Create();
+            ZovManagerConfig.CreateNow();
         }
         catch (Exception e)
         {

@@ -33,6 +33,10 @@ public static class SaveSlotFormat
 
     private static ReadOnlySpan<byte> Magic => [0x00, 0x48, 0x4F, 0x4C];
 
+    /// <summary>Builds the save's message descriptions on a worker thread: the first write's nesting check reads them,
+    /// and building them takes some 40 ms that the start-up need not wait for. A write that comes first waits for them.</summary>
+    public static void PrepareAhead() => Task.Run(static () => _ = SaveData.Descriptor);
+
     /// <summary>The whole slot file for <paramref name="root"/>. Refuses a tree nested deeper than the reader takes.</summary>
     public static void Write(Stream stream, SaveData root)
     {
