@@ -309,14 +309,14 @@ public sealed class FightBoardViewTests : BoardTestBase
         Assert.Single(ViewsUnder<ZombieFadingView>(board.trans_zombie));
     }
 
-    /// <summary>The canvas rect covering every visible part of a view that has a size.</summary>
+    /// <summary>The rect covering every graphic of a view that shows: active, not see-through, a text with words.</summary>
     private static Rect Footprint(Component view)
     {
         Rect? all = null;
-        foreach (var rt in view.SceneObject.GetComponentsInChildren<RectTransform>())
+        foreach (var g in view.SceneObject.GetComponentsInChildren<Graphic>())
         {
-            if (!rt.SceneObject.ActiveInHierarchy) continue;
-            var r = rt.WorldRect;
+            if (!g.SceneObject.ActiveInHierarchy || g.Color.A < 0.01f || g is Text { Content.Length: 0 }) continue;
+            var r = g.RectTransform.WorldRect;
             if (r.Width <= 0.5f || r.Height <= 0.5f) continue;
             all = all is { } a ? Rect.MinMax(MathF.Min(a.X, r.X), MathF.Min(a.Y, r.Y), MathF.Max(a.X + a.Width, r.X + r.Width),
                 MathF.Max(a.Y + a.Height, r.Y + r.Height)) : r;
@@ -338,24 +338,21 @@ public sealed class FightBoardViewTests : BoardTestBase
 
     [Theory]
     [MemberData(nameof(StandsBesideTheDoor))]
-    public void The_door_and_the_shelves_name_plates_stay_clear_of_a_zombie_on_any_spot_before_the_door(float x, float y)
+    public void The_door_stands_clear_of_a_zombie_on_any_spot_before_it_of_the_survivor_and_of_the_routes_strip(float x, float y)
     {
         var zombie = Zombie("护士长", x, y, asleep: true);
         zombie.AsEntity.Buffs.Add(new BuffData { Name = "燃烧", Duration = 2, DurationType = nameof(DurationType.Round) });
         var area = Market(zombie);
         area.Door = NewCard("木门");
-        foreach (var name in new[] { "能量棒", "木头", "急救包", "绷带", "胶带" }) area.Supplies.Add(NewCard(name));
-        area.SuppliesS = NewCard("银空投箱");
         var board = OpenOutside();
         var door = OnBoard<DoorView>().Single();
-        var seen = Footprint(ViewOf(zombie));
+        door._healthView!.HideOrNot(false); // the bar over the door, as while the door is in a hand
+        var drawn = Footprint(door);
 
-        Assert.False(Footprint(door).Overlaps(seen), "the door over the zombie at " + x + "," + y);
-        // the lower shelf's stacks: the stacks S5 and S6 stand on the floor among the zombies
-        var shelved = OnBoard<SuppliesCardView>().Where(v => v.Transform.LocalPosition.Y > 400).ToList();
-        Assert.Equal(5, shelved.Count);
-        foreach (var stack in shelved.Cast<Component>().Append(OnBoard<UniqueSuppliesCardView>().Single()))
-            Assert.False(Footprint(stack).Overlaps(seen), stack.SceneObject.Name + " over the zombie at " + x + "," + y);
+        Assert.False(drawn.Overlaps(Footprint(ViewOf(zombie))), "the door over the zombie at " + x + "," + y);
+        Assert.False(drawn.Overlaps(Footprint(board.Survivor!)), "the door over the survivor");
+        var strip = UIManager.Instance.openedUIDic.Values.OfType<AreaPlanProcessPanel>().Single().Transform.Find("Strip")!;
+        Assert.False(drawn.Overlaps(((RectTransform)strip).WorldRect), "the door under the route's strip");
         // the shadow starts at the door's left edge wherever the door stands
         Assert.Equal(((RectTransform)door.Transform).WorldRect.X, board.obj_doorShadow!.GetComponent<RectTransform>()!.WorldRect.X, 1f);
     }

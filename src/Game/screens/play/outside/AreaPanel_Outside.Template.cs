@@ -15,15 +15,14 @@ public sealed partial class AreaPanel_Outside
     public static readonly BoardSpace Space = new(Model, BoardSpace.BoardRegion);
     /// <summary>Where the survivor stands (the parent of the survivor and of the pet on duty).</summary>
     public static readonly Vector2 RolePos = new(-560, 330);
-    /// <summary>Where the door's root stands on the model plane. The door's spot puts it among the zombies' heads (a
-    /// zombie on the nearest spot, or one waiting at the locked door, stands right under it), so the root lifts the door
-    /// into the wall above every zombie's reach and a little left of the supplies' columns.</summary>
-    public static readonly Vector2 DoorRootOffset = new(-40, 237);
-    /// <summary>Where the supplies' root stands: lifted so the lower shelf's stacks keep their name plates clear of the
-    /// heads and health bars of the zombies standing in front of them.</summary>
-    public static readonly Vector2 SuppliesRootOffset = new(0, 80);
+    /// <summary>Where the door's root stands on the model plane, and its scale. At its spot the door stood among the
+    /// zombies' heads (a zombie on the nearest spot, or one waiting at the locked door, right under it), so the root
+    /// moves it into the gap between the survivor's figure and the zombies' line, a little smaller, above the nearest
+    /// spot's reach and below the route's strip at the board's top.</summary>
+    public static readonly Vector2 DoorRootOffset = new(-132, 229);
+    public const float DoorScale = 0.8f;
     /// <summary>The shadow covers everything beyond the door's left edge.</summary>
-    public static readonly float ShadowLeft = OutsideBoardLogic.CardPos["Door"].X + DoorRootOffset.X - DoorView.Size.X / 2;
+    public static readonly float ShadowLeft = DoorRootOffset.X + DoorScale * (OutsideBoardLogic.CardPos["Door"].X - DoorView.Size.X / 2);
     public const float PaintingAlpha = 0.25f;
 
     public static readonly AreaType[] OutsideTypes =
@@ -74,14 +73,14 @@ public sealed partial class AreaPanel_Outside
             BoardLook.Paint(BoardLook.Rect("Line" + i, backdrop, 120, 10, -1000 + i * 380, -140), StreetLine, 5f);
         // Shelves under the supplies' rows, so the stacks read as lying on something.
         foreach (var y in new[] { 705f, 506f })
-            BoardLook.Paint(BoardLook.Rect("Shelf", backdrop, 820, 18, 170, y + SuppliesRootOffset.Y - 100), Shelf, 6f);
+            BoardLook.Paint(BoardLook.Rect("Shelf", backdrop, 820, 18, 170, y - 100), Shelf, 6f);
         // The area's painting tints the backdrop rather than covering it: the cards must stay readable over it.
         board.img_painting = BoardLook.Paint(BoardLook.Rect("img_painting", model, Model.Width, Model.Height, cx, Model.Y + Model.Height / 2),
             Color.White.WithAlpha(PaintingAlpha));
         board.txt_area = BoardLook.Text("txt_area", model, 360, 60, Model.X + 200, Model.Y + Model.Height - 44, TypeScale.Heading,
             Palette.TextDim, TextAnchor.MiddleLeft);
 
-        board.trans_card = BoardLook.Rect("trans_card", model, 0, 0, SuppliesRootOffset.X, SuppliesRootOffset.Y);
+        board.trans_card = BoardLook.Rect("trans_card", model, 0, 0);
         board.trans_zombie = BoardLook.Rect("trans_zombie", model, 0, 0);
 
         float right = Model.X + Model.Width + 100;
@@ -95,6 +94,7 @@ public sealed partial class AreaPanel_Outside
         board.obj_doorShadow = shadow.SceneObject;
 
         board.trans_door = BoardLook.Rect("trans_door", model, 0, 0, DoorRootOffset.X, DoorRootOffset.Y);
+        board.trans_door.LocalScale = new Vector3(DoorScale, DoorScale, 1f);
         board.trans_role = BoardLook.Rect("trans_role", model, 0, 0, RolePos.X, RolePos.Y);
     }
 }

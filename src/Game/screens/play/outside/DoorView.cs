@@ -120,9 +120,11 @@ public sealed class DoorView : AreaCardBase, IDoorPresenter
         var face = BoardLook.Rect("Face", button.Transform, Size.X - 12, Size.Y - 12);
         BoardLook.Paint(face, Color.FromBytes(0x4A, 0x36, 0x26), 10f);
         view.img_door = BoardLook.Paint(BoardLook.Rect("img_door", face, PictureBox.X, PictureBox.Y, 0, 12), Palette.Neutral, 6f);
-        var plate = BoardLook.Rect("Plate", face, Size.X - 12, 36, 0, -Size.Y / 2 + 24);
+        // The board draws the door a little smaller than the other cards (AreaPanel_Outside.DoorScale): its name takes
+        // the next size up so it reads as large as theirs.
+        var plate = BoardLook.Rect("Plate", face, Size.X - 12, 40, 0, -Size.Y / 2 + 26);
         BoardLook.Paint(plate, BoardLook.NamePlate, 8f);
-        view.txt_doorName = BoardLook.Text("txt_doorName", plate, Size.X - 16, 36, 0, 0, TypeScale.Small, Palette.Text);
+        view.txt_doorName = BoardLook.Text("txt_doorName", plate, Size.X - 16, 40, 0, 0, TypeScale.Body, Palette.Text);
         view._healthView = EntityHealthView.Build(root, 0, Size.Y / 2 + 22);
         view.trans_floatLog = BoardLook.Rect("trans_floatLog", root, 0, 0, 0, Size.Y / 2 + 60);
     }
