@@ -15,6 +15,7 @@ public static class EventManager
     private static readonly Stack<Binding> _free = new();
     private static readonly List<Binding> _unboundWhileSending = new();
     private static int _sending;
+    private static readonly List<Binding[]> _snapshots = new();
 
     private static readonly Dictionary<int, List<Binding>> eventDict = new();
     private static readonly Dictionary<int, Func<EventArg, EventArg>?> messageDict = new();
@@ -77,7 +78,11 @@ public static class EventManager
             list[0].Call(eventArg);
             return;
         }
-        var snapshot = System.Buffers.ArrayPool<Binding>.Shared.Rent(n);
+        // One snapshot buffer per depth of nested sends, kept: a send allocates nothing once the buffers have grown.
+        int depth = _sending;
+        if (_snapshots.Count == depth) _snapshots.Add(new Binding[Math.Max(n, 8)]);
+        if (_snapshots[depth].Length < n) _snapshots[depth] = new Binding[Math.Max(n, _snapshots[depth].Length * 2)];
+        var snapshot = _snapshots[depth];
         _sending++;
         try
         {
@@ -91,7 +96,6 @@ public static class EventManager
         finally
         {
             Array.Clear(snapshot, 0, n);
-            System.Buffers.ArrayPool<Binding>.Shared.Return(snapshot);
             if (--_sending == 0 && _unboundWhileSending.Count > 0)
             {
                 foreach (var b in _unboundWhileSending) Release(b);
@@ -127,6 +131,7 @@ public static class EventManager
         messageDict.Clear();
         _free.Clear();
         _unboundWhileSending.Clear();
+        _snapshots.Clear();
         _sending = 0;
     }
 

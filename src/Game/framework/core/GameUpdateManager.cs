@@ -325,7 +325,7 @@ public partial class GameUpdateManager : Component
     public TimeHandler RestartFrameTimer(TimeHandler? handle, SceneObject? obj, int frame, Action callback, Action<float>? update = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        // A handle still waiting in another list (a timer in seconds, or another loop's) is left to it.
+        // A handle still waiting in another list (a timer on the game clock, or another loop's) is left to it.
         if (handle == null || (handle._list != null && !ReferenceEquals(handle._list, _timeHandlerList)))
             return CreateFrameTimer(obj, frame, callback, update);
         handle.Reset(Math.Max(frame, 0), callback, update, obj, frames: true);
