@@ -20,8 +20,9 @@ public static class Program
     public const int FirstActionFrame = 5;
     /// <summary>The longest a scripted wait holds (30 s at the scripted frame rate).</summary>
     public const int MaxWaitFrames = 30 * 90;
-    /// <summary>Frames between two taps of --tap-until, so what a tap starts can end before the condition is asked.</summary>
-    public const int TapUntilGap = 80;
+    /// <summary>The longest wait between two taps of --tap-until, so what a tap starts can end before the next one (the
+    /// condition is asked on every frame of it).</summary>
+    public const int TapUntilGap = 180;
     public const int TapUntilMaxTaps = 24;
     public const string WaitGaveUpText = "脚本等待超时：";
     public const string TapsGaveUpText = "脚本点击次数用尽：";
@@ -139,7 +140,7 @@ public static class Program
         }
         if (options.Actions.Count > 0)
         {
-            var script = Script(options.Actions, conditions);
+            var script = Script(options.Actions, conditions, window.SaveScreenshot);
             window.PointerScript = script;
             if (options.EndWithScript) window.EndWhen = () => script.IsFinished(window.FrameIndex);
         }
@@ -181,7 +182,8 @@ public static class Program
     }
 
     /// <summary>Lays the scripted actions out one after another.</summary>
-    public static PointerOverride Script(IReadOnlyList<CommandLine.ScriptedAction> actions, ScriptConditions? conditions = null)
+    public static PointerOverride Script(IReadOnlyList<CommandLine.ScriptedAction> actions, ScriptConditions? conditions = null,
+        Func<string, bool>? snap = null)
     {
         conditions ??= new ScriptConditions(Log.Sink);
         var script = new PointerOverride();
@@ -195,6 +197,8 @@ public static class Program
                 CommandLine.ActionKind.Tap => script.Tap(frame, TapLocator(a.Widget!)),
                 CommandLine.ActionKind.Wait => script.WaitFor(frame, conditions.Of(a.Condition!), MaxWaitFrames,
                     () => Log.Warning(WaitGaveUpText + a.Condition)),
+                // the frame drawn last, saved as the script reaches this point; a failure is logged as an error
+                CommandLine.ActionKind.Snap => script.WaitFor(frame, () => snap?.Invoke(a.Widget!) ?? true, 0),
                 CommandLine.ActionKind.TapUntil => script.TapUntil(frame, TapLocator(a.Widget!), conditions.Of(a.Condition!),
                     TapUntilGap, TapUntilMaxTaps, () => Log.Warning(TapsGaveUpText + a.Widget + " " + a.Condition)),
                 _ => script.Click(frame, a.From),

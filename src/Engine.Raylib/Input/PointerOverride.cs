@@ -69,8 +69,8 @@ public sealed class PointerOverride
     }
 
     /// <summary>Clicks where <paramref name="locate"/> answers (asked before each click; none skips that click), then
-    /// waits <paramref name="gap"/> frames, again and again until <paramref name="done"/> answers yes before a click,
-    /// at most <paramref name="maxTaps"/> clicks; then <paramref name="gaveUp"/> is told and the script goes on.
+    /// waits up to <paramref name="gap"/> frames, again and again until <paramref name="done"/> answers yes (asked before
+    /// each click and on every frame after its release), at most <paramref name="maxTaps"/> clicks; then <paramref name="gaveUp"/> is told and the script goes on.
     /// Returns the first frame after it.</summary>
     public int TapUntil(int frame, Func<Vector2?> locate, Func<bool> done, int gap, int maxTaps, Action? gaveUp = null)
     {
@@ -166,7 +166,9 @@ public sealed class PointerOverride
             {
                 _click++;
                 pointer.Down = _click is 1 or 2;
-                if (_click < 4 + gap) return true;
+                // once released, the condition is asked each frame of the gap
+                if (_click < 4 || _click < 4 + gap && !done()) return true;
+                if (_click < 4 + gap) return false;
                 _click = -1;
             }
             if (done()) return false;
