@@ -98,12 +98,11 @@ public sealed class WholeTutorialMouseTests : IDisposable
                 Add("--tap-until", TapPath(step.Target), HintConfirm);
                 a.AddRange(Idle(2));
                 Snap("2-rescue");
-                Add("--tap", HintConfirm);
-                a.AddRange(Idle(3));
-                Add("--wait", HintConfirm);
-                a.AddRange(Idle(1));
-                Add("--tap", HintConfirm);
-                i = steps.ToList().FindIndex(s => s.Id == step.BackTo) - 1;
+                // both questions answered by their confirm, until the script shows the axe step again
+                int back = steps.ToList().FindIndex(s => s.Id == step.BackTo);
+                Add("--tap-until", HintConfirm, "log:" + Shown(steps[back]));
+                waited.Add(step.BackTo);
+                i = back - 1;
                 continue;
             }
             var next = steps[i + 1];
