@@ -75,6 +75,9 @@ public sealed class WholeTutorialMouseTests : IDisposable
         var steps = GuideSteps.All;
         var waited = new HashSet<int>();
         bool rescued = false;
+        // the gas station is left from the last "next area" step; the supplies its steps do not take stay behind
+        int lastLeave = steps.Last(s => s.Target == "RT_NextAreaBtn").Id;
+        bool leavesSupplies = GuideProxy.GasStationSupplies.Length > steps.Count(s => s.Target.StartsWith("RT_Supply_", StringComparison.Ordinal));
         for (int i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -106,10 +109,20 @@ public sealed class WholeTutorialMouseTests : IDisposable
                 continue;
             }
             var next = steps[i + 1];
+            if (step.Id == lastLeave && leavesSupplies)
+            {
+                // leaving with supplies on the ground asks first: the question's confirm until the camp's step shows
+                Add("--tap-until", TapPath(step.Target), HintConfirm);
+                a.AddRange(Idle(2));
+                Snap("4-leave-question");
+                Add("--tap-until", HintConfirm, "log:" + Shown(next));
+                waited.Add(next.Id);
+                continue;
+            }
             Add("--tap-until", TapPath(step.Target), "log:" + Shown(next));
             waited.Add(next.Id);
             if (next.Id == 10022) Snap("3-gas-station");
-            if (next.Id == 10037) Snap("4-camp");
+            if (next.Id == 10037) Snap("5-camp");
         }
         // the tutorial's end opens the lobby
         Add("--wait", "RankerPanel");
@@ -126,7 +139,7 @@ public sealed class WholeTutorialMouseTests : IDisposable
             return;
         }
         Directory.CreateDirectory(_shots);
-        var png = Path.Combine(_shots, "5-lobby.png");
+        var png = Path.Combine(_shots, "6-lobby.png");
         var args = new List<string> { "--frames", FrameBudget.ToString(CultureInfo.InvariantCulture), "--end-with-script" };
         args.AddRange(Script(TipCounts()));
         args.AddRange(new[] { "--screenshot", png });
