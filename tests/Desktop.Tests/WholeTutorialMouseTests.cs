@@ -58,6 +58,9 @@ public sealed class WholeTutorialMouseTests : IDisposable
 
     private static IEnumerable<string> Idle(int count) => MouseScript.Idle(count);
 
+    /// <summary>The steps whose start is kept as a screenshot: the hospital, the gas station, the camp.</summary>
+    private static readonly Dictionary<int, string> Snaps = new() { [10000] = "1-first-step", [10022] = "3-gas-station", [10037] = "5-camp" };
+
     private static string Shown(GuideStep step) => GuideProxy.ShownText + step.Id + " " + step.Target;
 
     /// <summary>The pointer script of the whole first start.</summary>
@@ -86,7 +89,7 @@ public sealed class WholeTutorialMouseTests : IDisposable
             if (!waited.Remove(step.Id)) Add("--wait", "log:" + Shown(step));
             Add("--wait", "!@AnimProtectorPanel");
             a.AddRange(Idle(1));
-            if (step.Id == 10000) Snap("1-first-step");
+            if (Snaps.TryGetValue(step.Id, out var snap)) Snap(snap);
             for (int t = 0; t < tips[step.Id]; t++) Add("--tap", TipButton);
             if (step.AutoFinish > 0) continue;
             if (step.Target == "RT_EmptyClose")
@@ -121,8 +124,6 @@ public sealed class WholeTutorialMouseTests : IDisposable
             }
             Add("--tap-until", TapPath(step.Target), "log:" + Shown(next));
             waited.Add(next.Id);
-            if (next.Id == 10022) Snap("3-gas-station");
-            if (next.Id == 10037) Snap("5-camp");
         }
         // the tutorial's end opens the lobby
         Add("--wait", "RankerPanel");

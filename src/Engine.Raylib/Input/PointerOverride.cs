@@ -70,8 +70,8 @@ public sealed class PointerOverride
 
     /// <summary>Clicks where <paramref name="locate"/> answers (asked before each click; none skips that click), then
     /// waits up to <paramref name="gap"/> frames, again and again until <paramref name="done"/> answers yes (asked before
-    /// each click and on every frame after its release), at most <paramref name="maxTaps"/> clicks; then <paramref name="gaveUp"/> is told and the script goes on.
-    /// Returns the first frame after it.</summary>
+    /// each click and on every frame after its release), at most <paramref name="maxTaps"/> clicks; then
+    /// <paramref name="gaveUp"/> is told and the script goes on. Returns the first frame after it.</summary>
     public int TapUntil(int frame, Func<Vector2?> locate, Func<bool> done, int gap, int maxTaps, Action? gaveUp = null)
     {
         _gates[frame] = new Gate(done, locate, Math.Max(0, gap), 0, Math.Max(1, maxTaps), gaveUp);
