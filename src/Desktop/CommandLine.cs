@@ -21,11 +21,14 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
     public List<ScriptedAction> Actions { get; } = new();
+    /// <summary>End the run (with its screenshot) once the scripted actions are all played (--end-with-script).</summary>
+    public bool EndWithScript { get; private set; }
 
-    public enum ActionKind { Click, Drag, Wheel, Tap }
+    public enum ActionKind { Click, Drag, Wheel, Tap, Wait, TapUntil, Snap }
 
-    /// <summary>A click at From, a drag from From to To, or Notches of the wheel at From.</summary>
-    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null);
+    /// <summary>A click at From, a drag from From to To, Notches of the wheel at From, a tap on Widget, a wait until
+    /// Condition holds, taps on Widget until Condition holds, or a screenshot to the file Widget names.</summary>
+    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null, string? Condition = null);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
 
@@ -33,7 +36,7 @@ public sealed class CommandLine
     public const int MaxFrames = int.MaxValue;
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --tap WIDGET | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--end-with-script] [--click X,Y | --tap WIDGET | --drag X,Y:X,Y | --wheel X,Y:N | --wait COND | --tap-until WIDGET COND | --snap PATH.png]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
@@ -49,7 +52,12 @@ public sealed class CommandLine
         "                     (\"AirdropPanel/btn_confirm\"; each name is looked for below the one before; \"name#2\" is the third match)\n" +
         "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
         "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
+        "  --wait COND        with --frames, hold the script until COND holds (at most 30 s): a widget path (shown),\n" +
+        "                     \"!PATH\" (not shown), or \"log:TEXT\" (a line with TEXT logged after the one the last log: matched)\n" +
+        "  --tap-until WIDGET COND  with --frames, tap the widget until COND holds, about once a second (at most 24 taps)\n" +
         "                     (pointer actions repeat and play one after another from frame 5)\n" +
+        "  --snap PATH        with --frames, save the frame as a PNG at this point of the script\n" +
+        "  --end-with-script  end the frames run once the pointer actions are all played\n" +
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
@@ -118,6 +126,32 @@ public sealed class CommandLine
                     }
                     o.Actions.Add(new ScriptedAction(ActionKind.Tap, default, Widget: args[++i]));
                     break;
+                case "--wait":
+                    if (i + 1 >= args.Length || !ScriptConditions.IsCondition(args[i + 1]))
+                    {
+                        error = "--wait needs a condition: a widget path, !PATH or log:TEXT";
+                        return o;
+                    }
+                    o.Actions.Add(new ScriptedAction(ActionKind.Wait, default, Condition: args[++i]));
+                    break;
+                case "--tap-until":
+                    if (i + 2 >= args.Length || !Game.WidgetFinder.IsPath(args[i + 1]) || !ScriptConditions.IsCondition(args[i + 2]))
+                    {
+                        error = "--tap-until needs a widget path and a condition (a widget path, !PATH or log:TEXT)";
+                        return o;
+                    }
+                    o.Actions.Add(new ScriptedAction(ActionKind.TapUntil, default, Widget: args[i + 1], Condition: args[i + 2]));
+                    i += 2;
+                    break;
+                case "--snap":
+                    if (i + 1 >= args.Length || !args[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = "--snap needs a path ending in .png";
+                        return o;
+                    }
+                    o.Actions.Add(new ScriptedAction(ActionKind.Snap, default, Widget: args[++i]));
+                    break;
+                case "--end-with-script": o.EndWithScript = true; break;
                 case "--drag":
                 {
                     var parts = i + 1 < args.Length ? args[i + 1].Split(':') : Array.Empty<string>();
@@ -159,7 +193,8 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
-        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --drag, --wheel) need --frames N";
+        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --drag, --wheel, --wait, --tap-until, --snap) need --frames N";
+        else if (o.EndWithScript && o.Actions.Count == 0) error = "--end-with-script needs pointer actions";
         else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
         else if (o.QuitAtMainMenu && o.QuitAtPlayScreen) error = "--quit-at-main-menu and --quit-at-play-screen cannot be combined";
         else if (o.QuitAtPlayScreen && o.Actions.Count > 0) error = "--quit-at-play-screen presses the lobby's button itself: no pointer actions with it";

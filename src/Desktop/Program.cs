@@ -19,6 +19,14 @@ public static class Program
     public const int ActionGap = 6;
     /// <summary>First scripted action; the first frames let the screen settle.</summary>
     public const int FirstActionFrame = 5;
+    /// <summary>The longest a scripted wait holds (30 s at the scripted frame rate).</summary>
+    public const int MaxWaitFrames = 30 * 90;
+    /// <summary>The longest wait between two taps of --tap-until, so what a tap starts can end before the next one (the
+    /// condition is asked on every frame of it).</summary>
+    public const int TapUntilGap = 180;
+    public const int TapUntilMaxTaps = 24;
+    public const string WaitGaveUpText = "脚本等待超时：";
+    public const string TapsGaveUpText = "脚本点击次数用尽：";
     /// <summary>Exit code when no display can be reached at all (tests treat it as "window tests not run").</summary>
     public const int NoDisplayExitCode = 3;
 
@@ -92,7 +100,8 @@ public static class Program
         if (playing) StartAhead();
         using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
-        Log.Sink = sink;
+        var conditions = new ScriptConditions(sink);
+        Log.Sink = conditions;
         Log.Info("Holdout " + Version + " starting");
         // The game's settings: settings.json in the data folder, then the environment over it.
         GameSettings.Current = GameSettings.Load(AppFolders.Persistent);
@@ -139,7 +148,12 @@ public static class Program
         }
         FontMetrics.Current = fonts.Take();
         StartupPhases.Mark("window");
-        if (options.Actions.Count > 0) window.PointerScript = Script(options.Actions);
+        if (options.Actions.Count > 0)
+        {
+            var script = Script(options.Actions, conditions, window.SaveScreenshot);
+            window.PointerScript = script;
+            if (options.EndWithScript) window.EndWhen = () => script.IsFinished(window.FrameIndex);
+        }
         ApplicationLifetime.Current = new WindowLifetime(window);
 
         var game = options.Text == null && !options.Demo && options.Scene == null ? new GameComposition() : null;
@@ -208,8 +222,10 @@ public static class Program
     }
 
     /// <summary>Lays the scripted actions out one after another.</summary>
-    public static PointerOverride Script(IReadOnlyList<CommandLine.ScriptedAction> actions)
+    public static PointerOverride Script(IReadOnlyList<CommandLine.ScriptedAction> actions, ScriptConditions? conditions = null,
+        Func<string, bool>? snap = null)
     {
+        conditions ??= new ScriptConditions(Log.Sink);
         var script = new PointerOverride();
         int frame = FirstActionFrame;
         foreach (var a in actions)
@@ -219,6 +235,12 @@ public static class Program
                 CommandLine.ActionKind.Drag => script.Drag(frame, a.From, a.To),
                 CommandLine.ActionKind.Wheel => script.Wheel(frame, a.From, a.Notches),
                 CommandLine.ActionKind.Tap => script.Tap(frame, TapLocator(a.Widget!)),
+                CommandLine.ActionKind.Wait => script.WaitFor(frame, conditions.Of(a.Condition!), MaxWaitFrames,
+                    () => Log.Warning(WaitGaveUpText + a.Condition)),
+                // the frame drawn last, saved as the script reaches this point; a failure is logged as an error
+                CommandLine.ActionKind.Snap => script.WaitFor(frame, () => snap?.Invoke(a.Widget!) ?? true, 0),
+                CommandLine.ActionKind.TapUntil => script.TapUntil(frame, TapLocator(a.Widget!), conditions.Of(a.Condition!),
+                    TapUntilGap, TapUntilMaxTaps, () => Log.Warning(TapsGaveUpText + a.Widget + " " + a.Condition)),
                 _ => script.Click(frame, a.From),
             } + ActionGap;
         }

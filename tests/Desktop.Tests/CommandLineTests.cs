@@ -15,7 +15,14 @@ public class CommandLineTests
     [InlineData("--frames 99999999999999999999999", "--frames can be at most 2147483647")]
     [InlineData("--screenshot a.jpg --frames 2", "--screenshot needs a path ending in .png")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
-    [InlineData("--click 10,10", "pointer actions (--click, --tap, --drag, --wheel) need --frames N")]
+    [InlineData("--click 10,10", "pointer actions (--click, --tap, --drag, --wheel, --wait, --tap-until, --snap) need --frames N")]
+    [InlineData("--frames 3 --snap a.jpg", "--snap needs a path ending in .png")]
+    [InlineData("--frames 3 --wait", "--wait needs a condition: a widget path, !PATH or log:TEXT")]
+    [InlineData("--frames 3 --wait log:", "--wait needs a condition: a widget path, !PATH or log:TEXT")]
+    [InlineData("--frames 3 --wait !", "--wait needs a condition: a widget path, !PATH or log:TEXT")]
+    [InlineData("--frames 3 --tap-until Panel/btn", "--tap-until needs a widget path and a condition (a widget path, !PATH or log:TEXT)")]
+    [InlineData("--frames 3 --tap-until Panel/btn Panel//x", "--tap-until needs a widget path and a condition (a widget path, !PATH or log:TEXT)")]
+    [InlineData("--frames 3 --end-with-script", "--end-with-script needs pointer actions")]
     [InlineData("--frames 3 --drag 10,10", "--drag needs X,Y:X,Y in canvas pixels")]
     [InlineData("--frames 3 --drag 10,10:5000,1", "--drag needs X,Y:X,Y in canvas pixels")]
     [InlineData("--frames 3 --wheel 10,10:Infinity", "--wheel needs X,Y:N (N notches, at most 100 either way)")]
@@ -75,6 +82,110 @@ public class CommandLineTests
         int wheelFrame = dragStart + 8 + 3 + Program.ActionGap + 1;
         Assert.Equal(-2.5f, script.WheelAt(wheelFrame));
         Assert.Equal(0f, script.WheelAt(wheelFrame + 1));
+    }
+
+    [Fact]
+    public void Waits_and_repeated_taps_read_their_conditions()
+    {
+        var o = CommandLine.Parse(new[] { "--frames", "9", "--end-with-script", "--wait", "log:新手引导：10001", "--wait", "!AnimProtectorPanel",
+            "--tap-until", "@CraftPanel_Outside/btn_craft", "GuidePanel/btn_showNextTip" }, out var error);
+        Assert.Null(error);
+        Assert.True(o.EndWithScript);
+        Assert.Equal(new[]
+        {
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Wait, default, Condition: "log:新手引导：10001"),
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Wait, default, Condition: "!AnimProtectorPanel"),
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.TapUntil, default, Widget: "@CraftPanel_Outside/btn_craft", Condition: "GuidePanel/btn_showNextTip"),
+        }, o.Actions);
+    }
+
+    [Fact]
+    public void A_log_condition_reads_the_lines_in_order_and_each_match_only_once()
+    {
+        var seen = new List<string>();
+        var conditions = new ScriptConditions(new ListSink(seen));
+        var shown = conditions.Of("log:step 2");
+        var any = conditions.Of("log:step");
+        conditions.Write(Holdout.Engine.LogLevel.Info, "step 1");
+        Assert.False(shown());
+        conditions.Write(Holdout.Engine.LogLevel.Info, "step 2");
+        conditions.Write(Holdout.Engine.LogLevel.Info, "step 3");
+        Assert.True(shown());
+        // the next log condition reads on after the matched line: "step 3" once, then nothing until a new line
+        Assert.True(any());
+        Assert.False(any());
+        Assert.False(shown());
+        conditions.Write(Holdout.Engine.LogLevel.Warning, "step 2 again");
+        Assert.True(shown());
+        Assert.Equal(new[] { "step 1", "step 2", "step 3", "step 2 again" }, seen);
+    }
+
+    private sealed class ListSink(List<string> lines) : Holdout.Engine.ILogSink
+    {
+        public void Write(Holdout.Engine.LogLevel level, string message) => lines.Add(message);
+    }
+
+    /// <summary>The pointer frame by frame from <paramref name="from"/>, as the window asks for it.</summary>
+    private static List<(Vector2 At, bool Down)> Play(PointerOverride script, int from, int count) =>
+        Enumerable.Range(from, count).Select(f => script.TryGet(f, out var p, out bool d) ? (p, d) : (new Vector2(-1, -1), false)).ToList();
+
+    [Fact]
+    public void A_wait_holds_the_script_and_what_follows_comes_that_much_later()
+    {
+        var script = new PointerOverride();
+        bool ready = false;
+        int next = script.WaitFor(0, () => ready, maxFrames: 100);
+        script.Click(next, new Vector2(50, 60));
+        var held = Play(script, 0, 10);
+        Assert.DoesNotContain(held, s => s.Down);
+        Assert.False(script.IsFinished(9));
+        ready = true;
+        // the gate opens on frame 10; the click it held comes one frame later, pressed on the next two frames
+        var after = Play(script, 10, 6);
+        Assert.Equal(new[] { false, false, true, true, false, false }, after.Select(s => s.Down));
+        Assert.Equal(new Vector2(50, 60), after[2].At);
+        Assert.True(script.IsFinished(15));
+    }
+
+    [Fact]
+    public void A_wait_that_never_comes_gives_up_and_the_script_goes_on()
+    {
+        var script = new PointerOverride();
+        int gaveUp = 0;
+        int next = script.WaitFor(0, () => false, maxFrames: 5, () => gaveUp++);
+        script.Click(next, new Vector2(1, 1));
+        var frames = Play(script, 0, 12);
+        Assert.Equal(1, gaveUp);
+        Assert.Equal(2, frames.Count(s => s.Down));
+    }
+
+    [Fact]
+    public void Repeated_taps_go_on_until_the_condition_holds_and_stop_at_their_limit()
+    {
+        // done after two clicks: the condition is asked before each click, after the gap
+        var script = new PointerOverride();
+        int clicks = 0;
+        var frames = new List<(Vector2 At, bool Down)>();
+        script.TapUntil(0, () => new Vector2(7, 8), () => clicks >= 2, gap: 3, maxTaps: 10);
+        bool was = false;
+        for (int f = 0; f < 40; f++)
+        {
+            script.TryGet(f, out var p, out bool d);
+            if (was && !d) clicks++;
+            was = d;
+            frames.Add((p, d));
+        }
+        Assert.Equal(2, clicks);
+        Assert.All(frames.Where(s => s.Down), s => Assert.Equal(new Vector2(7, 8), s.At));
+        Assert.True(script.IsFinished(39));
+
+        // never done: the limit ends it, told once; a click with nowhere to go is skipped
+        var limited = new PointerOverride();
+        int gaveUp = 0, asked = 0;
+        limited.TapUntil(0, () => ++asked % 2 == 0 ? new Vector2(1, 1) : null, () => false, gap: 2, maxTaps: 4, () => gaveUp++);
+        var played = Play(limited, 0, 60);
+        Assert.Equal((4, 1), (asked, gaveUp));
+        Assert.Equal(2 * 2, played.Count(s => s.Down));
     }
 
     [Theory]

@@ -15,7 +15,11 @@ public static class HoldoutProcess
     public static Result Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs with some environment variables replaced (a null value removes the variable).</summary>
-    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, params string[] args)
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, params string[] args) => RunWith(env, TimeSpan.FromSeconds(120), args);
+
+    /// <summary>As <see cref="RunWith(IReadOnlyDictionary{string, string?}?, string[])"/>, for a run that may take up to
+    /// <paramref name="timeout"/>.</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, TimeSpan timeout, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "holdout.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -29,10 +33,10 @@ public static class HoldoutProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("holdout " + string.Join(' ', args) + " did not finish in 120 s");
+            throw new TimeoutException("holdout " + string.Join(' ', args) + " did not finish in " + timeout.TotalSeconds + " s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

@@ -163,6 +163,10 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Asked after each frame of a frames run: yes ends the run there, as the frame limit would (with its
+    /// screenshot).</summary>
+    public Func<bool>? EndWhen { get; set; }
+
     /// <summary>Ends the loop after the current frame (the game's own quit, after it has saved).</summary>
     public void RequestClose() => _closeRequested = true;
 
@@ -176,7 +180,7 @@ public sealed class GameWindow : IDisposable
             if (_closeRequested) return true;
             if (RL.WindowShouldClose() && (CloseRequested?.Invoke() ?? true)) return true;
             Frame();
-            if (_options.FrameLimit is int limit && FrameIndex >= limit)
+            if (_options.FrameLimit is int limit && (FrameIndex >= limit || EndWhen?.Invoke() == true))
                 return _options.ScreenshotPath == null || SaveScreenshot(_options.ScreenshotPath);
         }
     }

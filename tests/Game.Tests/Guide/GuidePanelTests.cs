@@ -155,6 +155,35 @@ public sealed class GuidePanelTests : GuideTestBase
     }
 
     [Fact]
+    public void A_step_waits_for_an_open_question_whose_buttons_then_take_the_click()
+    {
+        UIEventSystem.EnsureInstalled();
+        var script = GuideProxy.Instance;
+        script.StartGuide();
+        script._curGuideSId = 10004;
+        bool answered = false;
+        // the rescue's question is open when the script comes to its next step
+        Assert.NotNull(ScreenCatalogue.OpenHint(RoleProxy.RescueTitle, RoleProxy.RescueDone, () => answered = true, null,
+            RoleProxy.RescueStay, "取消", 0, false, false));
+        for (int i = 0; i < 30; i++) Frame();
+        Assert.False(script._curGuide!.IsEnable);
+        Assert.Equal(10004, script._curGuideSId);
+        Assert.DoesNotContain(Logs.Infos, l => l.StartsWith(GuideProxy.ShownText, StringComparison.Ordinal));
+
+        var at = WidgetFinder.CentreOf(CommonHintPanel.TemplateName + "/btn_confirm");
+        Assert.NotNull(at);
+        InputState.SetPointer(at!.Value, true);
+        Frame();
+        InputState.SetPointer(at.Value, false);
+        Frame();
+        Assert.True(answered);
+        for (int i = 0; i < 10; i++) Frame();
+        Assert.Contains(GuideProxy.ShownText + "10004 RT_EmptyClose", Logs.Infos);
+        Assert.DoesNotContain(Warnings, w => w.StartsWith(GuideProxy.MissingTargetText));
+        script.EndGuide();
+    }
+
+    [Fact]
     public void The_rescue_comes_without_a_video_exactly_while_the_tutorial_runs()
     {
         var script = GuideProxy.Instance;

@@ -6,7 +6,8 @@ using Holdout.Engine;
 namespace Holdout.Game.Tests.UI;
 
 /// <summary>Scripted clicks find widgets by a path of names: descendants at any depth, "#k" for the k-th match,
-/// hidden objects skipped, and the middle given in canvas pixels from the top left.</summary>
+/// "@Type" for an object by a component's class ("@Type:n" the one in slot n of its list), hidden objects skipped, and
+/// the middle given in canvas pixels from the top left.</summary>
 public sealed class WidgetFinderTests : FrameworkTestBase
 {
     private readonly RectTransform _panel;
@@ -18,7 +19,15 @@ public sealed class WidgetFinderTests : FrameworkTestBase
         var layer = UIManager.Instance.GetPanelParent(UIParentType.Hint)!;
         _panel = ShellUi.Fill("TestPanel", layer);
         var row = ShellUi.Box("Row", _panel, 100, 200, 600, 100);
-        for (int i = 0; i < 3; i++) ShellUi.Box("Card", row, i * 200, 0, 180, 100);
+        for (int i = 0; i < 3; i++)
+        {
+            var card = ShellUi.Box("Card", row, i * 200, 0, 180, 100);
+            // slots counted from the right, so slot and order differ
+            card.SceneObject.AddComponent<Slotted>().GuideSlot = 2 - i;
+        }
+        var shelf = ShellUi.Box("Shelf", _panel, 100, 400, 400, 100);
+        ShellUi.Box("Tile", shelf, 0, 0, 100, 100).SceneObject.AddComponent<Marked>();
+        ShellUi.Box("Tile", shelf, 200, 0, 100, 100).SceneObject.AddComponent<Marked>();
         ShellUi.Box("btn_ok", _panel, 800, 900, 200, 80);
         var hidden = ShellUi.Box("Hidden", _panel, 0, 0, 10, 10);
         ShellUi.Box("btn_ok", hidden, 0, 0, 10, 10);
@@ -32,6 +41,10 @@ public sealed class WidgetFinderTests : FrameworkTestBase
         { "TestPanel/Card", 190, 250 },
         { "TestPanel/Row/Card#2", 590, 250 },
         { "Card#1", 390, 250 },
+        { "TestPanel/@Marked", 150, 450 },
+        { "TestPanel/Shelf/@Marked#1", 350, 450 },
+        { "@Slotted:0", 590, 250 },
+        { "TestPanel/Row/@Slotted:2", 190, 250 },
     };
 
     [Theory]
@@ -47,6 +60,10 @@ public sealed class WidgetFinderTests : FrameworkTestBase
     [InlineData("TestPanel/Card#3")]
     [InlineData("TestPanel/Hidden/btn_ok")]
     [InlineData("Nowhere/btn_ok")]
+    [InlineData("TestPanel/@Marked#2")]
+    [InlineData("TestPanel/@Slotted:3")]
+    [InlineData("TestPanel/@Nothing")]
+    [InlineData("Row/@Marked")]
     public void A_widget_that_is_not_shown_is_not_found(string path) => Assert.Null(WidgetFinder.CentreOf(path));
 
     [Theory]
@@ -57,5 +74,20 @@ public sealed class WidgetFinderTests : FrameworkTestBase
     [InlineData("A#-1", false)]
     [InlineData("A#x", false)]
     [InlineData("#2", false)]
+    [InlineData("@Type/@Type#1/@Type:3", true)]
+    [InlineData("@", false)]
+    [InlineData("@Type:", false)]
+    [InlineData("@Type#1:2", false)]
+    [InlineData("@Type:2#1", false)]
+    [InlineData("Name:2", true)]
     public void Paths_are_checked_before_a_run(string path, bool ok) => Assert.Equal(ok, WidgetFinder.IsPath(path));
+
+    private sealed class Marked : Component
+    {
+    }
+
+    private sealed class Slotted : Component, IGuideSlot
+    {
+        public int GuideSlot { get; set; }
+    }
 }

@@ -6,15 +6,20 @@ namespace Game;
 
 /// <summary>Finds a shown widget by a path of object names, for scripted clicks that follow the layout: each name is
 /// looked for among the descendants of the one before (the first among everything on the display layers), depth
-/// first; "name#k" takes the k-th such match (from 0). Hidden objects are not matched.</summary>
+/// first; "name#k" takes the k-th such match (from 0). A part "@Type" matches an object carrying a component of that
+/// class instead of a name ("@Type#k" the k-th), and "@Type:n" the one that stands in slot n of its list
+/// (<see cref="IGuideSlot"/>), the same parts the tutorial's targets are written in. Hidden objects are not matched.</summary>
 public static class WidgetFinder
 {
-    /// <summary>Whether the text reads as a path: names split by "/", none empty, an optional "#k" with k ≥ 0.</summary>
+    private readonly record struct Part(string Key, bool ByType, int Index, int Slot);
+
+    /// <summary>Whether the text reads as a path: names split by "/", none empty, an optional "#k" with k ≥ 0, or
+    /// "@Type" with an optional "#k" or ":n".</summary>
     public static bool IsPath(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return false;
         foreach (var part in path.Split('/'))
-            if (!TryPart(part, out _, out _)) return false;
+            if (!TryPart(part, out _)) return false;
         return true;
     }
 
@@ -34,44 +39,64 @@ public static class WidgetFinder
         var roots = new List<Transform>();
         foreach (var layer in Enum.GetValues<UIParentType>())
             if (UIManager.Instance.GetPanelParent(layer) is { } t && !roots.Contains(t)) roots.Add(t);
-        TryPart(parts[0], out var firstName, out int firstIndex);
+        TryPart(parts[0], out var first);
         Transform? at = null;
         int seen = 0;
         foreach (var root in roots)
         {
-            at = Nth(root, firstName, firstIndex, ref seen);
+            at = Nth(root, first, ref seen);
             if (at != null) break;
         }
         for (int i = 1; at != null && i < parts.Length; i++)
         {
-            TryPart(parts[i], out var name, out int index);
+            TryPart(parts[i], out var part);
             int count = 0;
-            at = Nth(at, name, index, ref count);
+            at = Nth(at, part, ref count);
         }
         return at;
     }
 
-    private static bool TryPart(string part, out string name, out int index)
+    private static bool TryPart(string text, out Part part)
     {
-        index = 0;
-        name = part;
-        int hash = part.LastIndexOf('#');
-        if (hash >= 0)
+        part = default;
+        bool byType = text.StartsWith('@');
+        string name = byType ? text[1..] : text;
+        int index = 0, slot = -1;
+        int colon = byType ? name.LastIndexOf(':') : -1;
+        int hash = name.LastIndexOf('#');
+        if (colon >= 0)
         {
-            name = part[..hash];
-            if (!int.TryParse(part[(hash + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index)) return false;
+            if (hash > colon || !int.TryParse(name[(colon + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out slot)) return false;
+            name = name[..colon];
+            hash = name.LastIndexOf('#');
+            if (hash >= 0) return false;
         }
-        return name.Length > 0;
+        else if (hash >= 0)
+        {
+            if (!int.TryParse(name[(hash + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index)) return false;
+            name = name[..hash];
+        }
+        if (name.Length == 0 || byType && name.Contains('@')) return false;
+        part = new Part(name, byType, index, slot);
+        return true;
     }
 
-    // The index-th shown descendant of that name under the node (the node itself not counted), depth first.
-    private static Transform? Nth(Transform node, string name, int index, ref int seen)
+    private static bool Matches(Transform t, Part part)
+    {
+        if (!part.ByType) return t.SceneObject.Name == part.Key;
+        foreach (var c in t.SceneObject.Components)
+            if (c.GetType().Name == part.Key && (part.Slot < 0 || c is IGuideSlot placed && placed.GuideSlot == part.Slot)) return true;
+        return false;
+    }
+
+    // The index-th shown descendant that matches under the node (the node itself not counted), depth first.
+    private static Transform? Nth(Transform node, Part part, ref int seen)
     {
         foreach (var child in node.Children)
         {
             if (!child.SceneObject.ActiveSelf) continue;
-            if (child.SceneObject.Name == name && seen++ == index) return child;
-            var deeper = Nth(child, name, index, ref seen);
+            if (Matches(child, part) && seen++ == part.Index) return child;
+            var deeper = Nth(child, part, ref seen);
             if (deeper != null) return deeper;
         }
         return null;

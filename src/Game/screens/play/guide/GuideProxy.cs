@@ -204,6 +204,9 @@ public sealed partial class GuideProxy
                 step.Setup?.Invoke(this);
             }
             if (_curGuideSId != id) return;
+            // a question the player must answer first (the rescue's) would lie under the overlay, its buttons behind
+            // the blockers: the step shows once it is answered
+            if (PanelCatalogue.IsOpen(CommonHintPanel.TemplateName)) return;
             SetGuideView(step.Target, step.AutoFinish);
             return;
         }
