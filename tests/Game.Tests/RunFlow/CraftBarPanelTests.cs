@@ -250,4 +250,28 @@ public sealed class CraftBarPanelTests : CraftBarFixture
         bar.btn_toNextArea!.Press();
         Assert.Equal(1, moves);
     }
+
+    [Theory]
+    [InlineData(false, "<color=#BB7000>新的一行</color>")]
+    [InlineData(true, "<color=#FFCA38>新的一行</color>\n")]
+    public void Each_bubble_takes_the_crafting_events_a_preview_a_clear_and_a_line(bool outside, string highlighted)
+    {
+        Outside();
+        CraftBubblePanel bubble = outside ? OpenOutsideBar().Bubble : OpenCampBar().Bubble;
+        var fish = SaveDataModel.GeneratorProxy!.NewCard("烤小鱼", CardPackageType.Player, 1);
+        var info = new TempCraftInfo(CraftType.Craft, WhereToCraft.Hand, 80, new[] { fish }, "一段描述", "烹饪", 3, 0, null);
+
+        EventManager.SendEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft, true, info);
+        Seconds(0.5f);
+        Assert.Single(bubble.trans_grid_pred!.Children);
+        Assert.Contains("80%", bubble.txt_sucTriggerRate!.Content);
+        Assert.Contains("一段描述", bubble.txt_craftDes!.Content);
+
+        EventManager.SendEvent(EventConstant.CraftBubble_ClearPredictions);
+        Assert.Empty(bubble.trans_grid_pred.Children);
+
+        EventManager.SendEvent(EventConstant.CraftBubble_SetCraftText, "新的一行", true);
+        Seconds(0.5f);
+        Assert.EndsWith(highlighted, bubble.txt_craftDes.Content);
+    }
 }

@@ -11,7 +11,7 @@ namespace Game;
 /// roll up one every 0.1 s; beside them the focused zombie (its attack, buffs and mods, and when it will strike), the
 /// warning for the far zombie nearest to attacking, the player's buffs under the survivor's figure, the predicted
 /// results and the weapon in hand (its magazine or durability and its affixes).</summary>
-public sealed partial class CraftDescriptionPanel_Rollable : UIBase
+public sealed partial class CraftDescriptionPanel_Rollable : CraftBubblePanel
 {
     public const string RateFormat = "(<size=39>{0}%</size>概率成功)";
     public const string HighlightOpen = "<color=#FFCA38>";
@@ -20,22 +20,15 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
     /// <summary>Space above and below the text inside its rect.</summary>
     public const float TextPadding = 16f;
     public const float FigureScale = 0.48f;
-    public const string WeaponModView = "WeaponModView";
     public const string BuffView_Fight = "BuffView_Fight";
     public const string EntityModView = "EntityModView";
     public const string ZombieWarningView = "ZombieWarningView";
     public static readonly Vector2 WindowWithDetails = new(630.5f, 143f);
     public static readonly Vector2 WindowAlone = new(630.5f, 275f);
 
-    public Text? txt_craftDes;
-    public RectTransform? rt_textSize;
     public RectTransform? rt_maskSize;
-    public Text? txt_sucTriggerRate;
-    public SceneObject? obj_sucRate;
     public Image? img_sucRate;
     public SceneObject? obj_prediction;
-    public RectTransform? trans_grid_pred;
-    public RectTransform? trans_weaponMods;
     public SceneObject? obj_durability;
     public Text? txt_durability;
     public SceneObject? obj_entityInfo;
@@ -118,26 +111,14 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         else _scroll = rt_textSize.TweenAnchorPos(new Vector2(rt_textSize.AnchoredPosition.X, y), seconds);
     }
 
-    [BindEvent(EventConstant.CraftBubble_SetCraftText)]
-    private void RefreshTxt(EventArg arg)
-    {
-        var text = arg.IsType<string>(0) ? arg.GetValue<string>(0) : "";
-        bool highlight = arg.IsType<bool>(1) && arg.GetValue<bool>(1);
-        AddText(highlight && text.Length > 0 ? HighlightOpen + text + HighlightClose : text);
-    }
+    protected override void AddLine(string line, bool highlight) =>
+        AddText(highlight && line.Length > 0 ? HighlightOpen + line + HighlightClose : line);
 
     // ---- the preview ----
 
-    [BindEvent(EventConstant.CraftPanel_RefreshOnChangeWithCraft)]
-    private void RefreshCraftBubble(EventArg arg)
+    public override void RefreshCraftBubble(bool refreshText, TempCraftInfo info)
     {
-        if (CraftBarUi.ReadPreview(arg, out bool refreshText, out var info)) RefreshCraftBubble(refreshText, info);
-    }
-
-    public void RefreshCraftBubble(bool refreshText, TempCraftInfo info)
-    {
-        CraftBarUi.CloseViews(trans_grid_pred);
-        CraftBarUi.CloseViews(trans_weaponMods);
+        CloseDetails();
         bool here = info.Where == WhereToCraft.Hand;
         bool predicts = info.Predictions.Count > 0;
         if (refreshText) AddText(info.Description);
@@ -145,9 +126,7 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
             txt_sucTriggerRate.Content = info.Rate >= 0 && info.Type != CraftType.Attack && here
                 ? string.Format(CultureInfo.InvariantCulture, RateFormat, info.Rate) : "";
         var window = predicts && here ? WindowWithDetails : WindowAlone;
-        if (here)
-            for (int i = 0; i < info.Predictions.Count; i++)
-                UIManager.Instance.OpenUI<PredictionCardView>(PredictionCardView.TemplateName, trans_grid_pred, info.Predictions[i]);
+        if (here) OpenPredictions(info);
         bool splitOrCombine = info.Type is CraftType.Split or CraftType.Combine;
         obj_prediction?.SetActive(predicts && here && !splitOrCombine);
         obj_sucRate?.SetActive(here && !splitOrCombine);
@@ -156,9 +135,8 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
 
         obj_durability?.SetActive(false);
         var weapon = SaveDataModel.TableProxy?.GetHoldWeaponWithAtLeastOneHands();
-        if (weapon?.AsWeapon != null)
+        if (OpenWeaponMods(weapon))
         {
-            foreach (var affix in weapon.AsWeapon.Mods) CraftBarViews.Open(WeaponModView, trans_weaponMods, affix, false);
             obj_durability?.SetActive(true);
             if (txt_durability != null) txt_durability.Content = FightBubbleInfo.WeaponLine(weapon);
             window = WindowWithDetails;
@@ -170,10 +148,7 @@ public sealed partial class CraftDescriptionPanel_Rollable : UIBase
         FitText(0f);
     }
 
-    [BindEvent(EventConstant.CraftBubble_ClearPredictions)]
-    private void ClearPredictions(EventArg arg) => ClearPredictions();
-
-    private void ClearPredictions()
+    protected override void ClearPredictions()
     {
         CraftBarUi.CloseViews(trans_grid_pred);
         obj_prediction?.SetActive(false);
