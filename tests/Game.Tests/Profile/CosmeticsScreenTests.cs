@@ -198,9 +198,14 @@ public sealed class CosmeticsScreenTests : ProfileScreenTestBase
         Assert.Contains("qf/qf_princess_01", WornSkin(wardrobe));
         Assert.Contains("hf/hf_princess_01", WornSkin(wardrobe));
         Assert.True(pair.qf!.obj_isEquipping!.ActiveSelf && pair.hf!.obj_isEquipping!.ActiveSelf);
-        int writes = WritesOf(() => wardrobe.btn_close!.Press());
-        Assert.Equal(1, writes);
+        // Closing asks for the save; the slot file then holds the pair (a write the file holds already is not made again).
+        int requests = GameManager.Instance.SaveRequests;
+        WritesOf(() => wardrobe.btn_close!.Press());
+        Assert.Equal(1, GameManager.Instance.SaveRequests - requests);
         Assert.Equal("qf_princess_01", Root.PublicModel.MTX.EquipedSpine[(int)RoleMtxPartType.qf]);
+        var saved = SaveSlotFormat.Read(File.ReadAllBytes(SaveSlots.PathOf(0)), out _);
+        Assert.Equal("qf_princess_01", saved.PublicModel.MTX.EquipedSpine[(int)RoleMtxPartType.qf]);
+        Assert.Equal("hf_princess_01", saved.PublicModel.MTX.EquipedSpine[(int)RoleMtxPartType.hf]);
     }
 
     [Fact]

@@ -145,7 +145,8 @@ public sealed partial class MainMenuPanel : UIBase
     {
         try
         {
-            return File.Exists(SaveSlots.PathOf(0));
+            // Through the store, so a write still on its way to the disk counts.
+            return SaveStoreHooks.Slots.Exists(0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
