@@ -97,7 +97,6 @@ public static class Program
     private static int RunIn(CommandLine options)
     {
         bool playing = options.Text == null && !options.Demo && options.Scene == null;
-        if (playing) StartAhead();
         using var file = new FileLogSink(Path.Combine(AppFolders.Persistent, "logs", "holdout.log"));
         var sink = new ErrorCountingLogSink(new TeeLogSink(new ConsoleLogSink(), file));
         var conditions = new ScriptConditions(sink);
@@ -112,7 +111,9 @@ public static class Program
         Game.LogViewerPanel.LogFilePath = file.Path;
         StartupPhases.Mark("settings");
 
-        // The fonts are found and read while the window opens; their lines are logged when the window takes them.
+        // The registry and the fonts are made while the window opens (started here rather than first thing: the log
+        // file and the settings before run best without them); the fonts' lines are logged when the window takes them.
+        if (playing) StartAhead();
         var fonts = BackgroundWork<FontSet>.Start(() => new FontLocator().LoadSet());
         var content = ContentFolders.Find();
         AssetSources.Sprites = new SpriteCatalogue(Path.Combine(content, "art"));
@@ -197,8 +198,8 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Work of the game's start-up that needs neither the window nor the main thread, started first thing so
-    /// it runs while the window opens: the registry built from the installed tables (the start-up's table load takes
+    /// <summary>Work of the game's start-up that needs neither the window nor the main thread, started so it runs
+    /// while the window opens: the registry built from the installed tables (the start-up's table load takes
     /// it), and the save's message descriptions the first save write checks its tree with.</summary>
     private static void StartAhead()
     {
