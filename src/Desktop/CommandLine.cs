@@ -22,7 +22,7 @@ public sealed class CommandLine
     public enum ActionKind { Click, Drag, Wheel, Tap }
 
     /// <summary>A click at From, a drag from From to To, or Notches of the wheel at From.</summary>
-    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null);
+    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null, bool IfShown = false);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
 
@@ -30,7 +30,7 @@ public sealed class CommandLine
     public const int MaxFrames = int.MaxValue;
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --tap WIDGET | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--click X,Y | --tap WIDGET | --tap-if WIDGET | --drag X,Y:X,Y | --wheel X,Y:N]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
@@ -41,7 +41,9 @@ public sealed class CommandLine
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
         "  --tap WIDGET       with --frames, click the middle of a widget named by its path, found when the click comes\n" +
-        "                     (\"AirdropPanel/btn_confirm\"; each name is looked for below the one before; \"name#2\" is the third match)\n" +
+        "                     (\"AirdropPanel/btn_confirm\"; each name is looked for below the one before; \"name#2\" is the third match,\n" +
+        "                     \"name@TEXT\" one showing TEXT, such as \"CardPackagePanel/CardCell@斧头\"); a widget not shown is a warning\n" +
+        "  --tap-if WIDGET    the same, but a widget not shown is skipped without a warning (a button that may have gone)\n" +
         "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
         "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
         "                     (pointer actions repeat and play one after another from frame 5)\n" +
@@ -105,12 +107,14 @@ public sealed class CommandLine
                     i++;
                     break;
                 case "--tap":
+                case "--tap-if":
                     if (i + 1 >= args.Length || !Game.WidgetFinder.IsPath(args[i + 1]))
                     {
-                        error = "--tap needs a widget path such as AirdropPanel/btn_confirm";
+                        error = args[i] + " needs a widget path such as AirdropPanel/btn_confirm";
                         return o;
                     }
-                    o.Actions.Add(new ScriptedAction(ActionKind.Tap, default, Widget: args[++i]));
+                    bool ifShown = args[i] == "--tap-if";
+                    o.Actions.Add(new ScriptedAction(ActionKind.Tap, default, Widget: args[++i], IfShown: ifShown));
                     break;
                 case "--drag":
                 {
@@ -153,7 +157,7 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
-        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --drag, --wheel) need --frames N";
+        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --tap-if, --drag, --wheel) need --frames N";
         else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
         return o;
     }

@@ -6,7 +6,8 @@ using Holdout.Engine;
 namespace Holdout.Game.Tests.UI;
 
 /// <summary>Scripted clicks find widgets by a path of names: descendants at any depth, "#k" for the k-th match,
-/// hidden objects skipped, and the middle given in canvas pixels from the top left.</summary>
+/// "@text" for one showing that text (a card by its name), hidden objects and ones off the canvas skipped, and the
+/// middle given in canvas pixels from the top left.</summary>
 public sealed class WidgetFinderTests : FrameworkTestBase
 {
     private readonly RectTransform _panel;
@@ -18,11 +19,22 @@ public sealed class WidgetFinderTests : FrameworkTestBase
         var layer = UIManager.Instance.GetPanelParent(UIParentType.Hint)!;
         _panel = ShellUi.Fill("TestPanel", layer);
         var row = ShellUi.Box("Row", _panel, 100, 200, 600, 100);
-        for (int i = 0; i < 3; i++) ShellUi.Box("Card", row, i * 200, 0, 180, 100);
+        // The cards read 斧头, 木头, 斧头; the label of the last one sits a level deeper, as a card's name does.
+        for (int i = 0; i < 3; i++)
+        {
+            var card = ShellUi.Box("Card", row, i * 200, 0, 180, 100);
+            var holder = i == 2 ? ShellUi.Fill("Info", card) : card;
+            ShellUi.Box("txt_name", holder, 0, 60, 180, 40).Write(i == 1 ? "木头" : "斧头", TypeScale.Body, Palette.Text, TextAnchor.MiddleCenter);
+        }
+        var hiddenLabel = ShellUi.Box("Tag", _panel, 0, 0, 10, 10);
+        ShellUi.Box("txt_name", hiddenLabel, 0, 0, 10, 10).Write("撬棍", TypeScale.Body, Palette.Text, TextAnchor.MiddleCenter)
+            .SceneObject.SetActive(false);
         ShellUi.Box("btn_ok", _panel, 800, 900, 200, 80);
         var hidden = ShellUi.Box("Hidden", _panel, 0, 0, 10, 10);
         ShellUi.Box("btn_ok", hidden, 0, 0, 10, 10);
         hidden.SceneObject.SetActive(false);
+        // A button slid out past the canvas's right edge, still active.
+        ShellUi.Box("btn_slidOut", _panel, 1950, 100, 200, 80);
     }
 
     public static TheoryData<string, float, float> Found => new()
@@ -32,6 +44,10 @@ public sealed class WidgetFinderTests : FrameworkTestBase
         { "TestPanel/Card", 190, 250 },
         { "TestPanel/Row/Card#2", 590, 250 },
         { "Card#1", 390, 250 },
+        { "TestPanel/Card@木头", 390, 250 },
+        { "TestPanel/Card@斧头", 190, 250 },
+        { "TestPanel/Card@斧头#1", 590, 250 },
+        { "Row/Card@斧头/txt_name", 190, 280 },
     };
 
     [Theory]
@@ -47,6 +63,10 @@ public sealed class WidgetFinderTests : FrameworkTestBase
     [InlineData("TestPanel/Card#3")]
     [InlineData("TestPanel/Hidden/btn_ok")]
     [InlineData("Nowhere/btn_ok")]
+    [InlineData("TestPanel/btn_slidOut")]
+    [InlineData("TestPanel/Card@斧头#2")]
+    [InlineData("TestPanel/Tag@撬棍")]
+    [InlineData("TestPanel/Card@斧")]
     public void A_widget_that_is_not_shown_is_not_found(string path) => Assert.Null(WidgetFinder.CentreOf(path));
 
     [Theory]
@@ -57,5 +77,8 @@ public sealed class WidgetFinderTests : FrameworkTestBase
     [InlineData("A#-1", false)]
     [InlineData("A#x", false)]
     [InlineData("#2", false)]
+    [InlineData("Card@斧头#1/txt_name", true)]
+    [InlineData("Card@", false)]
+    [InlineData("@斧头", false)]
     public void Paths_are_checked_before_a_run(string path, bool ok) => Assert.Equal(ok, WidgetFinder.IsPath(path));
 }
