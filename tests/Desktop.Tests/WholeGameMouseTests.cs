@@ -5,10 +5,13 @@ using Xunit.Abstractions;
 namespace Holdout.Desktop.Tests;
 
 /// <summary>A new player's game in the real window, played by mouse clicks on widgets found by their names so the clicks
-/// follow the layout, in stages over one data folder: the first start with the gender choice and the tutorial skipped
-/// by its button, then a second start from the lobby into a run's first morning and the camp, then a third that resumes the run and
-/// sets out on a route planned on the map. After each stage the save
-/// file tells what it left and a screenshot is kept in a temporary folder.</summary>
+/// follow the layout, in stages over one data folder, each a run of the executable: the first start with the gender
+/// choice and the tutorial skipped by its button; the lobby into a run's first morning and the camp; the run resumed,
+/// the first airdrop and a route planned on the map to the first stop; that stop fought until no zombie is left; its
+/// supplies picked up; the later stops left for the camp; wood felled in the back yard; the next-day button, the night
+/// and the second morning's free army crate; more wood on day 2; the run given up on the role screen; the lobby
+/// again. After each stage the save file tells what it left, and a screenshot and a copy of the data folder are kept
+/// in a temporary folder.</summary>
 public sealed class WholeGameMouseTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
@@ -63,6 +66,7 @@ public sealed class WholeGameMouseTests : IDisposable
         args.AddRange(actions);
         args.AddRange(new[] { "--screenshot", png });
         // The smallest window the game takes: the software renderer under Xvfb draws it fastest.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         var run = HoldoutProcess.RunWith(new Dictionary<string, string?>
         {
             ["HOLDOUT_HOME"] = _home, ["HOLDOUT_AUDIO"] = "0", ["HOLDOUT_WINDOW"] = "1280x720",
@@ -76,7 +80,7 @@ public sealed class WholeGameMouseTests : IDisposable
         Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.DoesNotContain("点击目标不存在", run.Output);
         Assert.True(File.Exists(png), name + ": no screenshot");
-        _out.WriteLine(name + ": " + png);
+        _out.WriteLine($"{name}: {png} ({frames} frames, {watch.Elapsed.TotalSeconds:0} s)");
         // The data folder as the stage left it, beside its picture, for a look after a failure.
         CopyFolder(_home, Path.Combine(_shots, name + ".home"));
         return true;
@@ -95,7 +99,7 @@ public sealed class WholeGameMouseTests : IDisposable
     private SaveData Saved() => SaveSlotFormat.Read(File.ReadAllBytes(Path.Combine(_home, "NewArchives", "SaveDataModel_0")), out _);
 
     [Fact]
-    public void A_new_player_chooses_skips_the_tutorial_and_starts_a_run_by_mouse()
+    public void A_new_player_plays_a_run_by_mouse_from_the_first_start_to_the_lobby_again()
     {
         // The first start: the main menu with the gender choice over it, the female survivor, the play scene and the
         // tutorial's skip button with its question; the lobby opens.
@@ -126,6 +130,8 @@ public sealed class WholeGameMouseTests : IDisposable
         // closed by a click beside them, the first airdrop takes its first card, the
         // motorcycle opens the map, three cells plan the route and "出发" sets out to the first stop.
         var beside = ScriptedMouse.Point(new System.Numerics.Vector2(1880, 1050));
+        var route = QuietestRoute(save);
+        _out.WriteLine("route: " + string.Join(" ", route));
         var third = MouseScript.Idle(30)
             .Concat(Tap("VersionDescriptionPanel/btn_close")).Concat(MouseScript.Idle(3))
             .Concat(Tap("RankerPanel/btn_closeAndStartGame")).Concat(MouseScript.Idle(20))
@@ -133,7 +139,7 @@ public sealed class WholeGameMouseTests : IDisposable
             .Concat(Tap(AirdropPanel.TemplateName + "/AirdropCardView#0")).Concat(Tap(AirdropPanel.TemplateName + "/btn_confirm"))
             .Concat(MouseScript.Idle(6))
             .Concat(Tap("MotorcycleView")).Concat(MouseScript.Idle(6))
-            .Concat(Tap("MapPanel/Area_1,0")).Concat(Tap("MapPanel/Area_0,0")).Concat(Tap("MapPanel/Area_0,1"))
+            .Concat(route.SelectMany(cell => Tap("MapPanel/Area_" + cell)))
             .Concat(MouseScript.Idle(3)).Concat(Tap("MapPanel/btn_goOut")).Concat(MouseScript.Idle(20));
         if (!Stage("3-first-stop", 1000, third)) return;
         save = Saved();
@@ -158,7 +164,8 @@ public sealed class WholeGameMouseTests : IDisposable
             if (fight == 1) met = zombies.Count;
             if (!door && zombies.Count == 0) break;
             Assert.True(fight <= 8, "the first stop is not won");
-            var weapon = Weapons.FirstOrDefault(w => All(save).Any(c => NameOf(c) == w && c.Durability >= 1));
+            var weapon = Weapons.FirstOrDefault(w => All(save).Any(c => NameOf(c) == w && c.Durability >= 4))
+                ?? Weapons.FirstOrDefault(w => All(save).Any(c => NameOf(c) == w && c.Durability >= 1));
             Assert.True(weapon != null, "no weapon is left");
             var actions = Resume().Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3));
             for (int r = door ? 0 : RoundsToReach(zombies); r > 0; r--)
@@ -251,7 +258,41 @@ public sealed class WholeGameMouseTests : IDisposable
             .Concat(Tap(Cell("斧头"))).Concat(MouseScript.Idle(6))
             .Concat(Tap("CraftPanel/btn_craft")).Concat(MouseScript.Idle(20));
 
-    private static readonly string[] Weapons = { "斧头", "棒球棍", "扳手" };
+    // The axe last: the camp's felling needs it afterwards.
+    private static readonly string[] Weapons = { "棒球棍", "扳手", "斧头" };
+
+    /// <summary>Of the routes from a cell beside the camp round a corner to another beside it, with no fog on them and
+    /// a first stop that is not empty, the one whose first stop has the lowest level (then the lowest levels in all),
+    /// so the first fight is one the starting weapons win.</summary>
+    private static string[] QuietestRoute(SaveData save)
+    {
+        var map = save.RepositoryModel.Area.Map;
+        Assert.Equal(9, map.Count);
+        string[]? best = null;
+        (int First, int All) bestScore = (int.MaxValue, int.MaxValue);
+        foreach (var route in RunDriver.Routes)
+        {
+            if (!BesideTheCamp(route[0]) || !BesideTheCamp(route[2])) continue;
+            var cells = route.Select(c => map[Index(c)]).ToList();
+            if (cells.Any(c => c.WithFog) || cells[0].IsEmpty || cells[0].MainAreaLevel.Count == 0) continue;
+            int first = cells[0].MainAreaLevel[0] + (cells[0].ExtraAreaLevel.Count > 0 ? cells[0].ExtraAreaLevel[0] : 0);
+            int all = 0;
+            for (int i = 0; i < 3; i++)
+            {
+                if (cells[i].MainAreaLevel.Count > i) all += cells[i].MainAreaLevel[i];
+                if (cells[i].ExtraAreaLevel.Count > i) all += cells[i].ExtraAreaLevel[i];
+            }
+            if (first < 1 || (first, all).CompareTo(bestScore) >= 0) continue;
+            best = route;
+            bestScore = (first, all);
+        }
+        return best ?? new[] { "1,0", "0,0", "0,1" };
+
+        static int Index(string cell) => int.Parse(cell[..1], System.Globalization.CultureInfo.InvariantCulture) * 3
+            + int.Parse(cell[2..], System.Globalization.CultureInfo.InvariantCulture);
+
+        static bool BesideTheCamp(string cell) => Math.Abs(cell[0] - '1') + Math.Abs(cell[2] - '1') == 1;
+    }
 
     /// <summary>Rounds until the nearest zombie stands at the line a melee weapon reaches (x -250); none for one not
     /// placed yet.</summary>
