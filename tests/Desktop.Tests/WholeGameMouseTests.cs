@@ -10,13 +10,16 @@ namespace Holdout.Desktop.Tests;
 /// the first airdrop and a route planned on the map to the first stop; that stop fought until no zombie is left; its
 /// supplies picked up; the later stops left for the camp; wood felled in the back yard; the next-day button, the night
 /// and the second morning's free army crate; more wood on day 2; the run given up on the role screen; the lobby
-/// again. After each stage the save file tells what it left, and a screenshot and a copy of the data folder are kept
+/// again; then a second run that ends on the end screen, the survivor fallen at its fiercest first stop, and goes
+/// back to the lobby by the end screen's button. After each stage the save file tells what it left, and a screenshot and a copy of the data folder are kept
 /// in a temporary folder.</summary>
 public sealed class WholeGameMouseTests : IDisposable
 {
     private readonly ITestOutputHelper _out;
     private readonly string _home = Path.Combine(Path.GetTempPath(), "holdout-whole-game-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly string _shots = Path.Combine(Path.GetTempPath(), "holdout-whole-game-shots");
+
+    private string _lastOutput = "";
 
     public WholeGameMouseTests(ITestOutputHelper output) => _out = output;
 
@@ -79,6 +82,7 @@ public sealed class WholeGameMouseTests : IDisposable
         // A scripted run fails on any error line, so exit 0 also means the stage logged none.
         Assert.True(run.ExitCode == 0, $"{name}: exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.DoesNotContain("点击目标不存在", run.Output);
+        _lastOutput = run.Output;
         Assert.True(File.Exists(png), name + ": no screenshot");
         _out.WriteLine($"{name}: {png} ({frames} frames, {watch.Elapsed.TotalSeconds:0} s)");
         // The data folder as the stage left it, beside its picture, for a look after a failure.
@@ -130,7 +134,7 @@ public sealed class WholeGameMouseTests : IDisposable
         // closed by a click beside them, the first airdrop takes its first card, the
         // motorcycle opens the map, three cells plan the route and "出发" sets out to the first stop.
         var beside = ScriptedMouse.Point(new System.Numerics.Vector2(1880, 1050));
-        var route = QuietestRoute(save);
+        var route = Route(save, fiercest: false);
         _out.WriteLine("route: " + string.Join(" ", route));
         var third = MouseScript.Idle(30)
             .Concat(Tap("VersionDescriptionPanel/btn_close")).Concat(MouseScript.Idle(3))
@@ -249,6 +253,50 @@ public sealed class WholeGameMouseTests : IDisposable
         // The next start goes to the lobby, with no run to resume.
         if (!Stage("11-lobby", MouseScript.Idle(30).Concat(Tap("VersionDescriptionPanel/btn_close")).Concat(MouseScript.Idle(6)))) return;
         Assert.False(Saved().RoleModel.IsInServival);
+
+        // A second run ends the other way, on the end screen: the lobby's start and the first morning again, the
+        // airdrop if one is offered, the route whose first stop is the fiercest, and there the survivor only wakes the
+        // zombies (the door broken) and passes rounds until she falls; the rescue offer is declined, the end screen
+        // shows and its "结算" button goes back to the lobby.
+        if (!Stage("12-second-run", second)) return;
+        save = Saved();
+        Assert.True(save.RoleModel.IsInServival);
+        Assert.Equal(1, save.RoleModel.DayIndex);
+        route = Route(save, fiercest: true);
+        _out.WriteLine("second route: " + string.Join(" ", route));
+        var out2 = Resume()
+            .Concat(TapIf(AirdropPanel.TemplateName + "/AirdropCardView#0")).Concat(TapIf(AirdropPanel.TemplateName + "/btn_confirm"))
+            .Concat(MouseScript.Idle(6))
+            .Concat(Tap("MotorcycleView")).Concat(MouseScript.Idle(6))
+            .Concat(route.SelectMany(cell => Tap("MapPanel/Area_" + cell)))
+            .Concat(MouseScript.Idle(3)).Concat(Tap("MapPanel/btn_goOut")).Concat(MouseScript.Idle(20));
+        if (!Stage("13-second-run-out", out2)) return;
+        Assert.NotNull(Saved().RepositoryModel.Area.CurOutsideArea);
+        for (int round = 1; ; round++)
+        {
+            save = Saved();
+            if (!save.RoleModel.IsInServival) break;
+            Assert.True(round <= 5, "the survivor does not fall");
+            var stop = save.RepositoryModel.Area.CurOutsideArea;
+            Assert.NotNull(stop);
+            _out.WriteLine($"falling {round}: {stop.CurType} door {(stop.Door is { Id: not 0 } d ? d.Durability : 0)} health {Condition(save, "Health")}");
+            var falling = Resume().Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3));
+            if (stop.Door is { Id: not 0 })
+                for (int k = 0; k < 4; k++)
+                    falling = falling.Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3))
+                        .Concat(TapIf(Cell("斧头"))).Concat(MouseScript.Idle(3))
+                        .Concat(TapIf(OutsideBar + "btn_craft")).Concat(MouseScript.Idle(10));
+            falling = falling.Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3));
+            for (int k = 0; k < 8; k++) falling = falling.Concat(TapIf(OutsideBar + "btn_toNextRound")).Concat(MouseScript.Idle(10));
+            falling = falling.Concat(TapIf("CommonHintPanel/btn_cancel")).Concat(MouseScript.Idle(20))
+                .Concat(TapIf(GameOverPanel.TemplateName + "/btn_summary")).Concat(MouseScript.Idle(20));
+            if (!Stage("14-falling-" + round, falling)) return;
+        }
+        // The stage the run ended in left the end screen by its button (the tap was not skipped), after the rescue
+        // offer, the first fall of a run, was declined.
+        Assert.DoesNotContain("跳过：" + GameOverPanel.TemplateName + "/btn_summary", _lastOutput);
+        Assert.Contains("GameOverBleeding", save.PublicModel.Record.UnlockedGameOverTypes);
+        Assert.Null(save.RepositoryModel.Area.CurOutsideArea);
     }
 
     /// <summary>At the camp: the back yard's tab, the felling spot, the axe from the inventory, and the bar's action.</summary>
@@ -263,8 +311,8 @@ public sealed class WholeGameMouseTests : IDisposable
 
     /// <summary>Of the routes from a cell beside the camp round a corner to another beside it, with no fog on them and
     /// a first stop that is not empty, the one whose first stop has the lowest level (then the lowest levels in all),
-    /// so the first fight is one the starting weapons win.</summary>
-    private static string[] QuietestRoute(SaveData save)
+    /// so the first fight is one the starting weapons win; or, <paramref name="fiercest"/>, the highest.</summary>
+    private static string[] Route(SaveData save, bool fiercest)
     {
         var map = save.RepositoryModel.Area.Map;
         Assert.Equal(9, map.Count);
@@ -282,7 +330,8 @@ public sealed class WholeGameMouseTests : IDisposable
                 if (cells[i].MainAreaLevel.Count > i) all += cells[i].MainAreaLevel[i];
                 if (cells[i].ExtraAreaLevel.Count > i) all += cells[i].ExtraAreaLevel[i];
             }
-            if (first < 1 || (first, all).CompareTo(bestScore) >= 0) continue;
+            if (fiercest) (first, all) = (-first, -all);
+            if (first == 0 || (first, all).CompareTo(bestScore) >= 0) continue;
             best = route;
             bestScore = (first, all);
         }

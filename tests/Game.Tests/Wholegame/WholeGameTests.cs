@@ -9,7 +9,8 @@ namespace Holdout.Game.Tests.Wholegame;
 /// <summary>One game from an empty data folder through the real panels, pressed by their buttons as a player would:
 /// the start, the gender choice, the tutorial skipped, the lobby, a run's start, the camp, a trip out and back, a felling,
 /// a night, an airdrop, a second day with the army's free crate and another felling, giving up (a quit before day 31,
-/// which skips the end screen) and the lobby again. After each stage the save file on
+/// which skips the end screen) and the lobby again; then a second run lost at its first stop, the end screen and the
+/// lobby from its button. After each stage the save file on
 /// disk tells what the stage left.</summary>
 public sealed class WholeGameTests : ShellTestBase
 {
@@ -202,6 +203,60 @@ public sealed class WholeGameTests : ShellTestBase
         Assert.False(save.RoleModel.IsInServival);
         Assert.Equal(1, SaveDataModel.RecordProxy!.GetMileStone(MileStoneType.TriedTimes).GetValue<int>(1));
         NoErrors("the run given up");
+
+        // A second run ends on the end screen: the lobby's start and the first morning again, the same route out,
+        // and at the first stop the survivor only breaks the door and passes rounds until she falls; the rescue offer
+        // is declined, the end screen shows the bleeding end and its summary button goes back to the lobby.
+        Press(WaitFor<RankerPanel>("the lobby").btn_closeAndStartGame, "the lobby's start for a second run");
+        WaitFor<PreparePanel>("the second start screen");
+        WaitFor<MainPanel>("the second run's play screen");
+        LeaveTheNight();
+        if (Shown<AirdropPanel>() is { } secondAirdrop)
+        {
+            Press(secondAirdrop.Views[0].btn_click, "the second run's airdrop card");
+            Press(secondAirdrop.btn_confirm, "the second run's airdrop confirm");
+            Frames(60);
+        }
+        Press(WaitFor<MotorcycleView>("the motorcycle").btn_, "the motorcycle");
+        map = WaitFor<MapPanel>("the map");
+        foreach (int cell in new[] { 3, 0, 1 }) Press(map._areaToChoose[cell]!.btn_choose, "map cell " + cell);
+        Press(map.btn_goOut, "the go button");
+        Frames(90);
+        GameOverPanel? over = null;
+        for (int round = 0; (over = Shown<GameOverPanel>()) == null; round++)
+        {
+            Assert.True(round < 200, "the survivor does not fall");
+            Assert.False(SaveDataModel.AreaProxy!.IsInCampArea, "the second trip came home");
+            if (Shown<CommonHintPanel>() is { } question)
+            {
+                // The rescue is declined (its confirm would play an advertisement); anything else asked is confirmed.
+                Press(question.hintData!.content == RoleProxy.RescueOffer ? question.btn_cancel : question.btn_confirm, "the question");
+                Frames(60);
+                continue;
+            }
+            var bar = WaitFor<CraftPanel_Outside>("the outside bar");
+            EmptyTheHands(bar);
+            if (SaveDataModel.AreaProxy.DoorIsLocked(false))
+            {
+                var weapon = new[] { "斧头", "棒球棍", "扳手" }.Select(Carried).FirstOrDefault(w => w != null && w.Durability >= 1);
+                Assert.True(weapon != null, "no weapon for the door");
+                Repository.AddCard_CraftOrModifyOrRefine(weapon!, System.Numerics.Vector2.Zero);
+                Frames(60);
+                Press(bar.btn_craft, "the attack on the door");
+            }
+            else if (SaveDataModel.AreaProxy.FacingZombiesLeftAmount == 0) Press(bar.btn_toNextArea, "on to a stop with zombies");
+            else Press(bar.btn_toNextRound, "the next round");
+            Frames(90);
+        }
+        save = OnDisk();
+        Assert.False(save.RoleModel.IsInServival);
+        Assert.Contains(nameof(EventType.GameOverBleeding), save.PublicModel.Record.UnlockedGameOverTypes);
+        Assert.True(over!.obj_title_bad!.ActiveInHierarchy, "the end screen does not show the lost run");
+        Press(over.btn_summary, "the end screen's summary");
+        WaitFor<RankerPanel>("the lobby after the end screen");
+        Assert.Null(Shown<GameOverPanel>());
+        Assert.Equal(2, SaveDataModel.RecordProxy!.GetMileStone(MileStoneType.TriedTimes).GetValue<int>(1));
+        NoErrors("the second run");
     }
 
     private static int CardId(string name) => ZovManagerConfig.Instance.FindCard(name, "wholegame");
