@@ -15,7 +15,10 @@ public static class HoldoutProcess
     public static Result Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs with some environment variables replaced (a null value removes the variable).</summary>
-    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, params string[] args)
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, params string[] args) => RunWith(env, TimeSpan.FromSeconds(120), args);
+
+    /// <summary>The same with a time limit other than two minutes (a long scripted stage on a busy machine).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? env, TimeSpan limit, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "holdout.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -29,10 +32,10 @@ public static class HoldoutProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("holdout " + string.Join(' ', args) + " did not finish in 120 s");
+            throw new TimeoutException("holdout " + string.Join(' ', args) + $" did not finish in {limit.TotalSeconds:0} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }

@@ -70,10 +70,11 @@ public sealed class WholeGameMouseTests : IDisposable
         args.AddRange(new[] { "--screenshot", png });
         // The smallest window the game takes: the software renderer under Xvfb draws it fastest.
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        // A stage of 2000 frames takes a minute and a half on a machine busy with other test runs.
         var run = HoldoutProcess.RunWith(new Dictionary<string, string?>
         {
             ["HOLDOUT_HOME"] = _home, ["HOLDOUT_AUDIO"] = "0", ["HOLDOUT_WINDOW"] = "1280x720",
-        }, args.ToArray());
+        }, TimeSpan.FromMinutes(4), args.ToArray());
         if (run.ExitCode == HoldoutProcess.NoWindowExitCode)
         {
             _out.WriteLine("the display cannot be opened: window test not run\n" + run.Error);
@@ -276,18 +277,22 @@ public sealed class WholeGameMouseTests : IDisposable
         {
             save = Saved();
             if (!save.RoleModel.IsInServival) break;
-            Assert.True(round <= 5, "the survivor does not fall");
+            Assert.True(round <= 8, "the survivor does not fall");
             var stop = save.RepositoryModel.Area.CurOutsideArea;
             Assert.NotNull(stop);
             _out.WriteLine($"falling {round}: {stop.CurType} door {(stop.Door is { Id: not 0 } d ? d.Durability : 0)} health {Condition(save, "Health")}");
+            // With the door up the zombies sleep: a stage only breaks it; with it down, a stage passes rounds.
             var falling = Resume().Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3));
             if (stop.Door is { Id: not 0 })
-                for (int k = 0; k < 4; k++)
+                for (int k = 0; k < 6; k++)
                     falling = falling.Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3))
-                        .Concat(TapIf(Cell("斧头"))).Concat(MouseScript.Idle(3))
+                        .Concat(TapIf(Cell(Weapons.First(w => All(save).Any(c => NameOf(c) == w && c.Durability >= 1))))).Concat(MouseScript.Idle(3))
                         .Concat(TapIf(OutsideBar + "btn_craft")).Concat(MouseScript.Idle(10));
-            falling = falling.Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3));
-            for (int k = 0; k < 8; k++) falling = falling.Concat(TapIf(OutsideBar + "btn_toNextRound")).Concat(MouseScript.Idle(10));
+            else
+            {
+                falling = falling.Concat(TapIf(OutsideBar + "btn_clearCraft")).Concat(MouseScript.Idle(3));
+                for (int k = 0; k < 8; k++) falling = falling.Concat(TapIf(OutsideBar + "btn_toNextRound")).Concat(MouseScript.Idle(10));
+            }
             falling = falling.Concat(TapIf("CommonHintPanel/btn_cancel")).Concat(MouseScript.Idle(20))
                 .Concat(TapIf(GameOverPanel.TemplateName + "/btn_summary")).Concat(MouseScript.Idle(20));
             if (!Stage("14-falling-" + round, falling)) return;
