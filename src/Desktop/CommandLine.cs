@@ -26,9 +26,10 @@ public sealed class CommandLine
 
     public enum ActionKind { Click, Drag, Wheel, Tap, Wait, TapUntil, Snap }
 
-    /// <summary>A click at From, a drag from From to To, Notches of the wheel at From, a tap on Widget, a wait until
-    /// Condition holds, taps on Widget until Condition holds, or a screenshot to the file Widget names.</summary>
-    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null, string? Condition = null);
+    /// <summary>A click at From, a drag from From to To, Notches of the wheel at From, a tap on Widget (skipped without a
+    /// warning when IfShown and the widget is not shown), a wait until Condition holds, taps on Widget until Condition
+    /// holds, or a screenshot to the file Widget names.</summary>
+    public readonly record struct ScriptedAction(ActionKind Kind, System.Numerics.Vector2 From, System.Numerics.Vector2 To = default, float Notches = 0, string? Widget = null, string? Condition = null, bool IfShown = false);
     /// <summary>Font check: draw only this text, large, instead of a screen.</summary>
     public string? Text { get; private set; }
 
@@ -36,7 +37,7 @@ public sealed class CommandLine
     public const int MaxFrames = int.MaxValue;
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--end-with-script] [--click X,Y | --tap WIDGET | --drag X,Y:X,Y | --wheel X,Y:N | --wait COND | --tap-until WIDGET COND | --snap PATH.png]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--end-with-script] [--click X,Y | --tap WIDGET | --tap-if WIDGET | --drag X,Y:X,Y | --wheel X,Y:N | --wait COND | --tap-until WIDGET COND | --snap PATH.png]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
@@ -49,7 +50,9 @@ public sealed class CommandLine
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
         "  --tap WIDGET       with --frames, click the middle of a widget named by its path, found when the click comes\n" +
-        "                     (\"AirdropPanel/btn_confirm\"; each name is looked for below the one before; \"name#2\" is the third match)\n" +
+        "                     (\"AirdropPanel/btn_confirm\"; each name is looked for below the one before; \"name#2\" is the third match,\n" +
+        "                     \"name@TEXT\" one showing TEXT, such as \"CardPackagePanel/CardCell@斧头\"); a widget not shown is a warning\n" +
+        "  --tap-if WIDGET    the same, but a widget not shown is skipped without a warning (a button that may have gone)\n" +
         "  --drag X,Y:X,Y     with --frames, drag with the left button from one canvas pixel to another\n" +
         "  --wheel X,Y:N      with --frames, turn the wheel N notches with the pointer at X,Y (N > 0 scrolls up)\n" +
         "  --wait COND        with --frames, hold the script until COND holds (at most 30 s): a widget path (shown),\n" +
@@ -119,12 +122,14 @@ public sealed class CommandLine
                     i++;
                     break;
                 case "--tap":
+                case "--tap-if":
                     if (i + 1 >= args.Length || !Game.WidgetFinder.IsPath(args[i + 1]))
                     {
-                        error = "--tap needs a widget path such as AirdropPanel/btn_confirm";
+                        error = args[i] + " needs a widget path such as AirdropPanel/btn_confirm";
                         return o;
                     }
-                    o.Actions.Add(new ScriptedAction(ActionKind.Tap, default, Widget: args[++i]));
+                    bool ifShown = args[i] == "--tap-if";
+                    o.Actions.Add(new ScriptedAction(ActionKind.Tap, default, Widget: args[++i], IfShown: ifShown));
                     break;
                 case "--wait":
                     if (i + 1 >= args.Length || !ScriptConditions.IsCondition(args[i + 1]))
@@ -193,7 +198,7 @@ public sealed class CommandLine
             }
         }
         if (o.ScreenshotPath != null && o.Frames == null) error = "--screenshot needs --frames N";
-        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --drag, --wheel, --wait, --tap-until, --snap) need --frames N";
+        else if (o.Actions.Count > 0 && o.Frames == null) error = "pointer actions (--click, --tap, --tap-if, --drag, --wheel, --wait, --tap-until, --snap) need --frames N";
         else if (o.EndWithScript && o.Actions.Count == 0) error = "--end-with-script needs pointer actions";
         else if ((o.Demo ? 1 : 0) + (o.Text != null ? 1 : 0) + (o.Scene != null ? 1 : 0) > 1) error = "--demo, --text and --scene cannot be combined";
         else if (o.QuitAtMainMenu && o.QuitAtPlayScreen) error = "--quit-at-main-menu and --quit-at-play-screen cannot be combined";

@@ -235,12 +235,12 @@ public static class Program
             {
                 CommandLine.ActionKind.Drag => script.Drag(frame, a.From, a.To),
                 CommandLine.ActionKind.Wheel => script.Wheel(frame, a.From, a.Notches),
-                CommandLine.ActionKind.Tap => script.Tap(frame, TapLocator(a.Widget!)),
+                CommandLine.ActionKind.Tap => script.Tap(frame, TapLocator(a.Widget!, a.IfShown)),
                 CommandLine.ActionKind.Wait => script.WaitFor(frame, conditions.Of(a.Condition!), MaxWaitFrames,
                     () => Log.Warning(WaitGaveUpText + a.Condition)),
                 // the frame drawn last, saved as the script reaches this point; a failure is logged as an error
                 CommandLine.ActionKind.Snap => script.WaitFor(frame, () => snap?.Invoke(a.Widget!) ?? true, 0),
-                CommandLine.ActionKind.TapUntil => script.TapUntil(frame, TapLocator(a.Widget!), conditions.Of(a.Condition!),
+                CommandLine.ActionKind.TapUntil => script.TapUntil(frame, TapLocator(a.Widget!, false), conditions.Of(a.Condition!),
                     TapUntilGap, TapUntilMaxTaps, () => Log.Warning(TapsGaveUpText + a.Widget + " " + a.Condition)),
                 _ => script.Click(frame, a.From),
             } + ActionGap;
@@ -269,11 +269,16 @@ public static class Program
         return script;
     }
 
-    // A widget's middle on the canvas when its click comes; a widget not there is logged and the click skipped.
-    private static Func<System.Numerics.Vector2?> TapLocator(string path) => () =>
+    // A widget's middle on the canvas when its click comes; a widget not there skips the click, with a warning unless
+    // the tap was only for a widget that is shown.
+    private static Func<System.Numerics.Vector2?> TapLocator(string path, bool ifShown) => () =>
     {
         var at = Game.WidgetFinder.CentreOf(path);
-        if (at == null) Log.Warning("点击目标不存在：" + path);
+        if (at == null)
+        {
+            if (ifShown) Log.Info("点击目标未显示，跳过：" + path);
+            else Log.Warning("点击目标不存在：" + path);
+        }
         return at;
     };
 

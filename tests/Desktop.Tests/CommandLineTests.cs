@@ -15,7 +15,7 @@ public class CommandLineTests
     [InlineData("--frames 99999999999999999999999", "--frames can be at most 2147483647")]
     [InlineData("--screenshot a.jpg --frames 2", "--screenshot needs a path ending in .png")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N")]
-    [InlineData("--click 10,10", "pointer actions (--click, --tap, --drag, --wheel, --wait, --tap-until, --snap) need --frames N")]
+    [InlineData("--click 10,10", "pointer actions (--click, --tap, --tap-if, --drag, --wheel, --wait, --tap-until, --snap) need --frames N")]
     [InlineData("--frames 3 --snap a.jpg", "--snap needs a path ending in .png")]
     [InlineData("--frames 3 --wait", "--wait needs a condition: a widget path, !PATH or log:TEXT")]
     [InlineData("--frames 3 --wait log:", "--wait needs a condition: a widget path, !PATH or log:TEXT")]
@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("--frames 3 --tap-until Panel/btn", "--tap-until needs a widget path and a condition (a widget path, !PATH or log:TEXT)")]
     [InlineData("--frames 3 --tap-until Panel/btn Panel//x", "--tap-until needs a widget path and a condition (a widget path, !PATH or log:TEXT)")]
     [InlineData("--frames 3 --end-with-script", "--end-with-script needs pointer actions")]
+    [InlineData("--tap-if A/b", "pointer actions (--click, --tap, --tap-if, --drag, --wheel, --wait, --tap-until, --snap) need --frames N")]
     [InlineData("--frames 3 --drag 10,10", "--drag needs X,Y:X,Y in canvas pixels")]
     [InlineData("--frames 3 --drag 10,10:5000,1", "--drag needs X,Y:X,Y in canvas pixels")]
     [InlineData("--frames 3 --wheel 10,10:Infinity", "--wheel needs X,Y:N (N notches, at most 100 either way)")]
@@ -32,6 +33,8 @@ public class CommandLineTests
     [InlineData("--frames 3 --click NaN,1", "--click needs X,Y in canvas pixels (0-1919, 0-1079)")]
     [InlineData("--frames 3 --tap", "--tap needs a widget path such as AirdropPanel/btn_confirm")]
     [InlineData("--frames 3 --tap Panel//btn", "--tap needs a widget path such as AirdropPanel/btn_confirm")]
+    [InlineData("--frames 3 --tap-if", "--tap-if needs a widget path such as AirdropPanel/btn_confirm")]
+    [InlineData("--frames 3 --tap-if Card@", "--tap-if needs a widget path such as AirdropPanel/btn_confirm")]
     [InlineData("--demo --text 字", "--demo, --text and --scene cannot be combined")]
     [InlineData("--scene shell.loading --demo", "--demo, --text and --scene cannot be combined")]
     [InlineData("--scene", "--scene needs a scene name (see --scenes)")]
@@ -61,7 +64,7 @@ public class CommandLineTests
     public void A_scripted_run_reads_frames_screenshot_and_clicks()
     {
         var o = CommandLine.Parse(new[] { "--demo", "--frames", "40", "--screenshot", "/tmp/x.PNG", "--click", "260,610",
-            "--drag", "1,2:3,4", "--wheel", "5,6:-2.5" }, out var error);
+            "--drag", "1,2:3,4", "--wheel", "5,6:-2.5", "--tap", "CardPackagePanel/CardCell@斧头#1", "--tap-if", "Deck/btn_craft" }, out var error);
         Assert.Null(error);
         Assert.True(o.Demo);
         Assert.Equal(40, o.Frames);
@@ -73,6 +76,8 @@ public class CommandLineTests
             new CommandLine.ScriptedAction(CommandLine.ActionKind.Click, new Vector2(260, 610)),
             new CommandLine.ScriptedAction(CommandLine.ActionKind.Drag, new Vector2(1, 2), new Vector2(3, 4)),
             new CommandLine.ScriptedAction(CommandLine.ActionKind.Wheel, new Vector2(5, 6), Notches: -2.5f),
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Tap, default, Widget: "CardPackagePanel/CardCell@斧头#1"),
+            new CommandLine.ScriptedAction(CommandLine.ActionKind.Tap, default, Widget: "Deck/btn_craft", IfShown: true),
         }, o.Actions);
 
         // Played one after another: the drag starts after the click and its gap, the wheel after the drag.

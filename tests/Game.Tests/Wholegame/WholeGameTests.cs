@@ -7,8 +7,10 @@ using ProtoBuf;
 namespace Holdout.Game.Tests.Wholegame;
 
 /// <summary>One game from an empty data folder through the real panels, pressed by their buttons as a player would:
-/// the start, the gender choice, the tutorial skipped, the lobby, a run's start, the camp, a trip out and back, a craft,
-/// a night, an airdrop, a second day, giving up, the end screen and the lobby again. After each stage the save file on
+/// the start, the gender choice, the tutorial skipped, the lobby, a run's start, the camp, a trip out and back, a felling,
+/// a night, an airdrop, a second day with the army's free crate and another felling, giving up (a quit before day 31,
+/// which skips the end screen) and the lobby again; then a second run lost at its first stop, the end screen and the
+/// lobby from its button. After each stage the save file on
 /// disk tells what the stage left.</summary>
 public sealed class WholeGameTests : ShellTestBase
 {
@@ -132,21 +134,13 @@ public sealed class WholeGameTests : ShellTestBase
         Assert.True(kills > 0, "no zombie was met on the way");
         NoErrors("the trip");
 
-        // A craft at the camp: a fish over the wood. The fish stands in for the back yard's catch, which the day's
-        // net brings only on some days.
+        // A craft at the camp, tapped as a player would: the back yard's tab, the felling spot, the axe from the
+        // inventory (its cell found by the card's name), and the bar's action button fells wood.
         var campBar = WaitFor<CraftPanel>("the camp bar");
         EmptyTheHands(campBar);
-        if (Carried("小鱼") == null) Repository.AddCardToPlayer(SaveDataModel.GeneratorProxy!.NewCard(CardId("小鱼"), CardPackageType.Player, 1));
-        if (Carried("木头") == null) Repository.AddCardToPlayer(SaveDataModel.GeneratorProxy!.NewCard(CardId("木头"), CardPackageType.Player, 1));
-        int fish = Repository.GetCardTotalCount(CardId("烤小鱼"), true);
-        Repository.AddCard_CraftOrModifyOrRefine(Carried("小鱼")!, System.Numerics.Vector2.Zero);
-        Repository.AddCard_CraftOrModifyOrRefine(Carried("木头")!, System.Numerics.Vector2.Zero);
-        Frames(60);
-        Assert.Equal("烹饪", campBar.txt_craftButtonDes!.Content);
-        Press(campBar.btn_craft, "the camp's craft button");
-        Frames(120);
-        ConfirmAnyQuestion();
-        Assert.Equal(fish + 1, Repository.GetCardTotalCount(CardId("烤小鱼"), true));
+        int wood = Repository.GetCardTotalCount(CardId("木头"), true);
+        Fell(campBar);
+        Assert.True(Repository.GetCardTotalCount(CardId("木头"), true) > wood, "the felling made no wood");
         NoErrors("the craft");
 
         // The day ends by the bar's button; the night leaves into the second day, where the airdrop is offered.
@@ -168,6 +162,29 @@ public sealed class WholeGameTests : ShellTestBase
         }
         // Whatever else the morning brings (a supply crate, an offer) is closed by its confirm.
         for (int i = 0; i < 4; i++) ConfirmAnyQuestion();
+        // The second day's work: the army's free crate if the morning shows it, and more wood felled.
+        var supplies = Shown<ArmySuppliesPanel>();
+        _out.WriteLine("army supplies shown on day 2: " + (supplies != null));
+        if (supplies != null)
+        {
+            Assert.True(SaveDataModel.RepositoryProxy!.Airdrop.FreeArmySupplyRewardable);
+            Press(supplies.btn_freeSupply, "the free army crate");
+            Frames(30);
+            Assert.False(SaveDataModel.RepositoryProxy!.Airdrop.FreeArmySupplyRewardable);
+            // The crate's cards show one after another; a tap on the scrim closes each.
+            for (int i = 0; i < 10 && Shown<CardFoundPanel>() is { } found; i++)
+            {
+                Press(found.btn_close, "the found card");
+                Frames(30);
+            }
+            Press(supplies.btn_outside, "beside the army supplies");
+            Frames(30);
+        }
+        EmptyTheHands(campBar);
+        wood = Repository.GetCardTotalCount(CardId("木头"), true);
+        Fell(campBar);
+        Assert.True(Repository.GetCardTotalCount(CardId("木头"), true) > wood, "the second day's felling made no wood");
+        Assert.Equal(2, OnDisk().RoleModel.DayIndex);
         NoErrors("the second day");
 
         // Giving up from the role screen: the question, the run settled, the lobby again.
@@ -180,13 +197,66 @@ public sealed class WholeGameTests : ShellTestBase
         Press(giveUp.btn_confirm, "the give-up confirm");
         Frames(120);
         // Up to day 30 giving up is a quit, settled at once; the end screen shows only after a win or a death.
-        var end = Shown<GameOverPanel>();
-        if (end != null) Press(end.btn_summary, "the end screen's summary");
+        Assert.Null(Shown<GameOverPanel>());
         WaitFor<RankerPanel>("the lobby after the run");
         save = OnDisk();
         Assert.False(save.RoleModel.IsInServival);
         Assert.Equal(1, SaveDataModel.RecordProxy!.GetMileStone(MileStoneType.TriedTimes).GetValue<int>(1));
         NoErrors("the run given up");
+
+        // A second run ends on the end screen: the lobby's start and the first morning again, the same route out,
+        // and at the first stop the survivor only breaks the door and passes rounds until she falls; the rescue offer
+        // is declined, the end screen shows the bleeding end and its summary button goes back to the lobby.
+        Press(WaitFor<RankerPanel>("the lobby").btn_closeAndStartGame, "the lobby's start for a second run");
+        WaitFor<PreparePanel>("the second start screen");
+        WaitFor<MainPanel>("the second run's play screen");
+        LeaveTheNight();
+        if (Shown<AirdropPanel>() is { } secondAirdrop)
+        {
+            Press(secondAirdrop.Views[0].btn_click, "the second run's airdrop card");
+            Press(secondAirdrop.btn_confirm, "the second run's airdrop confirm");
+            Frames(60);
+        }
+        Press(WaitFor<MotorcycleView>("the motorcycle").btn_, "the motorcycle");
+        map = WaitFor<MapPanel>("the map");
+        foreach (int cell in new[] { 3, 0, 1 }) Press(map._areaToChoose[cell]!.btn_choose, "map cell " + cell);
+        Press(map.btn_goOut, "the go button");
+        Frames(90);
+        GameOverPanel? over = null;
+        for (int round = 0; (over = Shown<GameOverPanel>()) == null; round++)
+        {
+            Assert.True(round < 200, "the survivor does not fall");
+            Assert.False(SaveDataModel.AreaProxy!.IsInCampArea, "the second trip came home");
+            if (Shown<CommonHintPanel>() is { } question)
+            {
+                // The rescue is declined (its confirm would play an advertisement); anything else asked is confirmed.
+                Press(question.hintData!.content == RoleProxy.RescueOffer ? question.btn_cancel : question.btn_confirm, "the question");
+                Frames(60);
+                continue;
+            }
+            var bar = WaitFor<CraftPanel_Outside>("the outside bar");
+            EmptyTheHands(bar);
+            if (SaveDataModel.AreaProxy.DoorIsLocked(false))
+            {
+                var weapon = new[] { "斧头", "棒球棍", "扳手" }.Select(Carried).FirstOrDefault(w => w != null && w.Durability >= 1);
+                Assert.True(weapon != null, "no weapon for the door");
+                Repository.AddCard_CraftOrModifyOrRefine(weapon!, System.Numerics.Vector2.Zero);
+                Frames(60);
+                Press(bar.btn_craft, "the attack on the door");
+            }
+            else if (SaveDataModel.AreaProxy.FacingZombiesLeftAmount == 0) Press(bar.btn_toNextArea, "on to a stop with zombies");
+            else Press(bar.btn_toNextRound, "the next round");
+            Frames(90);
+        }
+        save = OnDisk();
+        Assert.False(save.RoleModel.IsInServival);
+        Assert.Contains(nameof(EventType.GameOverBleeding), save.PublicModel.Record.UnlockedGameOverTypes);
+        Assert.True(over!.obj_title_bad!.ActiveInHierarchy, "the end screen does not show the lost run");
+        Press(over.btn_summary, "the end screen's summary");
+        WaitFor<RankerPanel>("the lobby after the end screen");
+        Assert.Null(Shown<GameOverPanel>());
+        Assert.Equal(2, SaveDataModel.RecordProxy!.GetMileStone(MileStoneType.TriedTimes).GetValue<int>(1));
+        NoErrors("the second run");
     }
 
     private static int CardId(string name) => ZovManagerConfig.Instance.FindCard(name, "wholegame");
@@ -252,6 +322,28 @@ public sealed class WholeGameTests : ShellTestBase
         if (ask == null) return;
         ask.btn_confirm!.Press();
         Frames(30);
+    }
+
+    /// <summary>The felling at the camp by the widgets a player taps: the back yard's tab, the felling spot on the
+    /// board, the axe's cell in the inventory, then the bar's "伐木".</summary>
+    private static void Fell(CraftPanel bar)
+    {
+        if (Shown<CampAreaChoosePanel>() is { } sides && sides.btn_toBack!.SceneObject.ActiveInHierarchy)
+        {
+            Press(sides.btn_toBack, "the back yard's tab");
+            Frames(60);
+        }
+        var spot = WidgetFinder.Find("AreaPanel_CampBackSide/PermanentCardView@伐木点")?.SceneObject.GetComponent<PermanentCardView>();
+        Assert.True(spot != null, "the felling spot is not shown");
+        Press(spot!.btn_onClick, "the felling spot");
+        var axe = WidgetFinder.Find("CardPackagePanel/CardCell@斧头")?.SceneObject.GetComponent<CardCell>();
+        Assert.True(axe != null, "the axe is not in the inventory");
+        Press(axe!._button, "the axe's cell");
+        Frames(60);
+        Assert.Equal("伐木", bar.txt_craftButtonDes!.Content);
+        Press(bar.btn_craft, "the camp's craft button");
+        Frames(120);
+        ConfirmAnyQuestion();
     }
 
     private static void LeaveTheNight()
