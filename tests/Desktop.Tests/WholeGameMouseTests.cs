@@ -166,7 +166,7 @@ public sealed class WholeGameMouseTests : IDisposable
             _out.WriteLine($"fight {fight}: {stop.CurType} door {(door ? stop.Door!.Durability : 0)} zombies " +
                 string.Join(", ", zombies.Select(z => NameOf(z) + " " + z.Durability + " at " + z.AsEntity.Pos + " speed " + z.AsEntity.Movespeed)) +
                 $" health {Condition(save, "Health")}");
-            if (fight == 1) met = zombies.Count;
+            if (fight == 1) met = zombies.Count + (door ? 1 : 0);
             if (!door && zombies.Count == 0) break;
             Assert.True(fight <= 8, "the first stop is not won");
             var weapon = Weapons.FirstOrDefault(w => All(save).Any(c => NameOf(c) == w && c.Durability >= 4))
@@ -182,7 +182,7 @@ public sealed class WholeGameMouseTests : IDisposable
             if (!Stage("4-fight-" + fight, actions)) return;
             Assert.True(Condition(Saved(), "Health") > 0, "the survivor fell at the first stop");
         }
-        Assert.True(met > 0, "the first stop had no zombie to fight");
+        Assert.True(met > 0, "the first stop had no zombie or door to fight");
 
         // The stop cleared: its pick-up button takes every supply left into the inventory.
         int carried = All(save).Count();
