@@ -13,6 +13,7 @@ namespace Holdout.Desktop.Tests;
 /// again; then a second run that ends on the end screen, the survivor fallen at its fiercest first stop, and goes
 /// back to the lobby by the end screen's button. After each stage the save file tells what it left, and a screenshot and a copy of the data folder are kept
 /// in a temporary folder.</summary>
+[Collection(TestCollections.WholeGame)]
 public sealed class WholeGameMouseTests : IDisposable
 {
     private readonly ITestOutputHelper _out;

@@ -9,6 +9,7 @@ namespace Holdout.Desktop.Tests;
 /// at, found by name when the tap comes. The taps are written from the tutorial's own step table and target table, so
 /// they follow both. The tutorial does not survive a restart, so this is one long run; the save file, the log and the
 /// analytics file tell what it did, and screenshots of its stages are kept in a temporary folder.</summary>
+[Collection(TestCollections.WholeTutorial)]
 public sealed class WholeTutorialMouseTests : IDisposable
 {
     /// <summary>A frames budget well above what the script takes; the run ends with its script.</summary>
