@@ -43,16 +43,7 @@ public class SaveGrowthBench
     /// <summary>The save of seed 1's greedy run on the morning of <paramref name="day"/>.</summary>
     public static SaveData SaveOnDay(int day)
     {
-        var driver = new RunDriver(new GreedyPolicy(), new RunOptions { Seed = 1, GoOnAt31 = true, MaxActionsPerDay = 60 });
-        driver.Start();
-        int toppedUp = 0;
-        while (driver.Day < day && driver.Step())
-        {
-            if (driver.Day == toppedUp || !RunDriver.Areas.IsInCampArea) continue;
-            toppedUp = driver.Day;
-            foreach (var type in new[] { ConditionType.Calorie, ConditionType.Electricity, ConditionType.Health, ConditionType.Energy })
-                RunDriver.Role.SetConditionVal(type, RunDriver.Role.GetConditionMaximum(type));
-        }
+        var driver = LateRunSave.PlayToMorning(day);
         var save = RunDriver.Root.Clone();
         driver.Finish();
         return save;

@@ -32,16 +32,7 @@ public static class LateRunSave
     {
         Log.Sink = new CountingLogSink();
         RunDriverSetup.Prepare(pinClock: true);
-        var driver = new RunDriver(new GreedyPolicy(), new RunOptions { Seed = 1, GoOnAt31 = true, MaxActionsPerDay = 60 });
-        driver.Start();
-        int toppedUp = 0;
-        while (driver.Day < day && driver.Step())
-        {
-            if (driver.Day == toppedUp || !RunDriver.Areas.IsInCampArea) continue;
-            toppedUp = driver.Day;
-            foreach (var type in new[] { ConditionType.Calorie, ConditionType.Electricity, ConditionType.Health, ConditionType.Energy })
-                RunDriver.Role.SetConditionVal(type, RunDriver.Role.GetConditionMaximum(type));
-        }
+        var driver = PlayToMorning(day);
         // A player this far on chose a survivor long ago and finished the tutorial.
         RunDriver.Role.SetGender(RoleGender.Male);
         var save = RunDriver.Root.Clone();
@@ -54,6 +45,23 @@ public static class LateRunSave
         save.RoleModel.IsInServival = true;
         save.PublicModel.Record.BlockedHintByAlways.Add((int)SettingIdConstant.HintBlock_MtxRaffle_SunLight);
         return save;
+    }
+
+    /// <summary>Starts seed 1's greedy run and plays it to the morning of <paramref name="day"/>, its conditions topped up
+    /// each morning so it lives that long; the driver is left running (the caller takes the save and finishes it).</summary>
+    public static RunDriver PlayToMorning(int day)
+    {
+        var driver = new RunDriver(new GreedyPolicy(), new RunOptions { Seed = 1, GoOnAt31 = true, MaxActionsPerDay = 60 });
+        driver.Start();
+        int toppedUp = 0;
+        while (driver.Day < day && driver.Step())
+        {
+            if (driver.Day == toppedUp || !RunDriver.Areas.IsInCampArea) continue;
+            toppedUp = driver.Day;
+            foreach (var type in new[] { ConditionType.Calorie, ConditionType.Electricity, ConditionType.Health, ConditionType.Energy })
+                RunDriver.Role.SetConditionVal(type, RunDriver.Role.GetConditionMaximum(type));
+        }
+        return driver;
     }
 
     /// <summary>Writes <paramref name="save"/> as slot 0 of the data folder <paramref name="home"/>; returns its size.</summary>
