@@ -168,6 +168,7 @@ public static class Program
             window.PointerScript = PressWhenThere(LobbyToPlayScreen);
             game.OnPlayScreenShown = window.RequestClose;
         }
+        if (game != null) window.RunUnpaced = () => game.StillStarting;
         if (game != null) game.QueueGlyphs = glyphs => window.Text.Atlas.QueueWarmUp(glyphs, Game.GlyphWarmUp.Sizes);
         composition.Install();
         StartupPhases.Mark("boot");

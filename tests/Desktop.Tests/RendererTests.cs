@@ -2,6 +2,7 @@ using System.Numerics;
 using Holdout.Engine;
 using Holdout.Engine.Raylib.Assets;
 using Holdout.Engine.Raylib.Fonts;
+using Holdout.Engine.Raylib.Graphics;
 using Holdout.Engine.Raylib.Window;
 using Xunit.Abstractions;
 
@@ -244,5 +245,28 @@ public class RendererTests : IClassFixture<WindowFixture>
         for (int shift = 0; shift <= 16; shift += 8)
             if (Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)) > tolerance) return false;
         return true;
+    }
+
+    [Fact]
+    public void A_fresh_atlas_page_is_white_with_no_alpha_where_nothing_was_written()
+    {
+        // The first page's blank pixels are made on a worker thread while the window opens: what is sampled beside a
+        // picture's edge must still blend towards its own colour, not towards black or leftover memory.
+        if (_fixture.Window is not { } w)
+        {
+            _out.WriteLine("window test not run: " + _fixture.Unavailable);
+            return;
+        }
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(w.Pages.Page(0));
+        try
+        {
+            int last = AtlasPages.PageSize - 1;
+            foreach (var (x, y) in new[] { (last, last), (last, 0), (0, last), (AtlasPages.PageSize / 2 + 7, last - 3) })
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                Assert.True(c.R == 255 && c.G == 255 && c.B == 255 && c.A == 0, $"({x}, {y}) is {c.R},{c.G},{c.B},{c.A}");
+            }
+        }
+        finally { Raylib_cs.Raylib.UnloadImage(image); }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Holdout.Engine.Raylib.Fonts;
 using RL = Raylib_cs.Raylib;
@@ -86,11 +87,39 @@ public sealed unsafe class AtlasPages : IDisposable
 
     private static Texture2D NewPage()
     {
-        var img = RL.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
-        var tex = RL.LoadTextureFromImage(img);
-        RL.UnloadImage(img);
+        byte* px = TakeBlankAhead();
+        if (px == null) px = BlankPixels();
+        uint id;
+        try { id = Rlgl.LoadTexture(px, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1); }
+        finally { NativeMemory.Free(px); }
+        var tex = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
+    }
+
+    private static Task<nint>? _blankAhead;
+
+    /// <summary>Starts making the first page's blank pixels on a worker thread: 16 MB of fresh memory written while the
+    /// window library connects to the display, instead of on the main thread when the first page is made.</summary>
+    public static void PrepareAhead() => _blankAhead ??= Task.Run(() => (nint)BlankPixels());
+
+    private static byte* TakeBlankAhead()
+    {
+        var ahead = _blankAhead;
+        _blankAhead = null;
+        if (ahead == null) return null;
+        try { return (byte*)ahead.GetAwaiter().GetResult(); }
+        catch (OutOfMemoryException) { return null; }
+    }
+
+    /// <summary>A page's pixels before anything is written to it: white with no alpha, so what is sampled beside a
+    /// picture's edge blends towards its own colour rather than towards black. Freed with <see cref="NativeMemory.Free"/>.</summary>
+    private static byte* BlankPixels()
+    {
+        const int count = PageSize * PageSize;
+        var px = (uint*)NativeMemory.Alloc(count, sizeof(uint));
+        new Span<uint>(px, count).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+        return (byte*)px;
     }
 
     public void Dispose()

@@ -86,6 +86,7 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
+        AtlasPages.PrepareAhead();
         RL.InitWindow(_options.Width, _options.Height, _options.Title);
         DisplayProbe.Release();
         if (!RL.IsWindowReady()) throw new InvalidOperationException("Cannot open a window (is there a display? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
@@ -159,9 +160,15 @@ public sealed class GameWindow : IDisposable
         set
         {
             _options.TargetFps = value;
-            if (_open) RL.SetTargetFPS(value);
+            if (_open && !_unpaced) RL.SetTargetFPS(value);
         }
     }
+
+    /// <summary>Asked at each frame: while yes, frames are not held to the frame rate. The start-up's loading frames
+    /// only step its preparation along (a file or a group a frame), so holding each to 1/90 s only makes the player
+    /// wait longer for the main menu.</summary>
+    public Func<bool>? RunUnpaced { get; set; }
+    private bool _unpaced;
 
     /// <summary>Asked after each frame of a frames run: yes ends the run there, as the frame limit would (with its
     /// screenshot).</summary>
@@ -191,6 +198,12 @@ public sealed class GameWindow : IDisposable
         _cpu.Restart();
         double cpuStart = ThreadCpuClock.NowMs();
         if (FrameClock.TargetFrameRate != _appliedFps) TargetFps = _appliedFps = FrameClock.TargetFrameRate; // the game sets its rate
+        bool unpaced = RunUnpaced?.Invoke() == true;
+        if (unpaced != _unpaced)
+        {
+            _unpaced = unpaced;
+            RL.SetTargetFPS(unpaced ? 0 : _options.TargetFps);
+        }
         float delta = _options.FixedDelta ?? RL.GetFrameTime();
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _input.Feed(box, FrameIndex);
