@@ -17,6 +17,8 @@ public sealed class CommandLine
     /// <summary>Press the lobby's start button as soon as it is there and quit once the play screen has been drawn
     /// uncovered (the benchmark of a continued run).</summary>
     public bool QuitAtPlayScreen { get; private set; }
+    /// <summary>A fixed seed for the game's random source (--seed N); null plays unseeded unless HOLDOUT_SEED gives one.</summary>
+    public int? Seed { get; private set; }
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     /// <summary>Scripted pointer actions in canvas pixels, played one after another during a frames run.</summary>
@@ -37,7 +39,7 @@ public sealed class CommandLine
     public const int MaxFrames = int.MaxValue;
 
     public const string Usage =
-        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--frames N [--screenshot PATH.png] [--end-with-script] [--click X,Y | --tap WIDGET | --tap-if WIDGET | --drag X,Y:X,Y | --wheel X,Y:N | --wait COND | --tap-until WIDGET COND | --snap PATH.png]...]\n" +
+        "usage: holdout [--help] [--version] [--scenes] [--demo | --text TEXT | --scene NAME] [--seed N] [--frames N [--screenshot PATH.png] [--end-with-script] [--click X,Y | --tap WIDGET | --tap-if WIDGET | --drag X,Y:X,Y | --wheel X,Y:N | --wait COND | --tap-until WIDGET COND | --snap PATH.png]...]\n" +
         "  --help             show this text\n" +
         "  --version          print the version\n" +
         "  --demo             open the widget demonstration instead of the game\n" +
@@ -46,6 +48,8 @@ public sealed class CommandLine
         "  --quit-at-main-menu  quit once the main menu shows (start-up timing)\n" +
         "  --quit-at-play-screen  press the lobby's start button (\"继续冒险\" over a run in progress) as soon as it is\n" +
         "                     there, and quit once the play screen shows (start-up timing of a continued run)\n" +
+        "  --seed N           seed the game's random source with N (0 to 2147483647) for a repeatable game\n" +
+        "                     (HOLDOUT_SEED=N does the same; the option wins); logged as \"random seed N\"\n" +
         "  --frames N         render N frames (1 to 2147483647), then exit\n" +
         "  --screenshot PATH  with --frames, save the last frame as a PNG (1920x1080)\n" +
         "  --click X,Y        with --frames, click at canvas pixel X,Y\n" +
@@ -64,7 +68,7 @@ public sealed class CommandLine
         "  --text TEXT        font check: draw TEXT large on an empty canvas\n" +
         "environment: HOLDOUT_FONT_CJK, HOLDOUT_FONT_LATIN (font files, \"file.ttc#N\" for a face of a collection),\n" +
         "  HOLDOUT_WINDOW=WIDTHxHEIGHT, HOLDOUT_FULLSCREEN=1, HOLDOUT_AUDIO=0 (silent), HOLDOUT_CONTENT (content folder),\n" +
-        "  HOLDOUT_HOME (data folder); game settings: settings.json in the data folder or HOLDOUT_<KEY> (see README)";
+        "  HOLDOUT_HOME (data folder), HOLDOUT_SEED (as --seed); game settings: settings.json in the data folder or HOLDOUT_<KEY> (see README)";
 
     public static CommandLine Parse(string[] args, out string? error)
     {
@@ -87,6 +91,15 @@ public sealed class CommandLine
                         return o;
                     }
                     o.Scene = args[i + 1];
+                    i++;
+                    break;
+                case "--seed":
+                    if (i + 1 >= args.Length || !RandomSeed.TryParse(args[i + 1], out int seed))
+                    {
+                        error = "--seed needs " + RandomSeed.Expected;
+                        return o;
+                    }
+                    o.Seed = seed;
                     i++;
                     break;
                 case "--frames":

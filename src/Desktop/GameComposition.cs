@@ -9,10 +9,8 @@ namespace Holdout.Desktop;
 /// process started and the memory in use.</summary>
 public sealed class GameComposition : IComposition
 {
-    private bool _menuSeen;
-    private bool _menuShownSeen;
-    private bool _playSceneSeen;
-    private bool _playScreenSeen;
+    private readonly StartupWatch _watch = new();
+    private readonly FrameProbe _probe = new();
     private int _frames;
 
     /// <summary>Yes until the first frame with the main menu open: the frames before it are the start-up's loading
@@ -27,7 +25,8 @@ public sealed class GameComposition : IComposition
     public Action? OnPlayScreenShown { get; set; }
 
     /// <summary>Takes the characters the game can show, to rasterise ahead of need a few per frame (the window's glyph
-    /// warm-up). They are gathered off the main thread once the main menu is up, so start-up does not wait for them.</summary>
+    /// warm-up). They are gathered off the main thread once the main menu or the play screen is first up uncovered,
+    /// whichever comes first, so start-up does not wait for them.</summary>
     public Action<IReadOnlyList<int>>? QueueGlyphs { get; set; }
 
     private Task<List<int>>? _glyphs;
@@ -52,33 +51,29 @@ public sealed class GameComposition : IComposition
             if (gathered.IsCompletedSuccessfully) QueueGlyphs?.Invoke(gathered.Result);
             else Log.Warning("字形预热未能收集字符，首次显示的文字将即时生成：" + gathered.Exception?.GetBaseException().Message);
         }
-        if (!_playSceneSeen && SceneManager.ActiveScene.Name == nameof(GameScene.GamePlay))
+        var found = _watch.Next(_probe);
+        if (found == StartupMilestones.None) return;
+        if (found.HasFlag(StartupMilestones.PlaySceneLoaded)) Log.Info("Startup: play scene loaded " + StartupFigures.Describe());
+        if (found.HasFlag(StartupMilestones.PlayScreenShown)) Log.Info("Startup: play screen shown " + StartupFigures.Describe());
+        if (found.HasFlag(StartupMilestones.MainMenuFirstFrame))
         {
-            _playSceneSeen = true;
-            Log.Info("Startup: play scene loaded " + StartupFigures.Describe());
-        }
-        if (_playSceneSeen && !_playScreenSeen && UIManager.HasInstance && PanelCatalogue.IsOpen(CatalogueNames.MainPanel)
-            && !UIManager.Instance.ExistUI<LoadingPanel>())
-        {
-            _playScreenSeen = true;
-            Log.Info("Startup: play screen shown " + StartupFigures.Describe());
-            OnPlayScreenShown?.Invoke();
-        }
-        if (_menuShownSeen || !UIManager.HasInstance) return;
-        var ui = UIManager.Instance;
-        if (!ui.ExistUI<MainMenuPanel>()) return;
-        if (!_menuSeen)
-        {
-            _menuSeen = true;
             Log.Info("Startup: first main-menu frame " + StartupFigures.Describe());
             StartupPhases.Mark($"{_frames - 1} more frames to the main menu");
             Log.Info("Startup phases: " + StartupPhases.Describe());
         }
-        if (ui.ExistUI<LoadingPanel>()) return;
-        _menuShownSeen = true;
-        Log.Info("Startup: main menu uncovered " + StartupFigures.Describe());
-        if (QueueGlyphs != null) _glyphs = Task.Run(() => GlyphWarmUp.Collect());
-        OnMainMenuShown?.Invoke();
+        if (found.HasFlag(StartupMilestones.MainMenuUncovered)) Log.Info("Startup: main menu uncovered " + StartupFigures.Describe());
+        if (found.HasFlag(StartupMilestones.GlyphWarmUp) && QueueGlyphs != null) _glyphs = Task.Run(() => GlyphWarmUp.Collect());
+        if (found.HasFlag(StartupMilestones.PlayScreenShown)) OnPlayScreenShown?.Invoke();
+        if (found.HasFlag(StartupMilestones.MainMenuUncovered)) OnMainMenuShown?.Invoke();
+    }
+
+    /// <summary>The frame as the start-up's milestones see it, read from the scenes and the open panels.</summary>
+    private sealed class FrameProbe : IStartupProbe
+    {
+        public bool MainMenuOpen => UIManager.HasInstance && UIManager.Instance.ExistUI<MainMenuPanel>();
+        public bool Loading => UIManager.HasInstance && UIManager.Instance.ExistUI<LoadingPanel>();
+        public bool InPlayScene => SceneManager.ActiveScene.Name == nameof(GameScene.GamePlay);
+        public bool PlayPanelOpen => UIManager.HasInstance && PanelCatalogue.IsOpen(CatalogueNames.MainPanel);
     }
 
     /// <summary>The window's close button: the save is written before the window goes.</summary>

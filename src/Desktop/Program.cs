@@ -102,6 +102,8 @@ public static class Program
         var conditions = new ScriptConditions(sink);
         Log.Sink = conditions;
         Log.Info("Holdout " + Version + " starting");
+        // A fixed seed (--seed, HOLDOUT_SEED) is set before anything draws from the random source.
+        RandomSeed.Apply(options.Seed, Environment.GetEnvironmentVariable(RandomSeed.Variable));
         // The game's settings: settings.json in the data folder, then the environment over it.
         GameSettings.Current = GameSettings.Load(AppFolders.Persistent);
         GameSettings.Current.Apply();

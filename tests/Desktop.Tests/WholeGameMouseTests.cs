@@ -74,7 +74,7 @@ public sealed class WholeGameMouseTests : IDisposable
         // A stage of 2000 frames takes a minute and a half on a machine busy with other test runs.
         var run = HoldoutProcess.RunWith(new Dictionary<string, string?>
         {
-            ["HOLDOUT_HOME"] = _home, ["HOLDOUT_AUDIO"] = "0", ["HOLDOUT_WINDOW"] = "1280x720",
+            ["HOLDOUT_HOME"] = _home, ["HOLDOUT_AUDIO"] = "0", ["HOLDOUT_WINDOW"] = "1280x720", ["HOLDOUT_SEED"] = "1",
         }, TimeSpan.FromMinutes(4), args.ToArray());
         if (run.ExitCode == HoldoutProcess.NoWindowExitCode)
         {
