@@ -13,9 +13,9 @@ public sealed class GameComposition : IComposition
     private readonly FrameProbe _probe = new();
     private int _frames;
 
-    /// <summary>Yes until the first frame with the main menu open: the frames before it are the start-up's loading
-    /// frames (the window does not hold them to the frame rate).</summary>
-    public bool StillStarting => !_menuSeen;
+    /// <summary>Yes while only the start-up's loading frames have been drawn (the window does not hold them to the
+    /// frame rate).</summary>
+    public bool StillStarting => _watch.StillStarting;
 
     /// <summary>Ends the run after the main menu has been drawn without a loading screen over it (the cold-start benchmark).</summary>
     public Action? OnMainMenuShown { get; set; }

@@ -35,6 +35,10 @@ public sealed class StartupWatch
     private bool _playScreenSeen;
     private bool _warmUpStarted;
 
+    /// <summary>Yes until a frame has had the main menu open or been in the play scene: the frames before are the
+    /// start-up's loading frames (the window does not hold them to the frame rate).</summary>
+    public bool StillStarting => !_menuSeen && !_playSceneSeen;
+
     public StartupMilestones Next(IStartupProbe frame)
     {
         var found = StartupMilestones.None;

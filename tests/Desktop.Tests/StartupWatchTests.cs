@@ -55,6 +55,23 @@ public sealed class StartupWatchTests
         Assert.Equal(expected, Watch(frames));
     }
 
+    public static TheoryData<string, Frame[]> FirstScenes => new()
+    {
+        { "the main menu under the loading screen", new[] { Boot, Boot, MenuUnderLoading, Menu } },
+        { "the play scene without the menu", new[] { Boot, Boot, PlaySceneUnderLoading, PlayScreen } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstScenes))]
+    public void The_start_up_ends_at_the_first_frame_of_a_scene_after_the_boot(string path, Frame[] frames)
+    {
+        // Unpaced frames must stop whichever scene comes first: a start that never showed the menu must not run
+        // unpaced for good.
+        var watch = new StartupWatch();
+        var starting = frames.Select(f => { watch.Next(f); return watch.StillStarting; }).ToArray();
+        Assert.True(new[] { true, true, false, false }.SequenceEqual(starting), path + ": " + string.Join(",", starting));
+    }
+
     private sealed class CountingFrame : IStartupProbe
     {
         public int Asked;
