@@ -15,7 +15,7 @@ public sealed class OutsideBoardMouseTests
 
     public OutsideBoardMouseTests(ITestOutputHelper output) => _out = output;
 
-    private static Vector2 Nurse => AreaPanel_Outside.Space.ToCanvas(new Vector2(200, 300));
+    private static Vector2 Nurse => AreaPanel_Outside.Space.ToCanvas(AreaPanel_Outside.ZombieDrawnAt(new Vector2(200, 300)));
 
     /// <summary>Pointer actions that do nothing (the wheel over the heads-up strip), about <paramref name="seconds"/> long.</summary>
     private static IEnumerable<string> Wait(float seconds)

@@ -356,4 +356,44 @@ public sealed class FightBoardViewTests : BoardTestBase
         // the shadow starts at the door's left edge wherever the door stands
         Assert.Equal(((RectTransform)door.Transform).WorldRect.X, board.obj_doorShadow!.GetComponent<RectTransform>()!.WorldRect.X, 1f);
     }
+
+    // every first spot, and the same line walked left: before each stack of the lower shelf, to the door's and the
+    // attack's stop lines
+    public static TheoryData<float, float> StandsBeforeTheLowerShelf()
+    {
+        var stands = new TheoryData<float, float>();
+        var walkedTo = new[] { "S3", "S4", OutsideBoardLogic.SpecialSupplySpot }.Select(k => OutsideBoardLogic.CardPos[k].X)
+            .Append(ZombieLogic.LockedDoorStopX).Append(SaveDataUtil.AttackLineX);
+        foreach (var spot in OutsideBoardLogic.ZombieAvailablePoses)
+        {
+            stands.Add(spot.X, spot.Y);
+            foreach (var x in walkedTo.Where(x => x < spot.X)) stands.Add(x, spot.Y);
+        }
+        return stands;
+    }
+
+    [Theory]
+    [MemberData(nameof(StandsBeforeTheLowerShelf))]
+    public void A_zombie_anywhere_on_its_line_leaves_every_supplies_name_plate_readable(float x, float y)
+    {
+        var zombie = Zombie("护士长", x, y);
+        zombie.AsEntity.Buffs.Add(new BuffData { Name = "燃烧", Duration = 2, DurationType = nameof(DurationType.Round) });
+        var area = Market(zombie);
+        foreach (var name in new[] { "罐头肉", "绷带", "木头", "胶带", "绷带" }) area.Supplies.Add(NewCard(name, count: 2));
+        area.SuppliesS = NewCard("银空投箱");
+        var board = OpenOutside();
+        var drawn = Footprint(ViewOf(zombie));
+
+        var stacks = OnBoard<AreaCardBase>().Where(v => v is SuppliesCardView or UniqueSuppliesCardView).ToList();
+        Assert.Equal(area.Supplies.Count + 1, stacks.Count);
+        foreach (var stack in stacks)
+        {
+            var plate = stack.SceneObject.GetComponentsInChildren<RectTransform>().Single(t => t.SceneObject.Name == "Plate");
+            Assert.False(plate.WorldRect.Overlaps(drawn), "the zombie at " + x + "," + y + " over the name plate of "
+                + Registry.GetCardName(stack.areaCard!.SettingId));
+        }
+        // drawn lower, the zombie keeps its place in the rules
+        Assert.Equal(new Vector3(x, y, 0), ViewOf(zombie).Transform.LocalPosition);
+        Assert.Equal(x, CoreCommonUtil.ToVector3(zombie.AsEntity.Pos).X);
+    }
 }

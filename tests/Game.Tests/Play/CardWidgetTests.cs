@@ -55,6 +55,96 @@ public sealed class CardWidgetTests : PlayScreenFixture
         if (attack != null) Assert.Equal(attack, view.txt_attack!.Content);
     }
 
+    /// <summary>Latin characters as wide as a bold face draws its digits (the fixed headless advance is narrower).</summary>
+    private sealed class WideDigits : IFontMetrics
+    {
+        public float Advance(int codePoint, float fontSize) =>
+            codePoint == '\n' ? 0f : codePoint < 0x2E80 ? fontSize * 0.68f : fontSize;
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    private static CardData FineWrench()
+    {
+        var card = Level(Card("精制_扳手", 1, 1f), 5);
+        card.AsWeapon.Mods.Clear();
+        foreach (var mod in GuideProxy.WrenchMods) card.AsWeapon.Mods.Add(new WeaponModData { ModName = mod });
+        return card;
+    }
+
+    /// <summary>(card, an attack written over its own, or null for the card's).</summary>
+    public static TheoryData<string, Func<CardData>, string?> Corners => new()
+    {
+        { "the tutorial's fine wrench: level 5, three mods", FineWrench, null },
+        { "a wrench at level 3", static () => Level(Card("扳手", 1, 16f), 3), null },
+        { "a bat at level 0, no badge", static () => Card("棒球棍", 1, 9.5f), null },
+        { "a loaded gun at level 1", static () => Level(Loaded(Card("沙漠之鹰", 1), Card("手枪弹匣", 1, 6f)), 1), null },
+        { "a four-figure attack beside the level", FineWrench, "1670" },
+        { "a five-figure attack beside the level", FineWrench, "99999" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void The_attack_and_the_level_or_count_each_keep_their_own_corner_readable(string look, Func<CardData> card, string? attack)
+    {
+        foreach (var metrics in new IFontMetrics[] { new FixedAdvanceFontMetrics(), new WideDigits() })
+        {
+            FontMetrics.Current = metrics;
+            try
+            {
+                var view = Widget(card());
+                var chip = (RectTransform)view.obj_attack!.Transform;
+                var text = view.txt_attack!;
+                if (attack != null) CardWidgetFit.SetAttack(text, chip, attack);
+                string at = look + " (" + metrics.GetType().Name + ")";
+                Assert.True(chip.SceneObject.ActiveSelf, at);
+
+                // the attack stands on one line inside its chip, in a size of the type scale's range
+                Assert.Equal(1, text.LineCount);
+                Assert.True(text.PreferredWidth <= text.RectTransform.WorldRect.Width + 0.5f, at + ": the attack is wider than its place");
+                Assert.True(text.FontSize >= 16f, at);
+                var chipRect = chip.WorldRect;
+                Assert.True(Inside(text.RectTransform.WorldRect, chipRect), at + ": the attack out of its chip");
+                Assert.True(Inside(((RectTransform)chip.Find("Blade")!).WorldRect, chipRect), at + ": the blade out of its chip");
+                Assert.True(Inside(chipRect, view.img_bg!.RectTransform.WorldRect), at + ": the chip off the card");
+
+                // the level (or count) badge keeps the other corner, clear of the chip
+                var badge = view.txt_stackingCount!;
+                if (badge.SceneObject.ActiveSelf)
+                    Assert.False(badge.RectTransform.WorldRect.Overlaps(chipRect), at + ": the attack chip runs into " + badge.Content);
+                view.Close();
+            }
+            finally
+            {
+                FontMetrics.Current = new FixedAdvanceFontMetrics();
+            }
+        }
+    }
+
+    [Fact]
+    public void The_bench_cards_arrow_stands_clear_of_the_attack_and_of_the_level()
+    {
+        FontMetrics.Current = new WideDigits();
+        try
+        {
+            var better = FineWrench();
+            var view = (CardView_ModifyingStatus)PanelCatalogue.Open(CardView_ModifyingStatus.TemplateName, UIParentType.Panel, better,
+                Level(Card("扳手", 1, 16f), 1))!;
+            var arrow = (RectTransform)view.obj_attackIsHigher!.Transform;
+            Assert.True(arrow.SceneObject.ActiveSelf);
+            Assert.False(arrow.WorldRect.Overlaps(((RectTransform)view.obj_attack!.Transform).WorldRect));
+            Assert.False(arrow.WorldRect.Overlaps(view.txt_stackingCount!.RectTransform.WorldRect));
+            Assert.True(Inside(arrow.WorldRect, view.img_bg!.RectTransform.WorldRect));
+        }
+        finally
+        {
+            FontMetrics.Current = new FixedAdvanceFontMetrics();
+        }
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
     [Fact]
     public void Colours_tell_the_level_the_count_a_card_about_to_rot_a_worn_weapon_and_the_loaded_round()
     {

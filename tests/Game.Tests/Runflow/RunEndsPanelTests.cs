@@ -146,6 +146,7 @@ public sealed class RunEndsPanelTests : RunflowTestBase
         Assert.Equal(2, Role.DayIndex);
         Assert.Equal(NightState.NewDayShown, panel.Logic.State);
         Assert.Equal(panel.Logic.Events.Select(e => e.Story), panel.Lines.Select(l => l.Line.Story));
+        Seconds(NewDayComingPanel.EventBoxSlideSeconds);
         foreach (var line in panel.Lines)
         {
             Assert.Equal(line.Line.Story, line.txt_story!.Content);
@@ -158,6 +159,32 @@ public sealed class RunEndsPanelTests : RunflowTestBase
         Seconds(0.4f);
         Assert.False(PanelCatalogue.IsOpen(NewDayComingPanel.TemplateName));
         Assert.Equal(NightState.Left, panel.Logic.State);
+    }
+
+    [Theory]
+    [InlineData(1, 1)] // the first morning: no night, the new day at once
+    [InlineData(3, 4)] // a night with its passive events
+    public void The_leave_button_never_stands_over_the_event_box_and_shows_once_the_box_rests(int today, int toTheDay)
+    {
+        StartRun();
+        Fed();
+        Role.DayIndex = today;
+        var panel = Night(today, toTheDay);
+        var box = panel.rt_dailyEvent!;
+        var leave = (RectTransform)panel.btn_playBgLeave!.Transform;
+        bool everShown = false;
+        // frame by frame through the come-in, the night and the box's slide up through the button's place
+        for (int frame = 0; frame < 150; frame++)
+        {
+            Frames(1);
+            if (!leave.SceneObject.ActiveInHierarchy) continue;
+            everShown = true;
+            Assert.False(leave.WorldRect.Overlaps(box.WorldRect), "the leave button over the event box at frame " + frame);
+        }
+        Assert.True(everShown, "the leave button never showed");
+        // at rest the box stands where the layout puts it, the button below it
+        Assert.Equal(-NewDayComingPanel.EventBoxBounds.Y, box.AnchoredPosition.Y, 0.5f);
+        Assert.True(leave.WorldRect.YMax <= box.WorldRect.YMin);
     }
 
     [Theory]
@@ -198,6 +225,8 @@ public sealed class RunEndsPanelTests : RunflowTestBase
         Assert.Equal(NightState.WaitingForEndlessAnswer, panel.Logic.State);
         panel.Logic.ChooseEndless();
         Frames(2);
+        Assert.False(Shown(panel, Leave));
+        Seconds(NewDayComingPanel.EventBoxSlideSeconds);
         Assert.True(Shown(panel, Leave));
         Assert.Equal(NewDayComingLogic.EndlessQuestionDay, Role.DayIndex);
         Press(panel, Leave);
@@ -229,7 +258,7 @@ public sealed class RunEndsPanelTests : RunflowTestBase
             Fed();
             int before = Screens.Asked.Count;
             var panel = Night(day == 1 ? 1 : day - 1, day);
-            Seconds(0.7f);
+            Seconds(0.7f + NewDayComingPanel.EventBoxSlideSeconds);
             Assert.Equal(day, Role.DayIndex);
             Press(panel, Leave);
             Seconds(0.7f);

@@ -14,6 +14,9 @@ public partial class CardViewCell
     public static readonly Vector2 Size = new(Width, Height);
     public static readonly Vector2 PictureBox = new(96f, 96f);
     public static readonly Vector2 SlotBox = new(38f, 38f);
+    /// <summary>The top-right badge (a weapon's level, any other card's count) starts here; the attack chip at the
+    /// top-left corner ends before it.</summary>
+    public const float CountBadgeX = Width - 58f;
 
     /// <summary>Where each field lives under the widget root; <see cref="Button_SetView"/> binds the fields from them.</summary>
     public static readonly (string Field, string Path)[] ChildPaths =
@@ -111,12 +114,19 @@ public partial class CardViewCell
         shield.Paint(Palette.TextDim, 4f);
         ShellUi.Box("obj_duration_ammo", durationRt, -26, 3, 22, 22).Paint(Color.White, 4f);
 
-        var attack = ShellUi.Box("obj_attack", info, 6, 6, 60, 30);
+        var attack = ShellUi.Box("obj_attack", info, CardWidgetFit.AttackChipX, 6, CardWidgetFit.AttackChipMin, 30);
         attack.Paint(CardLook.Chip, 8f);
-        ShellUi.Box("Blade", attack, 7, 8, 14, 14).Paint(Palette.Danger, 3f).Transform.LocalEulerZ = 45f;
-        ShellUi.Box("txt_attack", attack, 24, 0, 34, 30).Write("", TypeScale.Body, Palette.Text, TextAnchor.MiddleCenter).Bold = true;
+        // the blade turns about its own middle, so the diamond stays inside the chip
+        var blade = ShellUi.Box("Blade", attack, 7, 8, 14, 14);
+        blade.Pivot = new Vector2(0.5f, 0.5f);
+        blade.AnchoredPosition = new Vector2(7 + 7, -(8 + 7));
+        blade.Paint(Palette.Danger, 3f).Transform.LocalEulerZ = 45f;
+        var attackText = ShellUi.Box("txt_attack", attack, CardWidgetFit.AttackTextLeft, 0, CardWidgetFit.AttackChipMin - CardWidgetFit.AttackTextLeft - 2f, 30)
+            .Write("", TypeScale.Body, Palette.Text, TextAnchor.MiddleCenter);
+        attackText.Bold = true;
+        attackText.Wrap = false;
 
-        var count = ShellUi.Box("txt_stackingCount", info, Width - 58, 6, 52, 30);
+        var count = ShellUi.Box("txt_stackingCount", info, CountBadgeX, 6, 52, 30);
         count.Paint(CardLook.CountBadge, 15f);
         count.Write("", TypeScale.Body, CardWidgetTexts.CountColor, TextAnchor.MiddleCenter).Bold = true;
 

@@ -189,7 +189,8 @@ public partial class CardViewCell : CellView<CardData>
                 }
             }
             obj_attack?.SetActive(true);
-            if (txt_attack != null) txt_attack.Content = TextPool.Of(info.Damage);
+            if (txt_attack != null && obj_attack?.Transform is RectTransform chip) CardWidgetFit.SetAttack(txt_attack, chip, TextPool.Of(info.Damage));
+            else if (txt_attack != null) txt_attack.Content = TextPool.Of(info.Damage);
             if (txt_duration != null) txt_duration.Content = CardWidgetTexts.WeaponCharge(shown, info.Max);
             img_belt_bg?.SceneObject.SetActive(true);
             ShowModSlots(card.AsWeapon);

@@ -39,17 +39,23 @@ public sealed class CardView_ModifyingStatus : CardViewCell
         SaveDataModel.RepositoryProxy?.RemoveCard_PutModifyCardBack();
     }
 
-    /// <summary>The arrows sit beside the attack chip: up in the health tint, down in the danger tint.</summary>
+    /// <summary>The arrows sit under the attack chip (beside it they ran into the level badge, and the chip grows with
+    /// its number): up in the health tint, down in the danger tint.</summary>
     private static void BuildMarks(CardView_ModifyingStatus view, RectTransform root)
     {
         view.btn_click = TapTarget(root);
-        view.obj_attackIsHigher = Arrow("obj_attackIsHigher", root, "▲", Palette.Health);
-        view.obj_attackIsLower = Arrow("obj_attackIsLower", root, "▼", Palette.Danger);
+        // under the attack chip, in the same parent, so the two stay lined up however the card moves
+        var info = root.Find("bg_/CardView_Info") ?? root;
+        view.obj_attackIsHigher = Arrow("obj_attackIsHigher", info, "▲", Palette.Health);
+        view.obj_attackIsLower = Arrow("obj_attackIsLower", info, "▼", Palette.Danger);
     }
 
-    private static SceneObject Arrow(string name, RectTransform root, string glyph, Color color)
+    /// <summary>The arrows' top: a small gap under the attack chip (6 to 36).</summary>
+    public const float ArrowY = 40f;
+
+    private static SceneObject Arrow(string name, Transform parent, string glyph, Color color)
     {
-        var chip = ShellUi.Box(name, root, 68, 6, 30, 30);
+        var chip = ShellUi.Box(name, parent, CardWidgetFit.AttackChipX, ArrowY, 30, 30);
         chip.Paint(CardLook.Chip, 8f);
         ShellUi.Fill("Label", chip).Write(glyph, TypeScale.Small, color, TextAnchor.MiddleCenter);
         chip.SceneObject.SetActive(false);

@@ -192,7 +192,7 @@ public static class PetGalleryScenes
         get
         {
             var at = AreaPanel_Outside.WanderingPetPos;
-            return AreaPanel_Outside.Space.ToCanvas(new Vector2(at.X, at.Y + CompanionBoardViews.FigureY));
+            return AreaPanel_Outside.Space.ToCanvas(AreaPanel_Outside.ZombieDrawnAt(new Vector2(at.X, at.Y + CompanionBoardViews.FigureY)));
         }
     }
 }

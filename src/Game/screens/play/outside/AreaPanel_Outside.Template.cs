@@ -24,6 +24,13 @@ public sealed partial class AreaPanel_Outside
     /// <summary>The shadow covers everything beyond the door's left edge.</summary>
     public static readonly float ShadowLeft = DoorRootOffset.X + DoorScale * (OutsideBoardLogic.CardPos["Door"].X - DoorView.Size.X / 2);
     public const float PaintingAlpha = 0.25f;
+    /// <summary>The zombies' layer (zombies, corpses, the wandering pet) is drawn this far below their spots: on their
+    /// spots the nearest zombies' health bars and names stood over the lower shelf's name plates. Only the drawing
+    /// moves; the spots, and everything the rules read of them, stay.</summary>
+    public static readonly Vector2 ZombieLayerOffset = new(0, -80);
+
+    /// <summary>Where a view of the zombies' layer standing at a model spot is drawn, in model units.</summary>
+    public static Vector2 ZombieDrawnAt(Vector2 spot) => spot + ZombieLayerOffset;
 
     public static readonly AreaType[] OutsideTypes =
         { AreaType.Market, AreaType.Hospital, AreaType.Farm, AreaType.Factory, AreaType.Villa, AreaType.GasStation, AreaType.Fort };
@@ -81,7 +88,7 @@ public sealed partial class AreaPanel_Outside
             Palette.TextDim, TextAnchor.MiddleLeft);
 
         board.trans_card = BoardLook.Rect("trans_card", model, 0, 0);
-        board.trans_zombie = BoardLook.Rect("trans_zombie", model, 0, 0);
+        board.trans_zombie = BoardLook.Rect("trans_zombie", model, 0, 0, ZombieLayerOffset.X, ZombieLayerOffset.Y);
 
         float right = Model.X + Model.Width + 100;
         var shadow = BoardLook.Rect("obj_doorShadow", model, right - ShadowLeft, Model.Height + 40, (right + ShadowLeft) / 2,

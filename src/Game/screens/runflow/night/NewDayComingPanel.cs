@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>The day transition: the come-in with the coming day's title, the night's predicted losses and the
 /// countdown to the next airdrop or to the fog; 0.6 s later the night through <see cref="NewDayComingLogic"/>; the
-/// new day's passive events sliding in; the leave button, whose leaving step hands out the airdrops, the free army
+/// new day's passive events sliding in; the leave button once the event box has come to rest (the box slides up
+/// through the button's place, so the button waits for it), whose leaving step hands out the airdrops, the free army
 /// supply and the VIP reward. A night that stays on screen over 15 s shows the reporter button (the log viewer).
 /// Opened with (today, to the day).</summary>
 public sealed class NewDayComingPanel : UIBase
@@ -137,7 +138,7 @@ public sealed class NewDayComingPanel : UIBase
         }
         txt_noEvent?.SceneObject.SetActive(_lines.Count == 0);
         _eventBoxTime = 0f;
-        btn_playBgLeave?.SceneObject.SetActive(true);
+        if (rt_dailyEvent == null) btn_playBgLeave?.SceneObject.SetActive(true);
     }
 
     /// <summary>The leave button: the background plays backward, and 0.6 s later the leaving step runs.</summary>
@@ -172,7 +173,11 @@ public sealed class NewDayComingPanel : UIBase
             _eventBoxTime = Math.Min(_eventBoxTime + dt, EventBoxSlideSeconds);
             float t = 1f - MathF.Pow(1f - _eventBoxTime / EventBoxSlideSeconds, 3f);
             rt_dailyEvent.AnchoredPosition = Vector2.Lerp(EventBoxHidden, new Vector2(EventBoxBounds.X, -EventBoxBounds.Y), t);
-            if (_eventBoxTime >= EventBoxSlideSeconds) _eventBoxTime = -1f;
+            if (_eventBoxTime >= EventBoxSlideSeconds)
+            {
+                _eventBoxTime = -1f;
+                btn_playBgLeave?.SceneObject.SetActive(true);
+            }
         }
     }
 
