@@ -125,6 +125,31 @@ public sealed class LobbyPanelTests : LobbyTestBase
     }
 
     [Fact]
+    public void On_a_busy_day_the_finish_chart_writes_the_whole_pool_in_digits_inside_its_box()
+    {
+        Profile.AuthData.IsPureNewPlayer = true;
+        const int players = 70885;
+        var lobby = OpenLobby();
+        AnswerCharts((RankProxy.CounterName, players, Array.Empty<RankedPlayerData>()));
+        Frames(8);
+
+        var charts = ChartViews(lobby).Values.ToList();
+        Assert.NotEmpty(charts);
+        string pool = Registry.GetTotalMTXGoldInPool(players, 1f).ToString(System.Globalization.CultureInfo.InvariantCulture) + "!";
+        Assert.Equal(10, pool.Length - 1);
+        var finish = Assert.Single(charts, c => c.txt_reward!.Content == pool);
+        Assert.True(finish.txt_reward!.FontSize < RankerBlankView_Spines.RewardFontSize);
+        foreach (var chart in charts)
+        {
+            var reward = chart.txt_reward!;
+            Assert.True(reward.PreferredWidth <= reward.RectTransform.Size.X, reward.Content + " runs out of its box");
+            Assert.True(reward.FontSize >= TypeScale.Small);
+        }
+        // A short prize keeps the full size.
+        Assert.Contains(charts, c => c.txt_reward!.FontSize == RankerBlankView_Spines.RewardFontSize);
+    }
+
+    [Fact]
     public void The_head_shows_the_day_pool_of_all_players_and_who_fed_it()
     {
         var lobby = OpenWithCharts();

@@ -76,13 +76,21 @@ public sealed class TaskViewTests : ProfileScreenTestBase
     }
 
     [Fact]
-    public void The_tab_closes_when_no_task_is_left_and_keeps_its_x_when_a_board_moves_it()
+    public void The_tab_closes_when_no_task_is_left_and_keeps_its_x_when_a_board_moves_it_also_while_it_slides()
     {
         Tasking();
         var tab = OpenTab();
         Seconds(0.6f);
         EventManager.SendEvent(EventConstant.TaskView_FixPosY, -140f);
         Assert.Equal(new System.Numerics.Vector2(TaskView.ShowingX, MainPanel.SideViewY(-140f)), ((RectTransform)tab.Transform).AnchoredPosition);
+
+        // A board's height given while the tab still slides out stays: only the x slides.
+        tab.Close();
+        tab = OpenTab();
+        EventManager.SendEvent(EventConstant.TaskView_FixPosY, AreaPanel_Outside.TaskViewPosY);
+        Seconds(0.6f);
+        Assert.Equal(new System.Numerics.Vector2(TaskView.ShowingX, MainPanel.SideViewY(AreaPanel_Outside.TaskViewPosY)),
+            ((RectTransform)tab.Transform).AnchoredPosition);
 
         foreach (var row in ZovManagerConfig.Instance.ZovTaskTable.GetAllRow())
         {

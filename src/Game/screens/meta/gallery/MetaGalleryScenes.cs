@@ -15,6 +15,9 @@ public static class MetaGalleryScenes
     public const string Settlement = "meta.settlement";
     public const string CurrencyFlight = "meta.currency-flight";
     public const string OfflineLobby = "meta.lobby-offline";
+    public const string BusyBotLobby = "meta.lobby-new-player";
+    /// <summary>Players counted on the busy day: the finish chart's prize, the whole pool, runs to ten digits.</summary>
+    public const int BusyDayPlayers = 70885;
     public const string RankerInfo = "meta.ranker-info";
     public const string VersionNotes = "meta.version-notes";
     public const string LobbyInRun = "meta.lobby-in-run";
@@ -60,6 +63,22 @@ public static class MetaGalleryScenes
                     save.PublicModel.RankData.RecentUploadNamE = "Bot_Day_30";
                     save.PublicModel.RankData.RecentUploadSurvivalDays = 30;
                     save.PublicModel.RankData.RankCheckedOnlineTimestamp = Today();
+                });
+                stage.Open(CurrencyPanel.TemplateName, UIParentType.System);
+                UIManagerExtender.OpenRankPanel(false);
+            }, frames: LobbyFrames);
+        scenes.Add(BusyBotLobby, "a new player's lobby on a busy day: the bot charts, the finish chart's prize the whole pool in ten digits",
+            static stage =>
+            {
+                var board = new GalleryLeaderboard();
+                board.Pages[RankProxy.CounterName] = Page(BusyDayPlayers);
+                RankProxy.DefaultTool = board;
+                stage.NewSave(save =>
+                {
+                    save.PublicModel.Novice.GuidingIsDone = true;
+                    save.PublicModel.AuthData.IsPureNewPlayer = true;
+                    save.PublicModel.RankData.RankCheckedOnlineTimestamp = Today();
+                    save.PublicModel.Record.BlockedHintByDay.Add((int)SettingIdConstant.HintBlock_MtxRaffle_SunLight);
                 });
                 stage.Open(CurrencyPanel.TemplateName, UIParentType.System);
                 UIManagerExtender.OpenRankPanel(false);

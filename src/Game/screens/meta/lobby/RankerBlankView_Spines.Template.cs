@@ -10,6 +10,7 @@ public sealed partial class RankerBlankView_Spines
 {
     public const string TemplateName = "RankerBlankView_Spines";
     private const float DayScale = 0.45f, DayFontSize = 100f;
+    public const float RewardFontSize = TypeScale.Title;
 
     public static void Register() => UITemplates.RegisterPanel<RankerBlankView_Spines>(TemplateName, Build);
 
@@ -30,7 +31,7 @@ public sealed partial class RankerBlankView_Spines
 
         v.obj_mtxGold_isBot = Badge(card, "obj_mtxGold_isBot", "次日奖励");
         v.obj_mtxGold_isNotBot = Badge(card, "obj_mtxGold_isNotBot", "本榜奖池");
-        v.txt_reward = ShellUi.Box("txt_reward", card, 350, 84, 214, 70).Write("", TypeScale.Title, Palette.MtxGold, TextAnchor.MiddleLeft);
+        v.txt_reward = ShellUi.Box("txt_reward", card, 350, 84, 214, 70).Write("", RewardFontSize, Palette.MtxGold, TextAnchor.MiddleLeft);
         v.txt_reward.Wrap = false;
         v.txt_percent = ShellUi.Box("txt_percent", card, 350, 160, 214, 40).Write("", TypeScale.Body, Palette.TextDim, TextAnchor.MiddleLeft);
 

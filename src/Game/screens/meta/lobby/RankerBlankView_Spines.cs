@@ -40,6 +40,7 @@ public sealed partial class RankerBlankView_Spines : UIBase
             // The grid leaves such charts out; one that gets here anyway shows its name and count only.
             Set(txt_requireDay, _rankerDt.ChartName);
             Set(txt_reward, "");
+            if (txt_reward != null) txt_reward.FontSize = RewardFontSize;
             Set(txt_percent, "");
             Set(txt_totalNum, string.Format(RankChartTexts.TotalFormat, _rankerDt.PlayerCount));
             ShowIfPlayerIsHere(false);
@@ -49,6 +50,8 @@ public sealed partial class RankerBlankView_Spines : UIBase
         else ZovManagerConfig.Instance.TryFindRank(_rankerDt.ChartName, out _row!);
         Set(txt_requireDay, l.RequireDay);
         Set(txt_reward, l.Reward);
+        // The finish chart's prize is the whole pool written out in digits: it shrinks to its box.
+        if (txt_reward != null) TextFit.ToWidth(txt_reward, RewardFontSize);
         Set(txt_percent, l.Percent);
         Set(txt_totalNum, l.TotalNum);
         ShowIfPlayerIsHere(l.PlayerIsHere);

@@ -12,8 +12,9 @@ public sealed partial class TaskView : UIBase
 {
     public const string TemplateName = nameof(TaskView);
     public const float SlideSeconds = 0.5f;
-    /// <summary>The tab's x against the right edge of its area: all in, in with a done task (narrower), the handle only.</summary>
-    public const float ShowingX = 0f, DoneX = 140f, HiddenX = 256f;
+    /// <summary>The tab's x against the right edge of its area: all in, in with a done task (the handle and "已完成"),
+    /// the handle only.</summary>
+    public const float ShowingX = 0f, DoneX = 92f, HiddenX = 216f;
     public const float HidingAlpha = 0.25f;
 
     public Button? btn_;
@@ -109,10 +110,12 @@ public sealed partial class TaskView : UIBase
         obj_isDone?.SetActive(look.IsDone);
     }
 
+    // Only the x slides: a board's height (20107) given while the tab slides out stays where the board put it.
     private void SlideTo(float x, Action? then)
     {
         _slide?.Kill();
-        _slide = Rect.TweenAnchorPos(new Vector2(x, Rect.AnchoredPosition.Y), SlideSeconds);
+        var rect = Rect;
+        _slide = Tweens.Float(rect.AnchoredPosition.X, x, SlideSeconds, v => rect.AnchoredPosition = new Vector2(v, rect.AnchoredPosition.Y), SceneObject);
         if (then != null) _slide.OnComplete(then);
     }
 

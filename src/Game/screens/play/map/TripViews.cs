@@ -149,11 +149,12 @@ public static class TripSupplies
 }
 
 /// <summary>The trip's progress over the outside board: one unit per leg but the final camp one, the finished legs
-/// marked, the current one lit, the last unit without the line to the next.</summary>
+/// marked, the current one lit, the last unit without the line to the next. The strip is a low row along the board's
+/// top edge, above the upper supplies shelf's pictures, and ends left of the task tab at the board's right edge.</summary>
 public sealed class AreaPlanProcessPanel : UIBase
 {
     public const string TemplateName = nameof(AreaPlanProcessPanel);
-    public static readonly Rect Bounds = new(560, 104, 1320, 120);
+    public static readonly Rect Bounds = new(560, 98, 1070, 70);
 
     public RectTransform? trans_plans;
 
@@ -188,10 +189,12 @@ public sealed class AreaPlanProcessPanel : UIBase
     }
 }
 
-/// <summary>One leg of the progress strip.</summary>
+/// <summary>One leg of the progress strip: the area's icon, its name over its stars and its state, and the line to
+/// the next leg.</summary>
 public sealed class AreaPlanProcessUnitView : UIBase
 {
-    public static readonly Vector2 Size = new(220, 110);
+    public static readonly Vector2 Size = new(224, 70);
+    public static readonly Vector2 CardSize = new(184, 66);
 
     public Text? txt_areaName;
     public SceneObject? obj_isNotEnd;
@@ -235,27 +238,28 @@ public sealed class AreaPlanProcessUnitView : UIBase
     internal static void Build(AreaPlanProcessUnitView view, RectTransform root)
     {
         root.SizeDelta = Size;
-        var card = ShellUi.Box("Card", root, 0, 10, 170, 90);
-        card.Paint(Palette.BackgroundDeep.WithAlpha(0.92f), 14f);
-        view.img_bg_areaLevel = ShellUi.Fill("img_bg_areaLevel", card).Paint(MapLook.LevelTint(0), 14f);
+        float top = (Size.Y - CardSize.Y) / 2;
+        var card = ShellUi.Box("Card", root, 0, top, CardSize.X, CardSize.Y);
+        card.Paint(Palette.BackgroundDeep.WithAlpha(0.92f), 12f);
+        view.img_bg_areaLevel = ShellUi.Fill("img_bg_areaLevel", card).Paint(MapLook.LevelTint(0), 12f);
         ShellUi.Fill("Letter", view.img_bg_areaLevel.RectTransform).Write("", TypeScale.Small, Palette.Text, TextAnchor.MiddleCenter);
-        var current = ShellUi.Box("obj_isCurrent", card, -4, -4, 178, 98);
-        current.Paint(Palette.Accent.WithAlpha(0.35f), 16f);
+        var current = ShellUi.Box("obj_isCurrent", card, -3, -3, CardSize.X + 6, CardSize.Y + 6);
+        current.Paint(Palette.Accent.WithAlpha(0.35f), 14f);
         view.obj_isCurrent = current.SceneObject;
-        view.img_area = MapLook.IconTile("img_area", card, 8, 8, 46);
-        view.txt_areaName = ShellUi.Box("txt_areaName", card, 60, 6, 106, 30).Write("", TypeScale.Small, Palette.Text);
-        view.trans_stars = MapLook.StarRow("trans_stars", card, 60, 38, 100, 20);
-        view.img_airdrop = MapLook.IconTile("img_airdrop", card, 136, 58, 28);
-        var done = ShellUi.Box("obj_isFinished", card, 8, 60, 90, 26);
-        done.Write("已完成", TypeScale.Small, Palette.Health);
+        view.img_area = MapLook.IconTile("img_area", card, 8, (CardSize.Y - 44) / 2, 44);
+        view.txt_areaName = ShellUi.Box("txt_areaName", card, 60, 4, 96, 26).Write("", TypeScale.Small, Palette.Text, TextAnchor.MiddleLeft);
+        view.trans_stars = MapLook.StarRow("trans_stars", card, 60, 38, 62, AreaStarView.Size);
+        view.img_airdrop = MapLook.IconTile("img_airdrop", card, CardSize.X - 28, 4, 24);
+        var done = ShellUi.Box("obj_isFinished", card, 122, 34, 58, 26);
+        done.Write("已完成", TypeScale.Small, Palette.Health, TextAnchor.MiddleLeft);
         view.obj_isFinished = done.SceneObject;
-        var notYet = ShellUi.Box("obj_isNotYet", card, 8, 60, 90, 26);
-        notYet.Write("未到达", TypeScale.Small, Palette.TextDim);
+        var notYet = ShellUi.Box("obj_isNotYet", card, 122, 34, 58, 26);
+        notYet.Write("未到达", TypeScale.Small, Palette.TextDim, TextAnchor.MiddleLeft);
         view.obj_isNotYet = notYet.SceneObject;
-        var line = ShellUi.Box("obj_isNotEnd", root, 174, 52, 44, 6);
+        var line = ShellUi.Box("obj_isNotEnd", root, CardSize.X + 4, Size.Y / 2 - 3, Size.X - CardSize.X - 8, 6);
         line.Paint(Palette.Line, 3f);
         view.obj_isNotEnd = line.SceneObject;
-        var doneLine = ShellUi.Box("obj_isFinished_1", line, 0, 0, 44, 6);
+        var doneLine = ShellUi.Box("obj_isFinished_1", line, 0, 0, Size.X - CardSize.X - 8, 6);
         doneLine.Paint(Palette.Health, 3f);
         view.obj_isFinished_1 = doneLine.SceneObject;
     }

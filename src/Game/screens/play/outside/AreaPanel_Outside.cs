@@ -20,7 +20,9 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
     public const string PlanProcessPanel = "AreaPlanProcessPanel";
     public const string OnDutyCompanionView = "CompanionView_OnDuty";
     public const float ArmySuppliesCallingPosY = 284.0f;
-    public const float TaskViewPosY = 292.0f;
+    /// <summary>The task tab's height here (the horde board's too): its top 180 px down the canvas, under the route's
+    /// strip and above the far horde zombies' heads.</summary>
+    public const float TaskViewPosY = 360.0f;
 
     public static readonly Vector3 petOnDutyPos = new(50, -254, 0);
     public static readonly Vector3 WanderingPetPos = new(369, 336, 0);
