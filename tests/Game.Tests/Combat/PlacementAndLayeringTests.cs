@@ -57,6 +57,39 @@ public sealed class PlacementAndLayeringTests : CombatFixture
         Assert.Equal(expected, reversed.Select(e => e.Case));
     }
 
+    public static IEnumerable<object[]> SpreadCases => new[]
+    {
+        // (x, y) of each figure, with gap 100 and right edge 500; the drawn x of each.
+        new object[] { new[] { 0f, 300f }, new[] { 0f } },
+        new object[] { new[] { 0f, 300f, 200f, 250f }, new[] { 0f, 200f } },                  // clear of each other: as they stand
+        new object[] { new[] { 0f, 300f, 0f, 250f }, new[] { 100f, 0f } },                    // one spot: the one in front stays
+        new object[] { new[] { 10f, 250f, 0f, 300f }, new[] { 100f, 0f } },                   // the nearer stays, in front or not
+        new object[] { new[] { 0f, 250f, 0f, 300f, 0f, 325f, 150f, 275f }, new[] { 0f, 100f, 200f, 300f } }, // a chain
+        new object[] { new[] { -100f, 300f, 450f, 300f, 460f, 250f }, new[] { -100f, 400f, 500f } }, // past the edge: back left
+        new object[] { new[] { 0f, 300f, 0f, 250f, 0f, 275f, 0f, 325f, 480f, 300f, 490f, 300f, 499f, 300f },
+                       new[] { 166.66667f, 0f, 83.33333f, 250f, 333.33334f, 416.66666f, 500f } }, // more than fit: evenly
+        new object[] { new[] { float.NaN, 300f, 50f, 250f }, new[] { 0f, 100f } },            // a damaged x counts as 0
+    };
+
+    [Theory]
+    [MemberData(nameof(SpreadCases))]
+    public void Figures_within_a_gap_of_each_other_are_drawn_side_by_side_the_nearest_where_it_stands(float[] xy, float[] expected)
+    {
+        var figures = Enumerable.Range(0, xy.Length / 2)
+            .Select(i => new FigureSpread.Figure(xy[2 * i], new BoardLayering.Entry(xy[2 * i + 1], i))).ToList();
+
+        var drawn = FigureSpread.DrawnX(figures, 100f, 500f);
+        var reversed = FigureSpread.DrawnX(Enumerable.Reverse(figures).ToList(), 100f, 500f).Reverse().ToArray();
+
+        Assert.Equal(expected.Length, drawn.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], drawn[i], 0.01f);
+            Assert.Equal(drawn[i], reversed[i], 0.01f); // the order they are given in changes nothing
+        }
+        Assert.Empty(FigureSpread.DrawnX(Array.Empty<FigureSpread.Figure>(), 100f, 500f));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 3)]

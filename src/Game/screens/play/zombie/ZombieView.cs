@@ -10,7 +10,7 @@ namespace Game;
 /// <see cref="ZombieLogic"/>, which the board attaches after opening the view; the view only shows and animates it:
 /// the walk, the attack and hit clips, the floating damage and mod names, and at death the corpse's crossfade or the
 /// fading picture. Opened with (card, bool leaveCorpse).</summary>
-public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
+public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpreadFigure
 {
     public const string BuffViewPrefix = "BuffView_";
 
@@ -30,6 +30,17 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     private Tween? _walk, _clip;
     private string _clipPlaying = "";
 
+    /// <summary>The layer that draws this zombie aside from its stand; none on a board that draws every zombie where it
+    /// stands (the horde's strip).</summary>
+    public IFigureLayer? Layer { get; set; }
+
+    /// <summary>Where the zombie stands by the rules (its spot, then each walk's x); it is drawn there unless its layer
+    /// spreads it aside.</summary>
+    public Vector2 Stand { get; private set; }
+
+    /// <summary>False from the fall on: the corpse takes the zombie's place in its layer's row.</summary>
+    public bool InRow { get; private set; }
+
     /// <summary>The logic this view shows; none until the board attaches it.</summary>
     public ZombieLogic? Logic => _logic;
 
@@ -39,6 +50,8 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     public override void OnOpen(object[] args)
     {
         leaveCorpse = PanelArgs.Bool(args, 1);
+        Stand = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        InRow = true;
         _healthView?.SceneObject.SetActive(true);
         base.OnOpen(args);
     }
@@ -57,6 +70,7 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
         _walk = _clip = null;
         if (_logic != null && ReferenceEquals(_logic.Presenter, this)) _logic.Presenter = NoPresenter.Instance;
         _logic = null;
+        Layer = null;
         obj_isAlerted?.SetActive(false);
         foreach (var icon in _buffViewFinder.Values)
             if (icon.IsAlive()) SceneObject.Destroy(icon);
@@ -113,9 +127,18 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
 
     public void MoveTo(float x, float seconds)
     {
+        Stand = Stand with { X = x };
+        if (Layer != null) Layer.Spread(seconds);
+        else DrawAtX(x, seconds);
+    }
+
+    public void DrawAtX(float x, float seconds)
+    {
         _walk?.Kill();
-        var at = Transform.LocalPosition;
-        _walk = Transform.TweenLocalMove(new Vector3(x, at.Y, 0f), seconds);
+        _walk = null;
+        var to = Transform.LocalPosition with { X = x };
+        if (seconds > 0f) _walk = Transform.TweenLocalMove(to, seconds);
+        else Transform.LocalPosition = to;
     }
 
     public void PlayAnimation(string clip)
@@ -153,6 +176,7 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
 
     public void ShowCorpse(CardData corpse, Vector3 at)
     {
+        InRow = false;
         var dying = BoardViews.Open<ZombieDyingView>(Transform.Parent, new Vector2(at.X, at.Y), corpse, true);
         dying?.Transform.SetSiblingIndex(Transform.GetSiblingIndex());
     }
