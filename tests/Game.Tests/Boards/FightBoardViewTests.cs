@@ -523,4 +523,31 @@ public sealed class FightBoardViewTests : BoardTestBase
         AssertAllInSight("a corpse among three");
         Assert.Equal(4, Figures().Count);
     }
+
+    [Fact]
+    public void The_focus_frame_stays_over_a_zombie_in_a_hand_as_it_walks_and_as_it_is_drawn_aside()
+    {
+        var nurse = Zombie("实习护士", 0, 300);
+        var girl = Zombie("补习学妹", 400, 250);
+        Market(nurse, girl);
+        OpenOutside();
+        var view = ViewOf(nurse);
+        Tap(view.btn_onClick);
+        void AssertFrameOver(string when) =>
+            Assert.True(Vector2.Distance(new(view.Transform.Position.X, view.Transform.Position.Y),
+                new(FocusFrames().Single().Transform.Position.X, FocusFrames().Single().Transform.Position.Y)) < 1f,
+                $"the frame at {FocusFrames().Single().Transform.Position}, the nurse at {view.Transform.Position} ({when})");
+        AssertFrameOver("taken");
+
+        Send(EventConstant.ZombieView_MoveOrAttack); // a round: both walk up
+        Seconds(2f);
+        Assert.True(view.Stand.X < 0, "the nurse did not walk");
+        AssertFrameOver("walked");
+
+        // the girl comes up beside her, in front: the nurse is drawn aside, and the frame goes with her
+        ViewOf(girl).MoveTo(view.Stand.X, 0.5f);
+        Seconds(1f);
+        Assert.True(view.Transform.LocalPosition.X > view.Stand.X, "the nurse was not drawn aside");
+        AssertFrameOver("drawn aside");
+    }
 }

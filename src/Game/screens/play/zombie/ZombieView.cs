@@ -137,8 +137,18 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
         _walk?.Kill();
         _walk = null;
         var to = Transform.LocalPosition with { X = x };
+        if (CardIsInHand) SlideFocusFrame(to, seconds);
         if (seconds > 0f) _walk = Transform.TweenLocalMove(to, seconds);
         else Transform.LocalPosition = to;
+    }
+
+    // The frame over a zombie in a hand stands on the Panel layer: it slides (20071) to the x of that layer under
+    // the point the zombie is drawn at next.
+    private void SlideFocusFrame(Vector3 to, float seconds)
+    {
+        if (Transform.Parent is not { } parent || UIManager.Instance.GetPanelParent(UIParentType.Panel) is not { } layer) return;
+        float x = layer.InverseTransformPoint(parent.TransformPoint(to)).X;
+        EventManager.SendEvent(EventConstant.FocusCardView_DoLocalMoveX, x, seconds);
     }
 
     public void PlayAnimation(string clip)
