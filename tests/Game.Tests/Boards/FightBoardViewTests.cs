@@ -245,6 +245,42 @@ public sealed class FightBoardViewTests : BoardTestBase
         Assert.True(CoreCommonUtil.ToVector3(nurse.AsEntity.Pos).X < x); // the zombies took their round
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_stack_of_any_size_keeps_its_pictures_and_mark_inside_its_own_cell_clear_of_the_upper_shelfs_names(int count)
+    {
+        var area = Market();
+        foreach (var name in new[] { "煤块", "柴油", "木头" }) area.Supplies.Add(NewCard(name, count: count));
+        foreach (var name in new[] { "钉子", "绷带" }) area.Supplies.Add(NewCard(name, count: count));
+        OpenOutside();
+        var stacks = OnBoard<SuppliesCardView>();
+        Assert.Equal(5, stacks.Count);
+        var plates = stacks.ToDictionary(v => v, v => v.SceneObject.GetComponentsInChildren<RectTransform>().Single(t => t.SceneObject.Name == "Plate").WorldRect);
+
+        foreach (var stack in stacks)
+        {
+            var name = Registry.GetCardName(stack.areaCard!.SettingId);
+            var cell = ((RectTransform)stack.Transform).WorldRect;
+            var drawn = stack._cardImages.Where(i => i.SceneObject.ActiveInHierarchy).Select(i => ("a picture", i.RectTransform.WorldRect))
+                .Append(("the mark", ((RectTransform)stack.obj_pickable!.Transform).WorldRect)).ToList();
+            Assert.Equal(Math.Min(count, 4), drawn.Count - 1);
+            foreach (var (part, at) in drawn)
+            {
+                Assert.True(at.X >= cell.X - 0.5f && at.Y >= cell.Y - 0.5f && at.X + at.Width <= cell.X + cell.Width + 0.5f
+                    && at.Y + at.Height <= cell.Y + cell.Height + 0.5f, $"{part} of {name}x{count} out of its cell: {at} in {cell}");
+                foreach (var (other, plate) in plates.Where(p => p.Key != stack))
+                    Assert.False(at.Overlaps(plate), $"{part} of {name}x{count} over the name of {Registry.GetCardName(other.areaCard!.SettingId)}");
+            }
+            // above its own name plate, which stays whole
+            foreach (var (part, at) in drawn.Where(d => d.Item1 == "a picture"))
+                Assert.False(at.Overlaps(plates[stack]), $"{part} of {name}x{count} over its own name");
+        }
+    }
+
     [Fact]
     public void A_stack_behind_a_zombie_is_blocked_and_gives_only_the_banner()
     {
