@@ -41,6 +41,7 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter, IFig
     private readonly List<UIBase> _layered = new();
     private readonly List<ISpreadFigure> _figures = new();
     private readonly List<FigureSpread.Figure> _spreadInput = new();
+    // while the board opens or closes its views the row is laid out once, at the end
     private bool _building;
 
     /// <summary>The board's fight logic while it is open.</summary>
@@ -77,6 +78,14 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter, IFig
     }
 
     private void CloseViews()
+    {
+        // the views leave one by one: the row is not laid out again for each
+        _building = true;
+        try { CloseAllViews(); }
+        finally { _building = false; }
+    }
+
+    private void CloseAllViews()
     {
         _board?.Close();
         _board = null;

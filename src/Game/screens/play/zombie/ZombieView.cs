@@ -28,6 +28,7 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
     private ZombieLogic? _logic;
     private readonly Dictionary<string, SceneObject> _buffViewFinder = new(StringComparer.Ordinal);
     private Tween? _walk, _clip;
+    private float _drawnX;
     private string _clipPlaying = "";
 
     /// <summary>The layer that draws this zombie aside from its stand; none on a board that draws every zombie where it
@@ -51,6 +52,7 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
     {
         leaveCorpse = PanelArgs.Bool(args, 1);
         Stand = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        _drawnX = Stand.X;
         InRow = true;
         _healthView?.SceneObject.SetActive(true);
         base.OnOpen(args);
@@ -137,7 +139,9 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
         _walk?.Kill();
         _walk = null;
         var to = Transform.LocalPosition with { X = x };
-        if (CardIsInHand) SlideFocusFrame(to, seconds);
+        // every frame follows 20071: only a zombie that really goes somewhere else sends it
+        if (x != _drawnX && CardIsInHand) SlideFocusFrame(to, seconds);
+        _drawnX = x;
         if (seconds > 0f) _walk = Transform.TweenLocalMove(to, seconds);
         else Transform.LocalPosition = to;
     }
