@@ -245,6 +245,42 @@ public sealed class FightBoardViewTests : BoardTestBase
         Assert.True(CoreCommonUtil.ToVector3(nurse.AsEntity.Pos).X < x); // the zombies took their round
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_stack_of_any_size_keeps_its_pictures_and_mark_inside_its_own_cell_clear_of_the_upper_shelfs_names(int count)
+    {
+        var area = Market();
+        foreach (var name in new[] { "煤块", "柴油", "木头" }) area.Supplies.Add(NewCard(name, count: count));
+        foreach (var name in new[] { "钉子", "绷带" }) area.Supplies.Add(NewCard(name, count: count));
+        OpenOutside();
+        var stacks = OnBoard<SuppliesCardView>();
+        Assert.Equal(5, stacks.Count);
+        var plates = stacks.ToDictionary(v => v, v => v.SceneObject.GetComponentsInChildren<RectTransform>().Single(t => t.SceneObject.Name == "Plate").WorldRect);
+
+        foreach (var stack in stacks)
+        {
+            var name = Registry.GetCardName(stack.areaCard!.SettingId);
+            var cell = ((RectTransform)stack.Transform).WorldRect;
+            var drawn = stack._cardImages.Where(i => i.SceneObject.ActiveInHierarchy).Select(i => ("a picture", i.RectTransform.WorldRect))
+                .Append(("the mark", ((RectTransform)stack.obj_pickable!.Transform).WorldRect)).ToList();
+            Assert.Equal(Math.Min(count, 4), drawn.Count - 1);
+            foreach (var (part, at) in drawn)
+            {
+                Assert.True(at.X >= cell.X - 0.5f && at.Y >= cell.Y - 0.5f && at.X + at.Width <= cell.X + cell.Width + 0.5f
+                    && at.Y + at.Height <= cell.Y + cell.Height + 0.5f, $"{part} of {name}x{count} out of its cell: {at} in {cell}");
+                foreach (var (other, plate) in plates.Where(p => p.Key != stack))
+                    Assert.False(at.Overlaps(plate), $"{part} of {name}x{count} over the name of {Registry.GetCardName(other.areaCard!.SettingId)}");
+            }
+            // above its own name plate, which stays whole
+            foreach (var (part, at) in drawn.Where(d => d.Item1 == "a picture"))
+                Assert.False(at.Overlaps(plates[stack]), $"{part} of {name}x{count} over its own name");
+        }
+    }
+
     [Fact]
     public void A_stack_behind_a_zombie_is_blocked_and_gives_only_the_banner()
     {
@@ -395,5 +431,159 @@ public sealed class FightBoardViewTests : BoardTestBase
         // drawn lower, the zombie keeps its place in the rules
         Assert.Equal(new Vector3(x, y, 0), ViewOf(zombie).Transform.LocalPosition);
         Assert.Equal(x, CoreCommonUtil.ToVector3(zombie.AsEntity.Pos).X);
+    }
+
+    // ---- the zombies' layer spread so that no figure hides another ----
+
+    /// <summary>A figure's parts the player reads: the name plate, the health bar of a zombie, the round line or the
+    /// corpse's search line.</summary>
+    private static IEnumerable<(string Part, Rect At)> ReadParts(AreaCardBase figure)
+    {
+        foreach (var t in figure.SceneObject.GetComponentsInChildren<RectTransform>())
+            if (t.SceneObject.ActiveInHierarchy && t.SceneObject.Name is "Plate" or "Round" or "Search" or "_healthView")
+                yield return (t.SceneObject.Name, t.WorldRect);
+    }
+
+    private static Vector2 Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private static void AssertNeitherHidesTheOther(IReadOnlyList<AreaCardBase> figures, string where)
+    {
+        foreach (var figure in figures)
+        {
+            var parts = ReadParts(figure).ToList();
+            Assert.True(parts.Count >= 2, "no plate and bar or line on " + figure.objType);
+            foreach (var other in figures.Where(o => !ReferenceEquals(o, figure)))
+            {
+                var cover = Footprint(other);
+                foreach (var (part, at) in parts)
+                    Assert.False(at.Overlaps(cover), $"{other.objType} at {Local(other)} over the {part} of {figure.objType} at {Local(figure)} ({where})");
+            }
+            // a click on the figure's name reaches that very figure
+            var hit = UIEventSystem.Raycast(Centre(parts.First(p => p.Part == "Plate").At));
+            Assert.Same(figure.btn_onClick, UIEventSystem.FindHandler<Button>(hit));
+        }
+    }
+
+    // Two zombies on two of the four lines, each at its first spot or walked up to the attack line (the second also to
+    // the locked door's stop line); or the first one fallen there, its corpse lying where the rules put it.
+    public static TheoryData<int, float, int, float, bool> TwoOnTheBoard()
+    {
+        var data = new TheoryData<int, float, int, float, bool>();
+        var spots = OutsideBoardLogic.ZombieAvailablePoses;
+        for (int a = 0; a < spots.Count; a++)
+            for (int b = 0; b < spots.Count; b++)
+            {
+                if (a == b) continue;
+                foreach (var xa in new[] { spots[a].X, SaveDataUtil.AttackLineX })
+                    foreach (var xb in new[] { spots[b].X, SaveDataUtil.AttackLineX, ZombieLogic.LockedDoorStopX })
+                    {
+                        if (a < b) data.Add(a, xa, b, xb, false);
+                        data.Add(a, xa, b, xb, true);
+                    }
+            }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TwoOnTheBoard))]
+    public void Two_figures_anywhere_on_their_lines_keep_their_names_health_and_rounds_in_sight(int lineA, float xa, int lineB, float xb, bool aFell)
+    {
+        var spots = OutsideBoardLogic.ZombieAvailablePoses;
+        var first = Zombie("实习护士", xa, spots[lineA].Y);
+        var second = Zombie("补习学妹", xb, spots[lineB].Y);
+        second.AsEntity.Buffs.Add(new BuffData { Name = "燃烧", Duration = 2, DurationType = nameof(DurationType.Round) });
+        var area = Market(first, second);
+        var board = OpenOutside();
+        string where = $"{xa},{spots[lineA].Y} and {xb},{spots[lineB].Y}" + (aFell ? ", the first fallen" : "");
+        if (aFell)
+        {
+            Hit(first, 999, cull: true);
+            Seconds(1.2f); // the crossfade and the slides
+        }
+        List<AreaCardBase> Figures() => ViewsUnder<AreaCardBase>(board.trans_zombie).Where(v => v is ISpreadFigure).ToList();
+
+        AssertNeitherHidesTheOther(Figures(), where);
+        if (aFell)
+        {
+            board = OpenOutside();
+            AssertNeitherHidesTheOther(Figures(), where + ", opened again");
+        }
+
+        // only the drawing spreads: the stands, the saved positions and the layering stay the rules'
+        var live = ViewOf(second);
+        Assert.Equal(new Vector2(xb, spots[lineB].Y), live.Stand);
+        Assert.Equal(new Vector3(xb, spots[lineB].Y, 0), CoreCommonUtil.ToVector3(second.AsEntity.Pos));
+        Assert.Equal(spots[lineB].Y, live.Transform.LocalPosition.Y);
+        if (aFell)
+        {
+            var corpse = OnBoard<ZombieDyingView>().Single();
+            Assert.Equal(new Vector2(xa + 85, spots[lineA].Y - 85), corpse.Stand);
+            Assert.Equal(new Vector3(xa + 85, spots[lineA].Y - 85, 0), CoreCommonUtil.ToVector3(corpse.areaCard!.Slot!.AsEntity.Pos));
+        }
+        else Assert.Equal(new Vector3(xa, spots[lineA].Y, 0), CoreCommonUtil.ToVector3(first.AsEntity.Pos));
+        Assert.Equal(area.Zombies.Count(z => z.Id != 0), OpenOutside().LayeredViews.Count);
+    }
+
+    [Fact]
+    public void A_crowd_at_the_attack_line_stands_side_by_side_inside_the_board_and_makes_room_as_zombies_walk_up_and_fall()
+    {
+        var spots = OutsideBoardLogic.ZombieAvailablePoses;
+        var names = new[] { "实习护士", "补习学妹", "呱呱哒", "护士长" };
+        var zombies = spots.Select((s, i) => Zombie(names[i], i > 0 ? SaveDataUtil.AttackLineX : s.X, s.Y)).ToArray();
+        var area = Market(zombies);
+        var board = OpenOutside();
+        List<AreaCardBase> Figures() => ViewsUnder<AreaCardBase>(board.trans_zombie).Where(v => v is ISpreadFigure).ToList();
+        var region = BoardSpace.BoardRegion;
+        void AssertAllInSight(string when)
+        {
+            AssertNeitherHidesTheOther(Figures(), when);
+            foreach (var figure in Figures())
+            {
+                var drawn = Footprint(figure);
+                Assert.True(drawn.X >= region.X && drawn.X + drawn.Width <= region.X + region.Width, figure.objType + " off the board " + when);
+            }
+        }
+
+        AssertAllInSight("three at the attack line");
+        Assert.Equal(spots[0].X, Local(ViewOf(zombies[0])).X); // clear of the others, the fourth stands where it stands
+
+        // the fourth walks up to the others: it is drawn beside them
+        var walker = ViewOf(zombies[0]);
+        walker.MoveTo(SaveDataUtil.AttackLineX, 0.5f);
+        Seconds(0.8f);
+        AssertAllInSight("four at the attack line");
+
+        // one in the middle falls: its corpse comes into the row, the row makes room
+        Hit(zombies[1], 999, cull: true);
+        Seconds(1.2f);
+        AssertAllInSight("a corpse among three");
+        Assert.Equal(4, Figures().Count);
+    }
+
+    [Fact]
+    public void The_focus_frame_stays_over_a_zombie_in_a_hand_as_it_walks_and_as_it_is_drawn_aside()
+    {
+        var nurse = Zombie("实习护士", 0, 300);
+        var girl = Zombie("补习学妹", 400, 250);
+        Market(nurse, girl);
+        OpenOutside();
+        var view = ViewOf(nurse);
+        Tap(view.btn_onClick);
+        void AssertFrameOver(string when) =>
+            Assert.True(Vector2.Distance(new(view.Transform.Position.X, view.Transform.Position.Y),
+                new(FocusFrames().Single().Transform.Position.X, FocusFrames().Single().Transform.Position.Y)) < 1f,
+                $"the frame at {FocusFrames().Single().Transform.Position}, the nurse at {view.Transform.Position} ({when})");
+        AssertFrameOver("taken");
+
+        Send(EventConstant.ZombieView_MoveOrAttack); // a round: both walk up
+        Seconds(2f);
+        Assert.True(view.Stand.X < 0, "the nurse did not walk");
+        AssertFrameOver("walked");
+
+        // the girl comes up beside her, in front: the nurse is drawn aside, and the frame goes with her
+        ViewOf(girl).MoveTo(view.Stand.X, 0.5f);
+        Seconds(1f);
+        Assert.True(view.Transform.LocalPosition.X > view.Stand.X, "the nurse was not drawn aside");
+        AssertFrameOver("drawn aside");
     }
 }

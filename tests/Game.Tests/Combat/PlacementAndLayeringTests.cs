@@ -57,6 +57,39 @@ public sealed class PlacementAndLayeringTests : CombatFixture
         Assert.Equal(expected, reversed.Select(e => e.Case));
     }
 
+    public static IEnumerable<object[]> SpreadCases => new[]
+    {
+        // (x, y) of each figure, with gap 100 and right edge 500; the drawn x of each.
+        new object[] { new[] { 0f, 300f }, new[] { 0f } },
+        new object[] { new[] { 0f, 300f, 200f, 250f }, new[] { 0f, 200f } },                  // clear of each other: as they stand
+        new object[] { new[] { 0f, 300f, 0f, 250f }, new[] { 100f, 0f } },                    // one spot: the one in front stays
+        new object[] { new[] { 10f, 250f, 0f, 300f }, new[] { 100f, 0f } },                   // the nearer stays, in front or not
+        new object[] { new[] { 0f, 250f, 0f, 300f, 0f, 325f, 150f, 275f }, new[] { 0f, 100f, 200f, 300f } }, // a chain
+        new object[] { new[] { -100f, 300f, 450f, 300f, 460f, 250f }, new[] { -100f, 400f, 500f } }, // past the edge: back left
+        new object[] { new[] { 0f, 300f, 0f, 250f, 0f, 275f, 0f, 325f, 480f, 300f, 490f, 300f, 499f, 300f },
+                       new[] { 166.66667f, 0f, 83.33333f, 250f, 333.33334f, 416.66666f, 500f } }, // more than fit: evenly
+        new object[] { new[] { float.NaN, 300f, 50f, 250f }, new[] { 0f, 100f } },            // a damaged x counts as 0
+    };
+
+    [Theory]
+    [MemberData(nameof(SpreadCases))]
+    public void Figures_within_a_gap_of_each_other_are_drawn_side_by_side_the_nearest_where_it_stands(float[] xy, float[] expected)
+    {
+        var figures = Enumerable.Range(0, xy.Length / 2)
+            .Select(i => new FigureSpread.Figure(xy[2 * i], new BoardLayering.Entry(xy[2 * i + 1], i))).ToList();
+
+        var drawn = FigureSpread.DrawnX(figures, 100f, 500f);
+        var reversed = FigureSpread.DrawnX(Enumerable.Reverse(figures).ToList(), 100f, 500f).Reverse().ToArray();
+
+        Assert.Equal(expected.Length, drawn.Length);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], drawn[i], 0.01f);
+            Assert.Equal(drawn[i], reversed[i], 0.01f); // the order they are given in changes nothing
+        }
+        Assert.Empty(FigureSpread.DrawnX(Array.Empty<FigureSpread.Figure>(), 100f, 500f));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 3)]
@@ -91,6 +124,54 @@ public sealed class PlacementAndLayeringTests : CombatFixture
             Assert.Equal(new Vector2(xy[2 * i], xy[2 * i + 1]), SuppliesStackLook.ImagePosition(layout, shown, i, 60f, 40f));
         Assert.Null(SuppliesStackLook.ImagePosition(SuppliesCardLayout.Vertical, shown, 0, 60f, 40f));
     }
+
+    // every stack size (1 to 5 units, at most four pictures), in both layouts, with pictures small, as drawn, wide and huge
+    public static TheoryData<SuppliesCardLayout, int, float, float> FanCases()
+    {
+        var data = new TheoryData<SuppliesCardLayout, int, float, float>();
+        foreach (var layout in new[] { SuppliesCardLayout.Grid, SuppliesCardLayout.Horizontal })
+            for (int count = 1; count <= 5; count++)
+                foreach (var (w, h) in new[] { (76f, 76f), (120f, 120f), (300f, 180f), (512f, 512f) })
+                    data.Add(layout, count, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FanCases))]
+    public void A_stack_fits_its_whole_fan_inside_its_picture_area_shrinking_the_spacing_first(SuppliesCardLayout layout, int count, float w, float h)
+    {
+        var area = new Vector2(202, 146);
+        var native = new Vector2(w, h);
+        int shown = SuppliesStackLook.ShownImages(count);
+        var (x, y) = layout == SuppliesCardLayout.Grid ? (60f, 40f) : (30f, 26f);
+
+        var (picture, fx, fy) = SuppliesStackLook.Fit(layout, shown, x, y, native, area);
+
+        for (int i = 0; i < shown; i++)
+        {
+            var at = SuppliesStackLook.ImagePosition(layout, shown, i, fx, fy)!.Value;
+            Assert.InRange(MathF.Abs(at.X) + picture.X / 2, 0f, area.X / 2 + 0.01f);
+            Assert.InRange(MathF.Abs(at.Y) + picture.Y / 2, 0f, area.Y / 2 + 0.01f);
+        }
+        Assert.Equal(picture.X / native.X, picture.Y / native.Y, 0.001f); // the picture keeps its shape
+        Assert.True(picture.X <= native.X && fx <= x && fy <= y && fx >= 0 && fy >= 0, $"{picture} {fx},{fy}");
+        var span = SpanOf(layout, shown, x, y);
+        // the pictures shrink only as far as they must: with the spacing at its least they fill one side of the area
+        if (picture.X < native.X)
+            Assert.True(SuppliesStackLook.MinSpread * span.X + picture.X >= area.X - 0.5f || SuppliesStackLook.MinSpread * span.Y + picture.Y >= area.Y - 0.5f,
+                $"{picture} smaller than it must be");
+        // a fan that fits as the row lays it out is left as it is
+        if (span.X + native.X <= area.X && span.Y + native.Y <= area.Y) Assert.Equal((native, x, y), (picture, fx, fy));
+    }
+
+    // The distance between the outermost pictures' centres, by the row's spacing.
+    private static Vector2 SpanOf(SuppliesCardLayout layout, int shown, float x, float y) => (layout, shown) switch
+    {
+        (_, < 2) => Vector2.Zero,
+        (SuppliesCardLayout.Grid, 2) => new Vector2(2 * x, 0),
+        (SuppliesCardLayout.Grid, _) => new Vector2(2 * x, 2 * y),
+        _ => new Vector2((shown - 1) * x, 0),
+    };
 
     [Theory]
     [InlineData("G|60,40", SuppliesCardLayout.Grid, 60f, 40f)]

@@ -40,14 +40,24 @@ public class AreaPanel : UIBase
     [BindEvent(EventConstant.OnAreaCardOpened)]
     protected void OnAreaCardAdded(EventArg arg)
     {
-        if (arg.IsType<AreaCardBase>(0) && arg.GetValue<AreaCardBase>(0) is { } view && !_AreaCards.Contains(view)) _AreaCards.Add(view);
+        if (arg.IsType<AreaCardBase>(0) && arg.GetValue<AreaCardBase>(0) is { } view && !_AreaCards.Contains(view))
+        {
+            _AreaCards.Add(view);
+            OnViewOpened(view);
+        }
     }
 
     [BindEvent(EventConstant.OnAreaCardClosed)]
     protected void OnAreaCardRemoved(EventArg arg)
     {
-        if (arg.IsType<AreaCardBase>(0)) _AreaCards.Remove(arg.GetValue<AreaCardBase>(0));
+        if (arg.IsType<AreaCardBase>(0) && arg.GetValue<AreaCardBase>(0) is { } view && _AreaCards.Remove(view)) OnViewClosed(view);
     }
+
+    /// <summary>A card view joined the board; the base does nothing.</summary>
+    protected virtual void OnViewOpened(AreaCardBase view) { }
+
+    /// <summary>A card view left the board; the base does nothing.</summary>
+    protected virtual void OnViewClosed(AreaCardBase view) { }
 
     [BindEvent(EventConstant.SendAreaCraftingCardBack)]
     protected void OnAreaCardSentBackFromCraft(EventArg arg) => FanOut(static v => v.SendAreaCraftingCardBack());

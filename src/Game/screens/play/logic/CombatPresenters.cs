@@ -24,7 +24,8 @@ public interface IZombiePresenter
     /// <summary>The awake or the asleep picture.</summary>
     void SetImage(bool asleep) { }
 
-    /// <summary>A walk to the local x, tweened over the given seconds.</summary>
+    /// <summary>A walk to the local x, tweened over the given seconds; the focus frame over a zombie in a hand goes
+    /// along with the view (20071).</summary>
     void MoveTo(float x, float seconds) { }
 
     void PlayAnimation(string clip) { }

@@ -43,6 +43,41 @@ public static class SuppliesStackLook
         return (parts[0].Trim() == "G" ? SuppliesCardLayout.Grid : SuppliesCardLayout.Horizontal, px, py);
     }
 
+    /// <summary>The spacing keeps at least this share of the row's spacing before the pictures shrink too.</summary>
+    public const float MinSpread = 0.5f;
+
+    /// <summary>How a stack's pictures fit the part of its cell they stand in (<paramref name="area"/>, width and height):
+    /// the row's spacing shrinks first, down to <see cref="MinSpread"/> of it, then the pictures shrink as well, so the
+    /// whole fan keeps inside the cell whatever the pictures' size. Gives the pictures' size and the spacing to lay them
+    /// out with (<see cref="ImagePosition"/>, about the area's centre).</summary>
+    public static (Vector2 Picture, float X, float Y) Fit(SuppliesCardLayout layout, int shown, float x, float y, Vector2 picture, Vector2 area)
+    {
+        if (picture.X <= 0f || picture.Y <= 0f || area.X <= 0f || area.Y <= 0f) return (Vector2.Zero, 0f, 0f);
+        var span = Span(layout, shown, x, y);
+        // The largest picture scale with the spacing at its least, then the spacing that still fits at that scale.
+        float k = MathF.Min(1f, MathF.Min((area.X - MinSpread * span.X) / picture.X, (area.Y - MinSpread * span.Y) / picture.Y));
+        k = MathF.Max(0f, k);
+        var drawn = picture * k;
+        float fx = span.X > 0f ? Math.Clamp((area.X - drawn.X) / span.X, 0f, 1f) : 1f;
+        float fy = span.Y > 0f ? Math.Clamp((area.Y - drawn.Y) / span.Y, 0f, 1f) : 1f;
+        return (drawn, x * fx, y * fy);
+    }
+
+    // The distance between the outermost pictures' centres along each axis.
+    private static Vector2 Span(SuppliesCardLayout layout, int shown, float x, float y)
+    {
+        float minX = 0f, maxX = 0f, minY = 0f, maxY = 0f;
+        for (int i = 0; i < shown; i++)
+        {
+            if (ImagePosition(layout, shown, i, x, y) is not { } at) continue;
+            minX = MathF.Min(minX, at.X);
+            maxX = MathF.Max(maxX, at.X);
+            minY = MathF.Min(minY, at.Y);
+            maxY = MathF.Max(maxY, at.Y);
+        }
+        return new Vector2(maxX - minX, maxY - minY);
+    }
+
     /// <summary>Where picture <paramref name="i"/> of <paramref name="shown"/> stands (local, y up); a vertical layout
     /// places nothing and answers null.</summary>
     public static Vector2? ImagePosition(SuppliesCardLayout layout, int shown, int i, float x, float y)

@@ -73,9 +73,8 @@ public sealed partial class ZombieLogic
         float x = MathF.Min(_localPos.X, MathF.Max(stop, _localPos.X - speed));
         _localPos = new Vector3(x, _localPos.Y, 0f);
         Entity.Pos = CoreCommonUtil.ToStringV3(_localPos);
+        // The view slides the focus frame along when the zombie lies in a hand: only it knows where it is drawn.
         Presenter.MoveTo(x, StepSeconds);
-        if (SaveDataModel.TableProxy?.CardIsInCrafting(Card) == true)
-            EventManager.SendEvent(EventConstant.FocusCardView_DoLocalMoveX, x, StepSeconds);
         Presenter.PlayAnimation("zombieMove");
         Presenter.SetRoundText(RoundsText(x));
     }

@@ -11,7 +11,7 @@ namespace Game;
 /// board's <see cref="OutsideBoardLogic"/> (the first placement, the hits, rounds, pick-ups, the leave questions and the
 /// nearest zombie); this panel opens the views, attaches them to the logic and shows the shadow. One class, one
 /// template per area type ("AreaPanel_" + the type).</summary>
-public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
+public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter, IFigureLayer
 {
     public const string OutsideMusic = "BGM_OUTSIDE";
     public const string PaintingFolder = "icon/AreaUI/AreaPainting/";
@@ -41,6 +41,10 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
     private OutsideBoardLogic? _board;
     private UIBase? _onDutyPet;
     private readonly List<UIBase> _layered = new();
+    private readonly List<ISpreadFigure> _figures = new();
+    private readonly List<FigureSpread.Figure> _spreadInput = new();
+    // while the board opens or closes its views the row is laid out once, at the end
+    private bool _building;
 
     /// <summary>The board's fight logic while it is open.</summary>
     public OutsideBoardLogic? Logic => _board;
@@ -77,6 +81,14 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
 
     private void CloseViews()
     {
+        // the views leave one by one: the row is not laid out again for each
+        _building = true;
+        try { CloseAllViews(); }
+        finally { _building = false; }
+    }
+
+    private void CloseAllViews()
+    {
         _board?.Close();
         _board = null;
         _onDutyPet = null;
@@ -89,6 +101,14 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
     }
 
     private void GenerateAllTrans()
+    {
+        _building = true;
+        try { OpenAllViews(); }
+        finally { _building = false; }
+        Spread(0f);
+    }
+
+    private void OpenAllViews()
     {
         Survivor = BoardViews.Open<SurvivalRoleView>(trans_role, true);
         _board = OutsideBoardLogic.Open(this);
@@ -106,6 +126,7 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
             {
                 at = CoreCommonUtil.ToVector3(card.AsEntity.Pos);
                 var zombie = BoardViews.Open<ZombieView>(trans_zombie, new Vector2(at.X, at.Y), card, true);
+                if (zombie != null) zombie.Layer = this;
                 if (zombie != null && _board.FindZombie(card) is { } logic) zombie.Attach(logic);
                 view = zombie;
             }
@@ -156,6 +177,51 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter
 
     /// <summary>The zombies and corpses in their drawing order (back to front).</summary>
     public IReadOnlyList<UIBase> LayeredViews => _layered;
+
+    // ---- the zombies' layer, spread so that no figure hides another ----
+
+    /// <summary>How far apart two figures are drawn at least: a zombie's width with its alert marker and a margin.</summary>
+    public static float FigureGap => ZombieView.Size.X + 20f;
+
+    /// <summary>The furthest right a figure's centre is drawn, its width inside the board.</summary>
+    public static float FigureRight => Model.X + Model.Width - ZombieView.Size.X / 2 - 20f;
+
+    /// <summary>The seconds a figure slides aside when another one comes, goes or walks up to it.</summary>
+    public const float SpreadSeconds = 0.3f;
+
+    /// <summary>Lays the zombies and corpses open in the zombies' layer out again (<see cref="FigureSpread"/>), each
+    /// sliding to its drawn x over <paramref name="seconds"/>.</summary>
+    public void Spread(float seconds) => Spread(seconds, null);
+
+    private void Spread(float seconds, ISpreadFigure? atOnce)
+    {
+        if (_building || trans_zombie == null) return;
+        _figures.Clear();
+        _spreadInput.Clear();
+        var zombies = areaData?.Zombies;
+        foreach (var child in trans_zombie.Children)
+        {
+            if (child.SceneObject.GetComponent<AreaCardBase>() is not { IsOpen: true } view || view is not ISpreadFigure { InRow: true } figure) continue;
+            int index = zombies != null && view.areaCard != null ? zombies.IndexOf(view.areaCard) : -1;
+            _figures.Add(figure);
+            _spreadInput.Add(new FigureSpread.Figure(figure.Stand.X, new BoardLayering.Entry(figure.Stand.Y, index)));
+        }
+        var drawn = FigureSpread.DrawnX(_spreadInput, FigureGap, FigureRight);
+        for (int i = 0; i < _figures.Count; i++)
+            _figures[i].DrawAtX(drawn[i], ReferenceEquals(_figures[i], atOnce) ? 0f : seconds);
+        _figures.Clear();
+    }
+
+    protected override void OnViewOpened(AreaCardBase view)
+    {
+        // A corpse comes where its zombie fell; it is drawn aside at once, the others make room.
+        if (view is ISpreadFigure figure && ReferenceEquals(view.Transform.Parent, trans_zombie)) Spread(SpreadSeconds, figure);
+    }
+
+    protected override void OnViewClosed(AreaCardBase view)
+    {
+        if (view is ISpreadFigure && ReferenceEquals(view.Transform.Parent, trans_zombie)) Spread(SpreadSeconds);
+    }
 
     /// <summary>20033: the pet on duty stands by the survivor, when a pet is on duty and its view is part of the game.</summary>
     [BindEvent(EventConstant.AreaPanel_OnDutyCompanionChanged)]

@@ -9,7 +9,7 @@ namespace Game;
 /// <summary>The fight boards' gallery scenes: an outside fight behind a locked door (three zombies with their health
 /// bars, supply stacks, the special supplies card, a hit floating "-18"), a zombie falling into a corpse caught in the
 /// middle of the crossfade, an outside area with the door open and a loaded pistol for the mouse test, and a horde
-/// with two of five zombies down.</summary>
+/// with two of five zombies down; and a crowd at the locked door, drawn side by side.</summary>
 public static class OutsideGalleryScenes
 {
     public const string Fight = "outside.fight";
@@ -17,6 +17,7 @@ public static class OutsideGalleryScenes
     public const string MouseFight = "outside.mouse-fight";
     public const string Horde = "horde.kills";
     public const string DoorSpot = "outside.door-spot";
+    public const string Crowd = "outside.crowd";
 
     public const string Nurse = "实习护士";
     public const int HitAtFrame = 40;
@@ -45,6 +46,12 @@ public static class OutsideGalleryScenes
             static stage => Open(stage, OpenSave, withPistol: true), CraftBarGalleryScenes.SettleFrames);
         scenes.Add(DoorSpot, "a hospital behind a locked wooden door: a sleeping zombie on the spot nearest the door, another in front of the lower shelf",
             static stage => Open(stage, DoorSpotSave, withPistol: false), CraftBarGalleryScenes.SettleFrames);
+        scenes.Add(Crowd, "a factory behind a locked iron door: three zombies walked up to the door side by side, one struck down into a corpse, one still on its spot; nails x3 on the lower shelf under the coal",
+            static stage =>
+            {
+                Open(stage, CrowdSave, withPistol: false);
+                GameUpdateManager.Instance.CreateFrameTimer(HitAtFrame, () => Hit(2, 999, true));
+            }, HitAtFrame + 90);
         scenes.Add(Horde, "a horde of five with two down: the kill marks, the escape chance 40%, three zombies on the strip and the crate",
             static stage => OpenHorde(stage), CraftBarGalleryScenes.SettleFrames);
     }
@@ -121,6 +128,25 @@ public static class OutsideGalleryScenes
         area.Supplies.Add(New("能量棒", 1));
         area.Supplies.Add(New("木头", 1));
         area.Supplies.Add(New("急救包", 1));
+        area.Supplies.Add(New("绷带", 2));
+    }
+
+    private static void CrowdSave(SaveData save)
+    {
+        var area = Market(save);
+        area.CurType = nameof(AreaType.Factory);
+        var spots = OutsideBoardLogic.ZombieAvailablePoses;
+        area.Zombies.Add(Zombie("呱呱哒", spots[2] with { X = ZombieLogic.LockedDoorStopX }));
+        area.Zombies.Add(Zombie("持盾护卫", spots[1] with { X = ZombieLogic.LockedDoorStopX }));
+        area.Zombies.Add(Zombie("持盾护卫", spots[3] with { X = ZombieLogic.LockedDoorStopX }));
+        area.Zombies.Add(Zombie("实习护士", spots[0]));
+        var door = New("铁门");
+        door.Durability = 40;
+        area.Door = door;
+        area.Supplies.Add(New("煤块", 1));
+        area.Supplies.Add(New("柴油", 1));
+        area.Supplies.Add(New("木头", 4));
+        area.Supplies.Add(New("钉子", 3));
         area.Supplies.Add(New("绷带", 2));
     }
 

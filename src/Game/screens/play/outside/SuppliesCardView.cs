@@ -13,7 +13,13 @@ namespace Game;
 public sealed class SuppliesCardView : AreaCardBase, IGuideSlot
 {
     public static readonly Vector2 Size = new(210, 196);
+    /// <summary>The size a picture takes when the card has none.</summary>
     public static readonly Vector2 ImageBox = new(76, 76);
+    private const float PlateHeight = 40f, PlateY = -98f + 24f, Margin = 4f;
+    /// <summary>The part of the cell the pictures stand in (local, y up): above the name plate, inside the cell, so a
+    /// stack on the lower shelf never rises over the upper shelf's name plates.</summary>
+    public static readonly Rect PictureArea = Rect.MinMax(-Size.X / 2 + Margin, PlateY + PlateHeight / 2 + Margin,
+        Size.X / 2 - Margin, Size.Y / 2 - Margin);
 
     public bool isBlockedByZombie;
     public SuppliesCardLayout _layout = SuppliesCardLayout.Horizontal;
@@ -67,7 +73,10 @@ public sealed class SuppliesCardView : AreaCardBase, IGuideSlot
             image.SceneObject.SetActive(shown);
             if (!shown) continue;
             image.Sprite = null;
-            image.Color = UIUtilExtender.SetCardImage_Outside(image, areaCard.SettingId, null, false).Found ? Color.White : BoardLook.Frame(BoardLook.KindOf(areaCard.SettingId));
+            bool found = UIUtilExtender.SetCardImage_Outside(image, areaCard.SettingId, null, false).Found;
+            image.Color = found ? Color.White : BoardLook.Frame(BoardLook.KindOf(areaCard.SettingId));
+            // the picture's own size (a pooled view keeps the size of the card it showed before)
+            _picture = found && image.Sprite is { } sprite ? sprite.Size : ImageBox;
         }
         LayoutCards(true);
         if (txt_cardName != null) txt_cardName.Content = SuppliesStackLook.Name(areaCard);
@@ -80,12 +89,17 @@ public sealed class SuppliesCardView : AreaCardBase, IGuideSlot
     {
         if (fromRow && areaCard != null && ZovManagerConfig.Instance.ZovCardTable.GetDataByID(areaCard.SettingId) is { } row)
             (_layout, x, y) = SuppliesStackLook.ParseLayout(row.transLayout, _layout, x, y);
+        var (picture, fx, fy) = SuppliesStackLook.Fit(_layout, ShownImages, x, y, _picture, PictureArea.Size);
+        var centre = PictureArea.Center;
         for (int i = 0; i < ShownImages && i < _cardImages.Count; i++)
-            if (SuppliesStackLook.ImagePosition(_layout, ShownImages, i, x, y) is { } at)
-                _cardImages[i].Transform.LocalPosition = new Vector3(at.X, at.Y + ImageLift, 0f);
+        {
+            _cardImages[i].RectTransform.SizeDelta = picture;
+            var at = SuppliesStackLook.ImagePosition(_layout, ShownImages, i, fx, fy) ?? Vector2.Zero;
+            _cardImages[i].Transform.LocalPosition = new Vector3(centre.X + at.X, centre.Y + at.Y, 0f);
+        }
     }
 
-    private const float ImageLift = 18f;
+    private Vector2 _picture = ImageBox;
 
     public override void OnAreaCardClick(bool clickedByPlayer)
     {
@@ -99,10 +113,12 @@ public sealed class SuppliesCardView : AreaCardBase, IGuideSlot
         var button = BoardLook.CardButton(root, BoardLook.NamePlate.WithAlpha(0.55f));
         view.btn_onClick = button;
         for (int i = 0; i < SuppliesStackLook.MaxImages; i++)
-            view._cardImages.Add(BoardLook.Paint(BoardLook.Rect("img_card" + i, button.Transform, ImageBox.X, ImageBox.Y, 0, ImageLift), Color.White, 8f));
-        var plate = BoardLook.Rect("Plate", button.Transform, Size.X - 10, 40, 0, -Size.Y / 2 + 24);
+            view._cardImages.Add(BoardLook.Paint(BoardLook.Rect("img_card" + i, button.Transform, ImageBox.X, ImageBox.Y,
+                PictureArea.Center.X, PictureArea.Center.Y), Color.White, 8f));
+        var plate = BoardLook.Rect("Plate", button.Transform, Size.X - 10, PlateHeight, 0, PlateY);
         BoardLook.Paint(plate, BoardLook.NamePlate, 8f);
         view.txt_cardName = BoardLook.Text("txt_cardName", plate, Size.X - 14, 40, 0, 0, TypeScale.Small, Palette.Text);
-        view.obj_pickable = WildsCardView.Badge("obj_pickable", root, "可拾取", Palette.Health, Size.Y / 2 - 4);
+        // the mark keeps inside the cell too, over the top of the pictures
+        view.obj_pickable = WildsCardView.Badge("obj_pickable", root, "可拾取", Palette.Health, Size.Y / 2 - Margin - 16);
     }
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// away in 0.5 s and then the corpse's picture dissolves in over the next 0.5 s; a corpse shown again stands whole at
 /// once. A tap puts it into a hand (both hands emptied first) so that it can be searched. Opened with (corpse card,
 /// bool animate).</summary>
-public sealed class ZombieDyingView : AreaCardBase
+public sealed class ZombieDyingView : AreaCardBase, ISpreadFigure
 {
     public const float PhaseSeconds = 0.5f;
     public const string DissolveProperty = "_DissolveFade";
@@ -21,6 +21,10 @@ public sealed class ZombieDyingView : AreaCardBase
     public ImageShaderHandler? _after;
 
     private readonly List<Tween> _tweens = new();
+    private Tween? _slide;
+
+    /// <summary>Where the corpse lies by the rules; it is drawn there unless its board spreads it aside.</summary>
+    public Vector2 Stand { get; private set; }
 
     public static void Register() => BoardViews.Register<ZombieDyingView>(ZombieView.Size, Build);
 
@@ -30,6 +34,7 @@ public sealed class ZombieDyingView : AreaCardBase
 
     public override void OnOpen(object[] args)
     {
+        Stand = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         base.OnOpen(args);
         if (areaCard == null || areaCard.Id == 0) return;
         var registry = ZovManagerConfig.Instance;
@@ -60,7 +65,18 @@ public sealed class ZombieDyingView : AreaCardBase
     {
         foreach (var tween in _tweens) tween.Kill();
         _tweens.Clear();
+        _slide?.Kill();
+        _slide = null;
         base.OnClose();
+    }
+
+    public void DrawAtX(float x, float seconds)
+    {
+        _slide?.Kill();
+        _slide = null;
+        var to = Transform.LocalPosition with { X = x };
+        if (seconds > 0f) _slide = Transform.TweenLocalMove(to, seconds);
+        else Transform.LocalPosition = to;
     }
 
     public override void RefreshAreaCard()

@@ -10,7 +10,7 @@ namespace Game;
 /// <see cref="ZombieLogic"/>, which the board attaches after opening the view; the view only shows and animates it:
 /// the walk, the attack and hit clips, the floating damage and mod names, and at death the corpse's crossfade or the
 /// fading picture. Opened with (card, bool leaveCorpse).</summary>
-public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
+public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpreadFigure
 {
     public const string BuffViewPrefix = "BuffView_";
 
@@ -28,7 +28,19 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     private ZombieLogic? _logic;
     private readonly Dictionary<string, SceneObject> _buffViewFinder = new(StringComparer.Ordinal);
     private Tween? _walk, _clip;
+    private float _drawnX;
     private string _clipPlaying = "";
+
+    /// <summary>The layer that draws this zombie aside from its stand; none on a board that draws every zombie where it
+    /// stands (the horde's strip).</summary>
+    public IFigureLayer? Layer { get; set; }
+
+    /// <summary>Where the zombie stands by the rules (its spot, then each walk's x); it is drawn there unless its layer
+    /// spreads it aside.</summary>
+    public Vector2 Stand { get; private set; }
+
+    /// <summary>False from the fall on: the corpse takes the zombie's place in its layer's row.</summary>
+    public bool InRow { get; private set; }
 
     /// <summary>The logic this view shows; none until the board attaches it.</summary>
     public ZombieLogic? Logic => _logic;
@@ -39,6 +51,9 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     public override void OnOpen(object[] args)
     {
         leaveCorpse = PanelArgs.Bool(args, 1);
+        Stand = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        _drawnX = Stand.X;
+        InRow = true;
         _healthView?.SceneObject.SetActive(true);
         base.OnOpen(args);
     }
@@ -57,6 +72,7 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
         _walk = _clip = null;
         if (_logic != null && ReferenceEquals(_logic.Presenter, this)) _logic.Presenter = NoPresenter.Instance;
         _logic = null;
+        Layer = null;
         obj_isAlerted?.SetActive(false);
         foreach (var icon in _buffViewFinder.Values)
             if (icon.IsAlive()) SceneObject.Destroy(icon);
@@ -113,9 +129,30 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
 
     public void MoveTo(float x, float seconds)
     {
+        Stand = Stand with { X = x };
+        if (Layer != null) Layer.Spread(seconds);
+        else DrawAtX(x, seconds);
+    }
+
+    public void DrawAtX(float x, float seconds)
+    {
         _walk?.Kill();
-        var at = Transform.LocalPosition;
-        _walk = Transform.TweenLocalMove(new Vector3(x, at.Y, 0f), seconds);
+        _walk = null;
+        var to = Transform.LocalPosition with { X = x };
+        // every frame follows 20071: only a zombie that really goes somewhere else sends it
+        if (x != _drawnX && CardIsInHand) SlideFocusFrame(to, seconds);
+        _drawnX = x;
+        if (seconds > 0f) _walk = Transform.TweenLocalMove(to, seconds);
+        else Transform.LocalPosition = to;
+    }
+
+    // The frame over a zombie in a hand stands on the Panel layer: it slides (20071) to the x of that layer under
+    // the point the zombie is drawn at next.
+    private void SlideFocusFrame(Vector3 to, float seconds)
+    {
+        if (Transform.Parent is not { } parent || UIManager.Instance.GetPanelParent(UIParentType.Panel) is not { } layer) return;
+        float x = layer.InverseTransformPoint(parent.TransformPoint(to)).X;
+        EventManager.SendEvent(EventConstant.FocusCardView_DoLocalMoveX, x, seconds);
     }
 
     public void PlayAnimation(string clip)
@@ -153,6 +190,7 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
 
     public void ShowCorpse(CardData corpse, Vector3 at)
     {
+        InRow = false;
         var dying = BoardViews.Open<ZombieDyingView>(Transform.Parent, new Vector2(at.X, at.Y), corpse, true);
         dying?.Transform.SetSiblingIndex(Transform.GetSiblingIndex());
     }
