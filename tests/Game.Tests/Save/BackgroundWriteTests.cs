@@ -268,6 +268,21 @@ public sealed class BackgroundWriteTests : SaveTestBase, IDisposable
             _inner.Write(slot, root);
         }
 
+        public void WriteEncoded(int slot, ReadOnlySpan<byte> file)
+        {
+            var bytes = file.ToArray();
+            CallQueue.Enqueue("write " + slot + " day " + SaveSlotFormat.Read(bytes, out _).RoleModel.DayIndex);
+            _held.Set();
+            _open.Wait();
+            if (LogOnWrite is { } line)
+            {
+                LogThread = Environment.CurrentManagedThreadId;
+                Log.Warning(line);
+            }
+            if (FailWith is { } reason) throw new IOException(reason);
+            _inner.WriteEncoded(slot, bytes);
+        }
+
         public void KeepDamaged(int slot, DateTimeOffset now)
         {
             CallQueue.Enqueue("keep damaged " + slot);

@@ -122,6 +122,20 @@ public static partial class CoreCommonUtil
         return ChineseOfMagnitude((ulong)arabic);
     }
 
+    /// <summary>Numbers below this are kept as text once made (<see cref="ArabicToChineseKept"/>).</summary>
+    public const int KeptChineseNumerals = 100;
+
+    [ThreadStatic] private static string?[]? _keptChinese;
+
+    /// <summary><see cref="ArabicToChinese"/>, made once per thread for 0 to 99 (the counts a board redraws every
+    /// round), so asking again allocates nothing.</summary>
+    public static string ArabicToChineseKept(long arabic)
+    {
+        if (arabic < 0 || arabic >= KeptChineseNumerals) return ArabicToChinese(arabic);
+        var kept = _keptChinese ??= new string?[KeptChineseNumerals];
+        return kept[arabic] ??= ArabicToChinese(arabic);
+    }
+
     private static string ChineseOfMagnitude(ulong value)
     {
         string digits = value.ToString(Inv);

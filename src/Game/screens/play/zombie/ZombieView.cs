@@ -28,6 +28,11 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     private ZombieLogic? _logic;
     private readonly Dictionary<string, SceneObject> _buffViewFinder = new(StringComparer.Ordinal);
     private Tween? _walk, _clip;
+    // Kept for the walk and the clips, which start again every round.
+    private RestartableTweens<Vector3>? _walks;
+    private Func<Vector3>? _readPosition;
+    private Action<Vector3>? _writePosition;
+    private ZombieClips.Player? _clips;
     private string _clipPlaying = "";
 
     /// <summary>The logic this view shows; none until the board attaches it.</summary>
@@ -114,15 +119,28 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     public void MoveTo(float x, float seconds)
     {
         _walk?.Kill();
-        var at = Transform.LocalPosition;
-        _walk = Transform.TweenLocalMove(new Vector3(x, at.Y, 0f), seconds);
+        var transform = Transform;
+        var at = transform.LocalPosition;
+        if (_walks == null)
+        {
+            _walks = RestartableTweens.Vector3s(transform.SceneObject);
+            _readPosition = () => transform.LocalPosition;
+            _writePosition = v => transform.LocalPosition = v;
+        }
+        _walk = _walks.Take().Start(_readPosition!, _writePosition!, new Vector3(x, at.Y, 0f), seconds);
     }
 
     public void PlayAnimation(string clip)
     {
         _clip?.Kill(complete: true);
         _clipPlaying = clip;
-        _clip = ZombieClips.Play(clip, trans_body, img_zombie);
+        if (trans_body == null)
+        {
+            _clip = null;
+            return;
+        }
+        if (_clips == null || _clips.Body != trans_body || _clips.Picture != img_zombie) _clips = new ZombieClips.Player(trans_body, img_zombie);
+        _clip = _clips.Play(clip);
     }
 
     public void PlaySound(string clip) => BoardLinks.Current.PlaySound(ZombieClips.WithoutWav(clip));
