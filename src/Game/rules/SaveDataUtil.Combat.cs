@@ -168,9 +168,10 @@ public static partial class SaveDataUtil
 
     private static void FillEntityBuffMods(CardData card, Dictionary<BuffModType, int> buffMods)
     {
-        var entity = card.AsEntity;
-        if (entity != null)
-            foreach (var buff in entity.Buffs) AnalysisBuffMod(buffMods, buff.Name, true);
+        var buffs = card.AsEntity?.Buffs;
+        if (buffs == null) return;
+        // By index: the list's enumerator is an object of its own.
+        for (int i = 0; i < buffs.Count; i++) AnalysisBuffMod(buffMods, buffs[i].Name, true);
     }
 
     private static (int Attack, int MoveSpeed, int MaxHp, bool Rampage) EntityInfoWith(CardData card,
@@ -271,8 +272,9 @@ public static partial class SaveDataUtil
     {
         var entityMods = card.AsEntity?.Mods;
         if (entityMods == null) return;
-        foreach (var mod in entityMods)
+        for (int i = 0; i < entityMods.Count; i++)
         {
+            var mod = entityMods[i];
             var row = Registry.FindEntityModSt(mod.ModName);
             if (row != null) AddEffect(finder, row.effects, mod.ModName);
         }

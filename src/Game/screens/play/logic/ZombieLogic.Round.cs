@@ -72,7 +72,7 @@ public sealed partial class ZombieLogic
         float stop = Areas?.DoorIsLocked(false) == true ? LockedDoorStopX : SaveDataUtil.AttackLineX;
         float x = MathF.Min(_localPos.X, MathF.Max(stop, _localPos.X - speed));
         _localPos = new Vector3(x, _localPos.Y, 0f);
-        Entity.Pos = CoreCommonUtil.ToStringV3(_localPos);
+        Entity.Pos = CoreCommonUtil.ToStringV3Pooled(_localPos);
         Presenter.MoveTo(x, StepSeconds);
         if (SaveDataModel.TableProxy?.CardIsInCrafting(Card) == true)
             EventManager.SendEvent(EventConstant.FocusCardView_DoLocalMoveX, x, StepSeconds);

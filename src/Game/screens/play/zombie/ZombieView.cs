@@ -119,15 +119,17 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter
     public void MoveTo(float x, float seconds)
     {
         _walk?.Kill();
-        var transform = Transform;
-        var at = transform.LocalPosition;
-        if (_walks == null)
-        {
-            _walks = RestartableTweens.Vector3s(transform.SceneObject);
-            _readPosition = () => transform.LocalPosition;
-            _writePosition = v => transform.LocalPosition = v;
-        }
-        _walk = _walks.Take().Start(_readPosition!, _writePosition!, new Vector3(x, at.Y, 0f), seconds);
+        var at = Transform.LocalPosition;
+        if (_walks == null) KeepWalk(Transform);
+        _walk = _walks!.Take().Start(_readPosition!, _writePosition!, new Vector3(x, at.Y, 0f), seconds);
+    }
+
+    // On its own: a method whose lambdas capture a local makes the capture's object at every call.
+    private void KeepWalk(Transform transform)
+    {
+        _walks = RestartableTweens.Vector3s(transform.SceneObject);
+        _readPosition = () => transform.LocalPosition;
+        _writePosition = v => transform.LocalPosition = v;
     }
 
     public void PlayAnimation(string clip)
