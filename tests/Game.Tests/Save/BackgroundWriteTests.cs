@@ -87,7 +87,7 @@ public sealed class BackgroundWriteTests : SaveTestBase, IDisposable
 
     /// <summary>The buffers go round: while one write is held on the disk, saves of other sizes are handed over and
     /// replace each other, and none of them touches the bytes under way; once warm, a hand-over allocates nothing on
-    /// the game's thread.</summary>
+    /// the game's thread (counted while the disk holds a write, so which buffers go round never hangs on its speed).</summary>
     [Fact]
     public void Handed_over_files_reuse_the_writers_buffers_without_touching_the_one_under_way()
     {
@@ -115,16 +115,28 @@ public sealed class BackgroundWriteTests : SaveTestBase, IDisposable
         var last = ParseSlot(0)!;
         Assert.Equal((52, 80), (last.RoleModel.DayIndex, last.RepositoryModel.PlayerCards.Count));
 
+        // Warm: one write held on the disk, the next ones taking each other's place; whatever the sizes of the
+        // buffers kept so far, those going round now fit this save.
+        _held.Hold();
+        Day(60);
+        _background.Write(0, Store.saveData!);
+        _held.WaitUntilHeld();
+        for (int i = 1; i <= 3; i++)
+        {
+            Day(60 + i);
+            _background.Write(0, Store.saveData!);
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        for (int i = 4; i < 24; i++)
         {
             Day(60 + i);
             _background.Write(0, Store.saveData!);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _held.Release();
         _background.Drain();
         Assert.Equal(0L, bytes);
-        Assert.Equal(79, ParseSlot(0)!.RoleModel.DayIndex);
+        Assert.Equal(83, ParseSlot(0)!.RoleModel.DayIndex);
     }
 
     [Fact]

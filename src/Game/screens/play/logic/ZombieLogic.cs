@@ -162,7 +162,7 @@ public sealed partial class ZombieLogic
 
         var before = SaveDataUtil.GetEntityInfo(Card);
         hit.Damage = hit.IsCulling ? MaxDamage : DamageTaken(hit, before.EntityMods, before.BuffMods);
-        Presenter.FloatHealthLog("0|-" + hit.Damage);
+        Presenter.FloatHealthLog(TextPool.Concat("0|-", TextPool.Of(hit.Damage)));
         int dealt = CombatBoard.TakeDamage(Card, hit.Damage);
 
         Reflect(hit.FromWeaponType, before.EntityMods, dealt);
