@@ -77,6 +77,38 @@ public sealed class FrameAllocationTests : ShellTestBase
         Assert.Equal(0L, FramesAllocating(60));
     }
 
+    /// <summary>A card change marks the inventory, and the frame's end rebuilds it: the knapsack copied, filtered and
+    /// sorted again, handed to the grid, the selection and the scroll back at the top. Warm, none of it allocates.</summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(60)]
+    [InlineData(200)]
+    public void A_warm_card_change_rebuilds_the_inventory_without_allocating(int cards)
+    {
+        var stage = GalleryStage.Prepare();
+        stage.NewSave(save =>
+        {
+            PlaySaves.RunAtCamp(save);
+            PlaySaves.Fill(save, PlaySaves.ManyCards(cards));
+        });
+        stage.Open(MainPanel.TemplateName, UIParentType.Panel, false);
+        var panel = (CardPackagePanel)UI.openedUIDic[nameof(CardPackagePanel)];
+        FramesAllocating(200);
+        long Change()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            EventManager.SendEvent(EventConstant.RefreshOnCardChangedInPlayer);
+            return GC.GetAllocatedBytesForCurrentThread() - before + FramesAllocating(1);
+        }
+        for (int i = 0; i < 5; i++) Change();
+        int rebuilt = panel.RebuildCount;
+
+        var changes = Enumerable.Range(0, 5).Select(_ => Change()).ToArray();
+        Assert.Equal(rebuilt + 5, panel.RebuildCount);
+        Assert.Equal(cards, panel.GridView!.ItemCount);
+        Assert.True(changes.All(b => b == 0), "bytes of each warm card change: " + string.Join(" ", changes));
+    }
+
     [Fact]
     public void A_warm_outside_fight_allocates_nothing_while_the_zombies_walk_and_the_damage_floats()
     {
