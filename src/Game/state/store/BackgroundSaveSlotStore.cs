@@ -6,11 +6,12 @@ namespace Game;
 /// and the disk (the temporary file, its flush, the rename) never holds the frame up. Each write hands over the slot
 /// file encoded from the tree as it is at that moment, in a buffer the store keeps and reuses (one for each write
 /// waiting or under way, so a warm hand-over allocates nothing); a slot whose earlier file is still waiting gets the
-/// newer one instead (the writes are coalesced: the disk always gets the newest save, never an older one after a newer). Every other use of the store
-/// (is there a slot, read it, keep a damaged one aside, clean up temporary files) first waits until every write handed
-/// over is on disk, so nothing ever reads a slot behind its own writes. The inner store is used by one thread at a
-/// time. What the writer logs, and the writes that failed, are handed back to the game's thread
-/// (<see cref="TakeFailures"/>, <see cref="ForwardLog"/>), which shows them as a write made in the frame would.</summary>
+/// newer one instead (the writes are coalesced: the disk always gets the newest save, never an older one after a
+/// newer). Every other use of the store (is there a slot, read it, keep a damaged one aside, clean up temporary files)
+/// first waits until every write handed over is on disk, so nothing ever reads a slot behind its own writes. The
+/// inner store is used by one thread at a time. What the writer logs, and the writes that failed, are handed back to
+/// the game's thread (<see cref="TakeFailures"/>, <see cref="ForwardLog"/>), which shows them as a write made in the
+/// frame would.</summary>
 public sealed class BackgroundSaveSlotStore : ISaveSlotStore, IDisposable
 {
     private readonly ISaveSlotStore _inner;
