@@ -28,6 +28,7 @@ public static class FrameAllocations
         outside.Setup();
         Measure("outside board, at rest", frames, () => outside.Frame());
         Measure("outside board, fighting", frames, () => outside.Fighting(), OutsideBoardBench.FramesPerRound);
+        outside.Cleanup();
     }
 
     private static void Measure(string name, int frames, Func<int> frame, int period = 0)

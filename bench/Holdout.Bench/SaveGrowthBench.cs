@@ -101,7 +101,8 @@ public class SaveGrowthBench
     private BackgroundSaveSlotStore? _background;
 
     /// <summary>What a frame pays for a write when the slot files are written on the writer thread (as in the game):
-    /// the depth check and a copy of the tree handed over. The writer takes the newest copy whenever it is free.</summary>
+    /// the save encoded into one of the writer's kept buffers and handed over. The writer takes the newest file whenever
+    /// it is free.</summary>
     [Benchmark]
     public bool WriteSlot0HandedOver()
     {

@@ -107,6 +107,16 @@ public sealed class ReportingSlotStore : ISaveSlotStore
         _out.Flush();
     }
 
+    public void WriteEncoded(int slot, ReadOnlySpan<byte> file)
+    {
+        string checksum = PlayLoop.ChecksumOf(file);
+        _out.WriteLine(PlayLoop.Announced + " " + slot + " " + checksum);
+        _out.Flush();
+        _inner.WriteEncoded(slot, file);
+        _out.WriteLine(PlayLoop.Written + " " + slot + " " + checksum + Program.Reported);
+        _out.Flush();
+    }
+
     public void KeepDamaged(int slot, DateTimeOffset now) => _inner.KeepDamaged(slot, now);
 
     public void CleanStaleTemps() => _inner.CleanStaleTemps();

@@ -101,11 +101,86 @@ public static partial class SaveDataUtil
     public static (int Attack, int MoveSpeed, int MaxHp, Dictionary<EntityModType, int> EntityMods, Dictionary<BuffModType, int> BuffMods, bool Rampage) GetEntityInfo(CardData card)
     {
         var buffMods = new Dictionary<BuffModType, int>();
+        var mods = new Dictionary<EntityModType, int>();
+        var (attack, speed, maxHp, rampage) = EntityInfoWith(card, mods, buffMods);
+        return (attack, speed, maxHp, mods, buffMods, rampage);
+    }
+
+    [ThreadStatic] private static Dictionary<EntityModType, int>? _entityModScratch;
+    [ThreadStatic] private static Dictionary<BuffModType, int>? _entityBuffModScratch;
+
+    /// <summary>The attack, move speed, max HP and rampage of <see cref="GetEntityInfo"/>, reckoned the same way on mod
+    /// maps the thread keeps, for the boards that ask for them every round and every redraw.</summary>
+    public static (int Attack, int MoveSpeed, int MaxHp, bool Rampage) GetEntityStats(CardData card)
+    {
+        var (mods, buffMods) = EntityScratch();
+        try
+        {
+            return EntityInfoWith(card, mods, buffMods);
+        }
+        finally
+        {
+            mods.Clear();
+            buffMods.Clear();
+        }
+    }
+
+    /// <summary>One entity mod's total on the card (<c>GetModVal(GetEntityInfo(card).EntityMods, type)</c>), reckoned
+    /// on the thread's kept map.</summary>
+    public static int GetEntityModVal(CardData card, EntityModType type)
+    {
+        var (mods, _) = EntityScratch();
+        try
+        {
+            FillEntityMods(card, mods);
+            return mods.GetValueOrDefault(type);
+        }
+        finally
+        {
+            mods.Clear();
+        }
+    }
+
+    /// <summary>One buff mod's total from the entity's buffs (<c>GetModVal(GetEntityInfo(card).BuffMods, type)</c>),
+    /// reckoned on the thread's kept map.</summary>
+    public static int GetEntityBuffModVal(CardData card, BuffModType type)
+    {
+        var (_, buffMods) = EntityScratch();
+        try
+        {
+            FillEntityBuffMods(card, buffMods);
+            return buffMods.GetValueOrDefault(type);
+        }
+        finally
+        {
+            buffMods.Clear();
+        }
+    }
+
+    private static (Dictionary<EntityModType, int>, Dictionary<BuffModType, int>) EntityScratch()
+    {
+        var mods = _entityModScratch ??= new Dictionary<EntityModType, int>();
+        var buffMods = _entityBuffModScratch ??= new Dictionary<BuffModType, int>();
+        mods.Clear();
+        buffMods.Clear();
+        return (mods, buffMods);
+    }
+
+    private static void FillEntityBuffMods(CardData card, Dictionary<BuffModType, int> buffMods)
+    {
+        var buffs = card.AsEntity?.Buffs;
+        if (buffs == null) return;
+        // By index: the list's enumerator is an object of its own.
+        for (int i = 0; i < buffs.Count; i++) AnalysisBuffMod(buffMods, buffs[i].Name, true);
+    }
+
+    private static (int Attack, int MoveSpeed, int MaxHp, bool Rampage) EntityInfoWith(CardData card,
+        Dictionary<EntityModType, int> mods, Dictionary<BuffModType, int> buffMods)
+    {
+        FillEntityBuffMods(card, buffMods);
+        FillEntityMods(card, mods);
         var entity = card.AsEntity;
-        if (entity != null)
-            foreach (var buff in entity.Buffs) AnalysisBuffMod(buffMods, buff.Name, true);
-        var mods = ToEntityModFinder(card);
-        if (entity == null) return (0, 0, 0, mods, buffMods, false);
+        if (entity == null) return (0, 0, 0, false);
 
         var row = Registry.FindEntitySt(entity.Name);
         int health = row?.health ?? 0;
@@ -120,7 +195,7 @@ public static partial class SaveDataUtil
         int speedUp = GetModVal(mods, EntityModType.IncreasedMovementSpeed) + GetModVal(buffMods, BuffModType.IncreasedMovementSpeed);
         int speed = Ceil((1f + speedUp / 100f)
             * (entity.Movespeed + (rampage ? RampageSpeedBonus : 0) + GetModVal(mods, EntityModType.AddedMovementSpeed)));
-        return (attack, speed, maxHp, mods, buffMods, rampage);
+        return (attack, speed, maxHp, rampage);
     }
 
     /// <summary>(attack, max HP, cover rate, farm rate, calories a day, buff mods, talent effects) of a pet; all 0
@@ -189,14 +264,20 @@ public static partial class SaveDataUtil
     public static Dictionary<EntityModType, int> ToEntityModFinder(CardData card)
     {
         var finder = new Dictionary<EntityModType, int>();
+        FillEntityMods(card, finder);
+        return finder;
+    }
+
+    private static void FillEntityMods(CardData card, Dictionary<EntityModType, int> finder)
+    {
         var entityMods = card.AsEntity?.Mods;
-        if (entityMods == null) return finder;
-        foreach (var mod in entityMods)
+        if (entityMods == null) return;
+        for (int i = 0; i < entityMods.Count; i++)
         {
+            var mod = entityMods[i];
             var row = Registry.FindEntityModSt(mod.ModName);
             if (row != null) AddEffect(finder, row.effects, mod.ModName);
         }
-        return finder;
     }
 
     public static int GetModVal(IReadOnlyDictionary<CompanionModEffectType, int> dic, CompanionModEffectType type) => dic.GetValueOrDefault(type);

@@ -107,4 +107,78 @@ public class TweenTests : EngineTestBase
         FrameDriver.Step(0.1f);
         Assert.Equal(0, TweenRunner.RunningCount);
     }
+
+    /// <summary>A kept tween is only started again once the runner has let it go: while it runs, and in the frame it was
+    /// stopped in (the runner still holds it), a start is refused and the pool hands out another one.</summary>
+    [Theory]
+    [InlineData("running")]
+    [InlineData("killed this frame")]
+    [InlineData("completed by a kill this frame")]
+    public void A_kept_tween_still_held_by_the_runner_is_never_started_again(string state)
+    {
+        var obj = new SceneObject("T");
+        var pool = RestartableTweens.Vector3s(obj);
+        Func<Vector3> get = () => obj.Transform.LocalPosition;
+        Action<Vector3> set = v => obj.Transform.LocalPosition = v;
+        var first = pool.Take().Start(get, set, new Vector3(100, 0, 0), 0.5f);
+        FrameDriver.StepFrames(2, 0.1f);
+        if (state == "killed this frame") first.Kill();
+        if (state == "completed by a kill this frame") first.Kill(complete: true);
+
+        Assert.True(first.IsHeld);
+        Assert.Throws<InvalidOperationException>(() => first.Start(get, set, Vector3.Zero, 1f));
+        var second = pool.Take();
+        Assert.NotSame(first, second);
+        second.Start(get, set, new Vector3(-50, 0, 0), 0.8f).SetEase(Ease.Linear);
+        FrameDriver.StepFrames(9, 0.1f);
+
+        // The first one went on to its end (or stayed stopped) on its own; the second, ending last, reached its own end.
+        Assert.Equal(-50f, obj.Transform.LocalPosition.X);
+        Assert.False(first.IsHeld);
+        Assert.Same(first, pool.Take());
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(0, TweenRunner.RunningCount);
+    }
+
+    [Fact]
+    public void A_kept_tween_started_again_runs_as_a_new_one_from_where_the_value_is_then()
+    {
+        var obj = new SceneObject("T");
+        var pool = RestartableTweens.Vector3s(obj);
+        Func<Vector3> get = () => obj.Transform.LocalPosition;
+        Action<Vector3> set = v => obj.Transform.LocalPosition = v;
+        int firstDone = 0, secondDone = 0;
+        pool.Take().Start(get, set, new Vector3(100, 0, 0), 0.2f).SetEase(Ease.InQuad).SetDelay(0.3f).OnComplete(() => firstDone++);
+        FrameDriver.StepFrames(8, 0.1f);
+        Assert.Equal((100f, 1), (obj.Transform.LocalPosition.X, firstDone));
+
+        // Same object: no delay, the default ease, the old callback gone, the start read again at 100.
+        var again = pool.Take().Start(get, set, new Vector3(200, 0, 0), 0.5f).SetEase(Ease.Linear);
+        again.OnComplete(() => secondDone++);
+        Assert.Equal(1, pool.Count);
+        FrameDriver.StepFrames(2, 0.1f);
+        Assert.Equal(140f, obj.Transform.LocalPosition.X, 2);
+        FrameDriver.StepFrames(4, 0.1f);
+        Assert.Equal((200f, 1, 1), (obj.Transform.LocalPosition.X, firstDone, secondDone));
+        Assert.True(again.IsComplete);
+    }
+
+    [Fact]
+    public void A_kept_tween_dies_with_its_object_and_a_start_after_that_does_nothing()
+    {
+        var obj = new SceneObject("T");
+        var pool = RestartableTweens.Floats(obj);
+        float seen = -1f;
+        Action<float> set = v => seen = v;
+        pool.Take().Start(() => 0f, set, 1f, 1f);
+        FrameDriver.Step(0.1f);
+        SceneObject.Destroy(obj);
+        FrameDriver.Step(0.1f);
+        float before = seen;
+
+        pool.Take().Start(() => 0f, set, 1f, 0.2f);
+        FrameDriver.StepFrames(5, 0.1f);
+        Assert.Equal(before, seen);
+        Assert.Equal(0, TweenRunner.RunningCount);
+    }
 }

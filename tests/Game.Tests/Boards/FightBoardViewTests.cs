@@ -114,6 +114,38 @@ public sealed class FightBoardViewTests : BoardTestBase
         Assert.EndsWith("回合后攻击", Line(walker));
     }
 
+    /// <summary>The walk and the walking clip start again every round on the view's kept tweens: each walk ends where
+    /// the round put the zombie, a round that comes in the middle of a walk carries on from where the view stands, and
+    /// the body's bob is back at rest once the clip is over.</summary>
+    [Fact]
+    public void Each_round_walks_the_view_to_the_zombies_new_spot_even_when_it_comes_mid_walk()
+    {
+        var walker = Zombie("补习学妹", 300, 300);
+        Market(walker);
+        OpenOutside();
+        var view = ViewOf(walker);
+        var xs = new List<float>();
+        for (int round = 0; round < 2; round++)
+        {
+            SaveDataUtil.NextRound();
+            Seconds(ZombieLogic.StepSeconds + 0.1f);
+            xs.Add(Local(view).X);
+            Assert.Equal(view.Logic!.LocalPosition.X, Local(view).X, 2);
+        }
+        Assert.True(xs[1] < xs[0] && xs[0] < 300f, "the walker walked left each round: " + string.Join(" ", xs));
+
+        SaveDataUtil.NextRound();
+        Seconds(ZombieLogic.StepSeconds / 3f);
+        float midWalk = Local(view).X;
+        Assert.InRange(midWalk, view.Logic!.LocalPosition.X + 0.5f, xs[1] - 0.5f);
+        SaveDataUtil.NextRound();
+        Seconds(ZombieLogic.StepSeconds + 0.1f);
+
+        Assert.Equal(view.Logic.LocalPosition.X, Local(view).X, 2);
+        Assert.Equal(Vector3.Zero, view.trans_body!.LocalPosition);
+        Assert.Equal(ZombieClips.Move, view.ClipPlaying);
+    }
+
     [Fact]
     public void A_hit_floats_its_damage_and_the_health_bar_ends_at_the_new_value()
     {

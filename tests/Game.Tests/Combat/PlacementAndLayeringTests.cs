@@ -179,6 +179,10 @@ public sealed class PlacementAndLayeringTests : CombatFixture
     [InlineData("", SuppliesCardLayout.Horizontal, 30f, 26f)]
     [InlineData("G|sixty,40", SuppliesCardLayout.Horizontal, 30f, 26f)]
     [InlineData("G", SuppliesCardLayout.Horizontal, 30f, 26f)]
+    [InlineData(" G |1.5,-2,9|x", SuppliesCardLayout.Grid, 1.5f, -2f)]
+    [InlineData("G|60", SuppliesCardLayout.Horizontal, 30f, 26f)]
+    [InlineData("G|,40", SuppliesCardLayout.Horizontal, 30f, 26f)]
+    [InlineData("GG|60,40", SuppliesCardLayout.Horizontal, 60f, 40f)]
     public void The_row_cell_gives_the_layout_and_a_bad_cell_keeps_the_current_one(string cell, SuppliesCardLayout layout, float x, float y) =>
         Assert.Equal((layout, x, y), SuppliesStackLook.ParseLayout(cell, SuppliesCardLayout.Horizontal, 30f, 26f));
 

@@ -25,6 +25,28 @@ public class CoreCommonUtilTextTests
     public void ArabicToChinese_writes_chinese_numerals(long n, string expected) =>
         Assert.Equal(expected, CoreCommonUtil.ArabicToChinese(n));
 
+    /// <summary>The kept and pooled forms are the plain ones, and asked again they allocate nothing.</summary>
+    [Fact]
+    public void The_kept_numerals_and_pooled_positions_read_as_the_plain_ones_and_cost_nothing_the_second_time()
+    {
+        foreach (long n in new[] { 0L, 1L, 10L, 15L, 99L, 100L, 101L, -3L, 20305L })
+            Assert.Equal(CoreCommonUtil.ArabicToChinese(n), CoreCommonUtil.ArabicToChineseKept(n));
+        var spots = new[]
+        {
+            new System.Numerics.Vector3(-170f, 35.5f, 0f), new(0.1f, -0f, 1e-7f), new(float.MaxValue, float.MinValue, 123456.79f),
+            new(-250f, 1f / 3f, 2f),
+        };
+        foreach (var v in spots) Assert.Equal(CoreCommonUtil.ToStringV3(v), CoreCommonUtil.ToStringV3Pooled(v));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 5; i++)
+        {
+            CoreCommonUtil.ArabicToChineseKept(15);
+            CoreCommonUtil.ToStringV3Pooled(spots[0]);
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(99999L, -1, "99999")]
     [InlineData(0L, -1, "0")]

@@ -124,4 +124,39 @@ public class EventManagerTests : FrameworkTestBase
         EventManager.UnbindEvent(999_999, A);
         Assert.Empty(_calls);
     }
+
+    /// <summary>A send without values costs nothing once warm, and each listener of each send, nested or not, finds
+    /// the argument empty, even after a listener wrote into it; a send with values still hands over those values.</summary>
+    [Fact]
+    public void Sends_without_values_share_one_empty_argument_that_every_listener_finds_empty()
+    {
+        var seen = new List<int>();
+        bool recording = true;
+        EventManager.BindEvent(Code, e =>
+        {
+            if (recording) seen.Add(e.Count);
+            e.GetValues().Add("written by a listener");
+        });
+        EventManager.BindEvent(Code + 1, e =>
+        {
+            seen.Add(e.Count == 0 ? 0 : e.GetValue<int>() * 10);
+            EventManager.SendEvent(Code);
+            seen.Add(e.Count);
+        });
+        EventManager.SendEvent(Code + 1);
+        EventManager.SendEvent(Code);
+        EventManager.SendEvent(Code + 1, 4);
+        Assert.Equal(new[] { 0, 0, 1, 0, 40, 0, 1 }, seen);
+
+        recording = false;
+        EventManager.SendEvent(Code);
+        var values = new object?[] { 1, 2 };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            EventManager.SendEvent(Code);
+            EventManager.SendEvent(999_999, values); // nobody listens: no argument is built
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

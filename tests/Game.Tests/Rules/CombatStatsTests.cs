@@ -153,6 +153,31 @@ public sealed class CombatStatsTests : FrameworkTestBase
         Assert.Equal((0, withRampageMod), (info.MaxHp, info.Rampage));
     }
 
+    /// <summary>The stats and single mods reckoned on the thread's kept maps are those of the full sheet, whatever
+    /// was reckoned before them: nothing of one card's mods or buffs is left over for the next.</summary>
+    [Fact]
+    public void The_kept_map_stats_match_the_full_sheet_card_after_card()
+    {
+        var buffed = Entity("护士", 150f, 12, 100, "壮硕", "厚皮", "疾行", "重拳");
+        buffed.AsEntity.Buffs.Add(new BuffData { Name = "兴奋", Duration = 2, DurationType = "Round" });
+        var cards = new[]
+        {
+            buffed, Entity("护士", 49f, 10, 100, "狂暴之心"), Entity("护士", 100f, 10, 100),
+            Entity("木门", 30f, 0, 0, "狂暴之心"), buffed, Entity("护士", 1f, 10, 100), new CardData { Id = 9, SettingId = 1 },
+        };
+        foreach (var card in cards)
+        {
+            var full = SaveDataUtil.GetEntityInfo(card);
+            Assert.Equal((full.Attack, full.MoveSpeed, full.MaxHp, full.Rampage), SaveDataUtil.GetEntityStats(card));
+            foreach (var type in new[] { EntityModType.IncreasedMovementSpeed, EntityModType.RampageHpThreshold, EntityModType.AddedMaxHp })
+                Assert.Equal(SaveDataUtil.GetModVal(full.EntityMods, type), SaveDataUtil.GetEntityModVal(card, type));
+            Assert.Equal(SaveDataUtil.GetModVal(full.BuffMods, BuffModType.IncreasedMovementSpeed),
+                SaveDataUtil.GetEntityBuffModVal(card, BuffModType.IncreasedMovementSpeed));
+        }
+        Assert.Equal(10, SaveDataUtil.GetEntityBuffModVal(buffed, BuffModType.IncreasedMovementSpeed));
+        Assert.Equal(130, SaveDataUtil.GetEntityStats(buffed).MoveSpeed);
+    }
+
     [Theory]
     [InlineData(0f, 100, 4)] // ceiling(2.5) + 1
     [InlineData(-250f, 100, 1)]

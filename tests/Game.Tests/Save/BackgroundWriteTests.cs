@@ -85,6 +85,60 @@ public sealed class BackgroundWriteTests : SaveTestBase, IDisposable
         Assert.Equal(5, ParseSlot(0)!.RoleModel.DayIndex);
     }
 
+    /// <summary>The buffers go round: while one write is held on the disk, saves of other sizes are handed over and
+    /// replace each other, and none of them touches the bytes under way; once warm, a hand-over allocates nothing on
+    /// the game's thread (counted while the disk holds a write, so which buffers go round never hangs on its speed).</summary>
+    [Fact]
+    public void Handed_over_files_reuse_the_writers_buffers_without_touching_the_one_under_way()
+    {
+        Started();
+        var cards = Store.saveData!.RepositoryModel.PlayerCards;
+        for (int round = 0; round < 3; round++)
+        {
+            _held.Hold();
+            Day(20 + round);
+            _background.Write(0, Store.saveData!);
+            _held.WaitUntilHeld();
+            // Bigger, smaller, bigger again: each in the buffer the one it replaced gave back, or a new one.
+            foreach (int extra in new[] { 40, 0, 80 })
+            {
+                while (cards.Count > 0) cards.RemoveAt(cards.Count - 1);
+                for (int i = 0; i < extra; i++) cards.Add(new CardData { Id = 100 + (ulong)i, SettingId = 1, Durability = i });
+                Day(30 + round * 10 + extra / 40);
+                _background.Write(0, Store.saveData!);
+            }
+            _held.Release();
+            _background.Drain();
+        }
+        Assert.DoesNotContain(_held.Calls, c => c.StartsWith("bytes changed", StringComparison.Ordinal));
+        Assert.Equal(new[] { "write 0 day 20", "write 0 day 32", "write 0 day 21", "write 0 day 42", "write 0 day 22", "write 0 day 52" }, _held.Calls);
+        var last = ParseSlot(0)!;
+        Assert.Equal((52, 80), (last.RoleModel.DayIndex, last.RepositoryModel.PlayerCards.Count));
+
+        // Warm: one write held on the disk, the next ones taking each other's place; whatever the sizes of the
+        // buffers kept so far, those going round now fit this save.
+        _held.Hold();
+        Day(60);
+        _background.Write(0, Store.saveData!);
+        _held.WaitUntilHeld();
+        for (int i = 1; i <= 3; i++)
+        {
+            Day(60 + i);
+            _background.Write(0, Store.saveData!);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 4; i < 24; i++)
+        {
+            Day(60 + i);
+            _background.Write(0, Store.saveData!);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _held.Release();
+        _background.Drain();
+        Assert.Equal(0L, bytes);
+        Assert.Equal(83, ParseSlot(0)!.RoleModel.DayIndex);
+    }
+
     [Fact]
     public void A_write_holds_the_save_as_it_was_handed_over_not_as_it_changed_later()
     {
@@ -266,6 +320,23 @@ public sealed class BackgroundWriteTests : SaveTestBase, IDisposable
             }
             if (FailWith is { } reason) throw new IOException(reason);
             _inner.Write(slot, root);
+        }
+
+        public void WriteEncoded(int slot, ReadOnlySpan<byte> file)
+        {
+            var bytes = file.ToArray();
+            CallQueue.Enqueue("write " + slot + " day " + SaveSlotFormat.Read(bytes, out _).RoleModel.DayIndex);
+            _held.Set();
+            _open.Wait();
+            // The bytes are the writer's until this returns: nothing handed over meanwhile may have written over them.
+            if (!file.SequenceEqual(bytes)) CallQueue.Enqueue("bytes changed under the write " + slot);
+            if (LogOnWrite is { } line)
+            {
+                LogThread = Environment.CurrentManagedThreadId;
+                Log.Warning(line);
+            }
+            if (FailWith is { } reason) throw new IOException(reason);
+            _inner.WriteEncoded(slot, bytes);
         }
 
         public void KeepDamaged(int slot, DateTimeOffset now)

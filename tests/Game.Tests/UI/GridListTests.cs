@@ -146,6 +146,29 @@ public class GridListTests : FrameworkTestBase
         Assert.Contains(ItemView.Events, e => e.StartsWith("open:n2"));
     }
 
+    /// <summary>The grid keeps its item array from one list to the next: a shorter list shows only its items, a
+    /// longer one after it all of its own, and nothing of an earlier list comes back.</summary>
+    [Fact]
+    public void Lists_of_other_lengths_one_after_another_show_exactly_their_own_items()
+    {
+        var list = UIManager.Instance.OpenUI<ItemList>(UIParentType.Panel)!;
+        var grid = list.GridView!;
+        string[] Shown()
+        {
+            FrameDriver.StepFrames(3, 1f / 60f);
+            return grid.VisibleCells.OrderBy(c => c.Index).Select(c => c.Transform.Children
+                .Select(t => t.SceneObject.GetComponent<ItemView>()).Single(v => v != null)!._cellData.Name).ToArray();
+        }
+        foreach (var (n, prefix) in new[] { (5, "a"), (2, "b"), (0, "c"), (4, "d"), (12, "e"), (4, "f") })
+        {
+            list.UpgradeData(Items(n, prefix));
+            Assert.Equal(n, grid.ItemCount);
+            Assert.Equal(Items(Math.Min(n, 6), prefix).Select(i => i.Name), Shown());
+        }
+        grid.Scroll!.Offset = new Vector2(0f, 10_000f);
+        Assert.Equal(new[] { "f0", "f1", "f2", "f3" }, Shown());
+    }
+
     [Fact]
     public void A_cell_hidden_before_its_delayed_view_opens_gets_none_and_closing_returns_everything()
     {

@@ -7,7 +7,7 @@ public abstract class Tween
     private Action? _onUpdate;
     private Action? _onComplete;
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
     public float Delay { get; private set; }
     public Ease EaseType { get; private set; } = Easing.Default;
     public float Elapsed { get; private set; }
@@ -18,10 +18,42 @@ public abstract class Tween
 
     private bool _started;
 
+    /// <summary>True while the runner holds the tween: from its start until the first frame step after it is over
+    /// (finished, killed, or its object gone). A tween that can be started again (<see cref="Restart"/>) is only
+    /// started again once the runner has let it go.</summary>
+    public bool IsHeld { get; internal set; }
+
     protected Tween(float duration, SceneObject? target)
     {
-        Duration = MathF.Max(0f, float.IsNaN(duration) ? 0f : duration);
+        Duration = Clamp(duration);
         Target = target;
+        TweenRunner.Add(this);
+    }
+
+    /// <summary>A tween made over, not started: it runs once <see cref="Restart"/> starts it.</summary>
+    protected Tween(SceneObject? target)
+    {
+        Target = target;
+        IsActive = false;
+    }
+
+    private static float Clamp(float duration) => MathF.Max(0f, float.IsNaN(duration) ? 0f : duration);
+
+    /// <summary>Starts a tween that is over afresh, as a new one: no delay, the default ease, no callbacks, the start
+    /// value read again. Refused while the runner still holds it (running, or over within this frame), since the
+    /// same object would then be stepped as two tweens.</summary>
+    protected void Restart(float duration)
+    {
+        if (IsHeld) throw new InvalidOperationException("A tween is started again while it still runs");
+        Duration = Clamp(duration);
+        Delay = 0f;
+        EaseType = Easing.Default;
+        Elapsed = 0f;
+        IsActive = true;
+        IsComplete = false;
+        _started = false;
+        _onUpdate = null;
+        _onComplete = null;
         TweenRunner.Add(this);
     }
 

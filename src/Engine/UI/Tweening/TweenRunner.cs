@@ -13,6 +13,7 @@ public static class TweenRunner
     internal static void Add(Tween tween)
     {
         FrameDriver.Register(FramePhase.Update, _step);
+        tween.IsHeld = true;
         // A tween made during a step starts on the next frame.
         if (_stepping) _added.Add(tween); else _running.Add(tween);
     }
@@ -40,6 +41,7 @@ public static class TweenRunner
             try { alive = t.Step(dt); }
             catch (Exception e) { Log.Exception(e, "Tween failed"); t.Kill(); alive = false; }
             if (alive) _running[keep++] = t;
+            else t.IsHeld = false;
         }
         _running.RemoveRange(keep, _running.Count - keep);
         _stepping = false;
@@ -52,6 +54,8 @@ public static class TweenRunner
 
     internal static void ResetInternal()
     {
+        foreach (var t in _running) t.IsHeld = false;
+        foreach (var t in _added) t.IsHeld = false;
         _running.Clear();
         _added.Clear();
         _stepping = false;

@@ -14,6 +14,22 @@ public static partial class CoreCommonUtil
 
     public static string ToStringV3(Vector3 v) => F(v.X) + "," + F(v.Y) + "," + F(v.Z);
 
+    /// <summary><see cref="ToStringV3"/> from the thread's text pool: a position written again every round (a
+    /// zombie's stop at the door) builds no new string.</summary>
+    public static string ToStringV3Pooled(Vector3 v)
+    {
+        Span<char> buf = stackalloc char[96];
+        int n = 0;
+        for (int i = 0; i < 3; i++)
+        {
+            if (i > 0) buf[n++] = ',';
+            float f = i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+            if (!f.TryFormat(buf[n..], out int written, default, Inv)) return ToStringV3(v);
+            n += written;
+        }
+        return TextPool.Get(buf[..n]);
+    }
+
     public static string ToStringV2Int(Vector2Int v) => v.X.ToString(Inv) + "," + v.Y.ToString(Inv);
 
     public static string ToStringV3Int(Vector3Int v) =>
@@ -120,6 +136,20 @@ public static partial class CoreCommonUtil
     {
         if (arabic < 0) return "负" + ChineseOfMagnitude(Magnitude(arabic));
         return ChineseOfMagnitude((ulong)arabic);
+    }
+
+    /// <summary>Numbers below this are kept as text once made (<see cref="ArabicToChineseKept"/>).</summary>
+    public const int KeptChineseNumerals = 100;
+
+    [ThreadStatic] private static string?[]? _keptChinese;
+
+    /// <summary><see cref="ArabicToChinese"/>, made once per thread for 0 to 99 (the counts a board redraws every
+    /// round), so asking again allocates nothing.</summary>
+    public static string ArabicToChineseKept(long arabic)
+    {
+        if (arabic < 0 || arabic >= KeptChineseNumerals) return ArabicToChinese(arabic);
+        var kept = _keptChinese ??= new string?[KeptChineseNumerals];
+        return kept[arabic] ??= ArabicToChinese(arabic);
     }
 
     private static string ChineseOfMagnitude(ulong value)

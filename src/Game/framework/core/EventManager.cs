@@ -65,7 +65,23 @@ public static class EventManager
 
     public static bool HasListeners(int code) => eventDict.TryGetValue(code, out var list) && list.Count > 0;
 
-    public static void SendEvent(int code, params object?[] values) => SendEvent(code, new EventArg(values));
+    /// <summary>Sends the values as one argument. Nothing is built for a code that nobody listens to, and a send
+    /// without values hands its listeners one kept empty argument (emptied again before each send, should a listener
+    /// have written into it), so the board events sent every round cost no garbage.</summary>
+    public static void SendEvent(int code, params object?[] values)
+    {
+        if (!eventDict.TryGetValue(code, out var list) || list.Count == 0) return;
+        if (values is { Length: 0 })
+        {
+            var none = NoValues;
+            none.GetValues().Clear();
+            SendEvent(code, none);
+            return;
+        }
+        SendEvent(code, new EventArg(values));
+    }
+
+    private static readonly EventArg NoValues = new();
 
     /// <summary>Calls the listeners bound now, newest first, before returning. Listeners bound during the send
     /// wait for the next one; listeners unbound before they are reached are skipped.</summary>

@@ -22,6 +22,8 @@ public sealed partial class CardPackagePanel : PackageView<CardData>
     public bool needToRefreshKnapsack;
 
     private readonly KnapsackSorter _sorter = new();
+    // The knapsack as the last rebuild copied it; the panel is its only holder.
+    private readonly List<CardData> _knapsack = new();
     private readonly Action _onUpdate;
     private readonly Action _lateUpdate;
     private readonly Action<CardType> _onFilterChosen;
@@ -173,7 +175,8 @@ public sealed partial class CardPackagePanel : PackageView<CardData>
         var repository = SaveDataModel.RepositoryProxy;
         if (repository == null) return;
         RebuildCount++;
-        UpgradeData(repository.PlayerKnapsackCards);
+        repository.CopyPlayerKnapsackCardsTo(_knapsack);
+        UpgradeData(_knapsack);
         GridView?.ScrollTo(0, 0.25f, Ease.Linear, true, Alignment.Middle);
     }
 

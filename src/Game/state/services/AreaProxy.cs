@@ -107,8 +107,9 @@ public partial class AreaProxy
         get
         {
             int n = 0;
-            foreach (var z in FacingZombies)
-                if (z.Id != 0 && z.AsEntity != null) n++;
+            var zombies = FacingZombies;
+            for (int i = 0; i < zombies.Count; i++)
+                if (zombies[i].Id != 0 && zombies[i].AsEntity != null) n++;
             return n;
         }
     }

@@ -43,7 +43,7 @@ public class AreaProxyLinks
 
     /// <summary>The maximum health of a zombie card with its mods, which a new zombie starts with.</summary>
     public virtual int GetEntityMaxHealth(CardData card) =>
-        card.AsEntity == null ? (int)card.Durability : SaveDataUtil.GetEntityInfo(card).MaxHp;
+        card.AsEntity == null ? (int)card.Durability : SaveDataUtil.GetEntityStats(card).MaxHp;
 
     /// <summary>SaveDataUtil.ToCorpseName: the dead form of a live animal's name.</summary>
     public virtual string ToCorpseName(string cardName) => SaveDataUtil.ToCorpseName(cardName);

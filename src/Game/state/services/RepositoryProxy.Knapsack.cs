@@ -11,6 +11,14 @@ public partial class RepositoryProxy
     /// <summary>A new list over the player's entries, in order; the entries are shared.</summary>
     public List<CardData> PlayerKnapsackCards => new(Model.PlayerCards);
 
+    /// <summary>The knapsack, in order, into a list the caller keeps (emptied first), for a rebuild that runs after every
+    /// card change.</summary>
+    public void CopyPlayerKnapsackCardsTo(List<CardData> into)
+    {
+        into.Clear();
+        into.AddRange(Model.PlayerCards);
+    }
+
     /// <summary>A new list over the found/lost queue, in order.</summary>
     public List<CacheCardData> CacheFoundCards => new(Model.CacheFoundCards);
 

@@ -63,6 +63,9 @@ public class TableProxy
     /// the list that <see cref="CraftingCards"/> makes, for the preview that runs after every change of the hands.</summary>
     public CardData CraftingCardAt(int index) => Table.CraftCards[index];
 
+    /// <summary>The number of hands (<see cref="CraftingCards"/>'s length, without the copy).</summary>
+    public int CraftingCardCount => Table.CraftCards.Count;
+
     public List<CardData> RefiningCards => new(Table.RefineCards);
 
     public List<CardData> CraftReturnedCards => new(Table.CraftReturnedCards);

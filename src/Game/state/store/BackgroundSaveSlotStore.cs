@@ -2,19 +2,23 @@ using Holdout.Engine;
 
 namespace Game;
 
-/// <summary>Slot writes made on a writer thread of their own, so a frame that saves pays only for a copy of the tree
-/// and the disk (the temporary file, its flush, the rename) never holds the frame up. Each write hands over a copy of
-/// the tree as it is at that moment; a slot whose earlier copy is still waiting gets the newer one instead (the writes
-/// are coalesced: the disk always gets the newest save, never an older one after a newer). Every other use of the store
-/// (is there a slot, read it, keep a damaged one aside, clean up temporary files) first waits until every write handed
-/// over is on disk, so nothing ever reads a slot behind its own writes. The inner store is used by one thread at a
-/// time. What the writer logs, and the writes that failed, are handed back to the game's thread
-/// (<see cref="TakeFailures"/>, <see cref="ForwardLog"/>), which shows them as a write made in the frame would.</summary>
+/// <summary>Slot writes made on a writer thread of their own, so a frame that saves pays only for encoding the tree
+/// and the disk (the temporary file, its flush, the rename) never holds the frame up. Each write hands over the slot
+/// file encoded from the tree as it is at that moment, in a buffer the store keeps and reuses (one for each write
+/// waiting or under way, so a warm hand-over allocates nothing); a slot whose earlier file is still waiting gets the
+/// newer one instead (the writes are coalesced: the disk always gets the newest save, never an older one after a
+/// newer). Every other use of the store (is there a slot, read it, keep a damaged one aside, clean up temporary files)
+/// first waits until every write handed over is on disk, so nothing ever reads a slot behind its own writes. The
+/// inner store is used by one thread at a time. What the writer logs, and the writes that failed, are handed back to
+/// the game's thread (<see cref="TakeFailures"/>, <see cref="ForwardLog"/>), which shows them as a write made in the
+/// frame would.</summary>
 public sealed class BackgroundSaveSlotStore : ISaveSlotStore, IDisposable
 {
     private readonly ISaveSlotStore _inner;
     private readonly object _gate = new();
-    private readonly Dictionary<int, (ProtoBuf.SaveData Tree, long Number)> _waiting = new();
+    private readonly Dictionary<int, (byte[] File, int Length, long Number)> _waiting = new();
+    /// <summary>Buffers free for the next hand-over: those of writes finished or replaced by a newer one.</summary>
+    private readonly Stack<byte[]> _freeBuffers = new();
     private readonly Dictionary<int, long> _handedOver = new();
     private readonly Dictionary<int, long> _finished = new();
     private readonly List<(int Slot, string Reason)> _failures = new();
@@ -34,23 +38,68 @@ public sealed class BackgroundSaveSlotStore : ISaveSlotStore, IDisposable
     /// <summary>The store the writes go to.</summary>
     public ISaveSlotStore Inner => _inner;
 
-    /// <summary>Hands a copy of the tree over to the writer and returns. A tree the reader could not take back
-    /// (nested too deep) is refused here, at once, as the inner store would refuse it.</summary>
+    /// <summary>Encodes the tree as it is now and hands the file over to the writer, then returns. A tree the reader
+    /// could not take back (nested too deep) is refused here, at once, as the inner store would refuse it.</summary>
     public void Write(int slot, ProtoBuf.SaveData root)
     {
-        if (!MessageDepth.Within(root, SaveSlotFormat.RecursionLimit))
-            throw new InvalidDataException("存档嵌套超过" + SaveSlotFormat.RecursionLimit + "层，无法写入");
-        var copy = root.Clone();
+        var buffer = TakeBuffer();
+        int length;
+        try
+        {
+            length = SaveSlotFormat.Encode(root, ref buffer);
+        }
+        catch
+        {
+            GiveBack(buffer);
+            throw;
+        }
+        HandOver(slot, buffer, length);
+    }
+
+    /// <summary>Hands a copy of the slot file over to the writer and returns.</summary>
+    public void WriteEncoded(int slot, ReadOnlySpan<byte> file)
+    {
+        var buffer = TakeBuffer();
+        if (buffer.Length < file.Length) buffer = new byte[file.Length + file.Length / 4];
+        file.CopyTo(buffer);
+        HandOver(slot, buffer, file.Length);
+    }
+
+    /// <summary>Buffers kept for hand-overs at most; more are only ever needed while several slots wait at once.</summary>
+    private const int KeptBuffers = 4;
+
+    private byte[] TakeBuffer()
+    {
+        lock (_gate) return _freeBuffers.Count > 0 ? _freeBuffers.Pop() : Array.Empty<byte>();
+    }
+
+    private void GiveBack(byte[] buffer)
+    {
+        lock (_gate)
+            if (buffer.Length > 0 && _freeBuffers.Count < KeptBuffers) _freeBuffers.Push(buffer);
+    }
+
+    private void HandOver(int slot, byte[] buffer, int length)
+    {
         lock (_gate)
         {
             if (_stopping)
             {
                 // Closed already: the write is made here, as a store without a writer makes it.
-                _inner.Write(slot, copy);
+                try
+                {
+                    _inner.WriteEncoded(slot, buffer.AsSpan(0, length));
+                }
+                finally
+                {
+                    GiveBack(buffer);
+                }
                 return;
             }
             long number = ++_lastNumber;
-            _waiting[slot] = (copy, number);
+            // A file still waiting for this slot is older than this one: it is never written, its buffer is free.
+            if (_waiting.TryGetValue(slot, out var replaced)) GiveBack(replaced.File);
+            _waiting[slot] = (buffer, length, number);
             _handedOver[slot] = number;
             Monitor.PulseAll(_gate);
         }
@@ -170,7 +219,8 @@ public sealed class BackgroundSaveSlotStore : ISaveSlotStore, IDisposable
         while (true)
         {
             int slot;
-            ProtoBuf.SaveData tree;
+            byte[] file;
+            int length;
             long number;
             lock (_gate)
             {
@@ -184,20 +234,20 @@ public sealed class BackgroundSaveSlotStore : ISaveSlotStore, IDisposable
                 number = long.MaxValue;
                 foreach (var (s, w) in _waiting)
                     if (w.Number < number) (slot, number) = (s, w.Number);
-                tree = _waiting[slot].Tree;
+                (file, length, _) = _waiting[slot];
                 _waiting.Remove(slot);
                 _writing = true;
             }
-            WriteNow(slot, tree, number);
+            WriteNow(slot, file, length, number);
         }
     }
 
-    private void WriteNow(int slot, ProtoBuf.SaveData tree, long number)
+    private void WriteNow(int slot, byte[] file, int length, long number)
     {
         string? failure = null;
         try
         {
-            _inner.Write(slot, tree);
+            _inner.WriteEncoded(slot, file.AsSpan(0, length));
         }
         catch (Exception e)
         {
@@ -206,6 +256,7 @@ public sealed class BackgroundSaveSlotStore : ISaveSlotStore, IDisposable
         lock (_gate)
         {
             _writing = false;
+            GiveBack(file);
             _finished[slot] = Math.Max(_finished.GetValueOrDefault(slot), number);
             if (failure != null) _failures.Add((slot, failure));
             Monitor.PulseAll(_gate);

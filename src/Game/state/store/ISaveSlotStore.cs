@@ -16,6 +16,11 @@ public interface ISaveSlotStore
     /// <summary>Replaces the slot with the tree (header, checksum, message); throws on failure, leaving the slot as it was.</summary>
     void Write(int slot, ProtoBuf.SaveData root);
 
+    /// <summary>Replaces the slot with a slot file encoded already (<see cref="SaveSlotFormat.Encode"/>), as
+    /// <see cref="Write"/> does with the tree it was encoded from. The bytes are the caller's again once this returns:
+    /// a store that keeps them keeps a copy.</summary>
+    void WriteEncoded(int slot, ReadOnlySpan<byte> file);
+
     /// <summary>Keeps a slot that could not be used beside the others.</summary>
     void KeepDamaged(int slot, DateTimeOffset now);
 
@@ -48,11 +53,26 @@ public sealed class FileSaveSlotStore : ISaveSlotStore
     {
         var path = SaveSlots.PathOf(slot);
         var bytes = SaveSlotFormat.ToBytes(root);
-        if (_known.TryGetValue(slot, out var known) && known.AsSpan().SequenceEqual(bytes) && FileHolds(path, bytes))
-        {
-            UnchangedWrites++;
-            return;
-        }
+        if (!Unchanged(slot, path, bytes)) Replace(slot, path, bytes);
+    }
+
+    public void WriteEncoded(int slot, ReadOnlySpan<byte> file)
+    {
+        var path = SaveSlots.PathOf(slot);
+        if (!Unchanged(slot, path, file)) Replace(slot, path, file.ToArray());
+    }
+
+    /// <summary>True (and counted) when the slot file holds these bytes already.</summary>
+    private bool Unchanged(int slot, string path, ReadOnlySpan<byte> bytes)
+    {
+        if (!_known.TryGetValue(slot, out var known) || !known.AsSpan().SequenceEqual(bytes) || !FileHolds(path, bytes)) return false;
+        UnchangedWrites++;
+        return true;
+    }
+
+    /// <summary>Writes the bytes, which the store keeps as the slot's known content from then on.</summary>
+    private void Replace(int slot, string path, byte[] bytes)
+    {
         _known.Remove(slot);
         AtomicFile.Write(path, stream => stream.Write(bytes));
         _known[slot] = bytes;
@@ -67,7 +87,7 @@ public sealed class FileSaveSlotStore : ISaveSlotStore
     public void CleanStaleTemps() => SaveSlots.CleanStaleTemps();
 
     /// <summary>True when the file on disk holds exactly these bytes; false when it cannot be read.</summary>
-    private static bool FileHolds(string path, byte[] bytes)
+    private static bool FileHolds(string path, ReadOnlySpan<byte> bytes)
     {
         try
         {
@@ -126,6 +146,13 @@ public sealed class MemorySaveSlotStore : ISaveSlotStore
             _unencoded[slot] = root;
             _slots.Remove(slot);
         }
+        Writes++;
+    }
+
+    public void WriteEncoded(int slot, ReadOnlySpan<byte> file)
+    {
+        _slots[slot] = file.ToArray();
+        _unencoded.Remove(slot);
         Writes++;
     }
 

@@ -70,6 +70,22 @@ public static class SaveSlotFormat
         return bytes;
     }
 
+    /// <summary>The whole slot file for <paramref name="root"/> written into <paramref name="buffer"/>, which is replaced
+    /// by a larger one when it is too small (a quarter larger than needed, so a growing save rarely replaces it again);
+    /// the file's length is returned. Refuses a tree nested deeper than the reader takes, leaving the buffer as it was.</summary>
+    public static int Encode(SaveData root, ref byte[] buffer)
+    {
+        if (!MessageDepth.Within(root, RecursionLimit))
+            throw new InvalidDataException("存档嵌套超过" + RecursionLimit + "层，无法写入");
+        int size = root.CalculateSize();
+        int length = HeaderLength + size;
+        if (buffer.Length < length) buffer = new byte[length + length / 4];
+        var file = buffer.AsSpan(0, length);
+        root.WriteTo(file[HeaderLength..]);
+        WriteHeader(file, size);
+        return length;
+    }
+
     private static void WriteHeader(Span<byte> file, int size)
     {
         Magic.CopyTo(file);

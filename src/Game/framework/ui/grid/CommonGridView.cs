@@ -32,7 +32,9 @@ public class CommonGridView : Component
 
     public CommonGridContext Context { get; } = new();
 
+    // The items in view order, in an array kept across updates: the first _itemCount entries are the items.
     private object[] _items = NoneList;
+    private int _itemCount;
     private readonly List<CommonGridCell> _visible = new();
     private readonly List<CommonGridCell> _free = new();
     private bool[] _present = new bool[64];
@@ -41,14 +43,14 @@ public class CommonGridView : Component
     private Action? _updater;
     private bool _listening;
 
-    public int ItemCount => _items.Length;
+    public int ItemCount => _itemCount;
     public IReadOnlyList<CommonGridCell> VisibleCells => _visible;
     /// <summary>Every cell object the grid has built and still holds (visible and recycled).</summary>
     public int CellObjectCount => _visible.Count + _free.Count;
 
     private float Pitch => CellSize.Y + _spacingY;
     private int Columns => Math.Max(1, ColumnCount);
-    private int RowCount => (_items.Length + Columns - 1) / Columns;
+    private int RowCount => (_itemCount + Columns - 1) / Columns;
     private float ViewHeight => Scroll?.Viewport?.Size.Y ?? ((RectTransform)Transform).Size.Y;
 
     public void Init()
@@ -73,13 +75,13 @@ public class CommonGridView : Component
 
     public void UpdateScroll<T>(IList<T>? items)
     {
-        if (items == null || items.Count == 0) _items = NoneList;
-        else
-        {
-            var arr = new object[items.Count];
-            for (int i = 0; i < arr.Length; i++) arr[i] = items[i]!;
-            _items = arr;
-        }
+        int n = items?.Count ?? 0;
+        // Kept from one update to the next (a card change hands the whole list in again); grown when too small.
+        if (_items.Length < n) _items = new object[Math.Max(n, _items.Length * 2)];
+        for (int i = 0; i < n; i++) _items[i] = items![i]!;
+        // What no longer is an item is let go.
+        if (_itemCount > n) Array.Clear(_items, n, _itemCount - n);
+        _itemCount = n;
         Listen();
         UpdateContents();
     }
@@ -91,7 +93,7 @@ public class CommonGridView : Component
         for (int i = _visible.Count - 1; i >= 0; i--)
         {
             var cell = _visible[i];
-            if (cell.Index >= _items.Length) Recycle(i);
+            if (cell.Index >= _itemCount) Recycle(i);
         }
         for (int i = 0; i < _visible.Count; i++) _visible[i].UpdateContent(_items[_visible[i].Index]);
         UpdateVisibleCells();
@@ -125,8 +127,8 @@ public class CommonGridView : Component
     /// <summary>The scroll offset that puts the row of item <paramref name="index"/> at the alignment's place in view.</summary>
     public float OffsetFor(int index, Alignment alignment)
     {
-        if (_items.Length == 0) return 0f;
-        index = Math.Clamp(index, 0, _items.Length - 1);
+        if (_itemCount == 0) return 0f;
+        index = Math.Clamp(index, 0, _itemCount - 1);
         int row = index / Columns;
         float rowTop = _paddingTop + row * Pitch;
         float offset = rowTop - GetAlignment(alignment) * (ViewHeight - CellSize.Y);
@@ -138,9 +140,26 @@ public class CommonGridView : Component
     {
         _scrollTween?.Kill();
         if (Scroll == null) return;
-        float from = Scroll.Offset.Y, to = OffsetFor(index, alignment);
-        var scroll = Scroll;
-        _scrollTween = Tweens.Float(from, to, duration, v => scroll.Offset = new Vector2(scroll.Offset.X, v), SceneObject).SetEase(easing);
+        float to = OffsetFor(index, alignment);
+        if (_scrolls == null || _scrollsOf != Scroll) KeepScrolls(Scroll);
+        // Read when the tween begins: only the tween started last can begin, the one before it was stopped.
+        _scrollFrom = Scroll.Offset.Y;
+        _scrollTween = _scrolls!.Take().Start(_readScrollFrom!, _writeScroll!, to, duration).SetEase(easing);
+    }
+
+    // Kept for the scroll tweens, which every selection and every rebuild of the list start again.
+    private RestartableTweens<float>? _scrolls;
+    private ScrollRect? _scrollsOf;
+    private float _scrollFrom;
+    private Func<float>? _readScrollFrom;
+    private Action<float>? _writeScroll;
+
+    private void KeepScrolls(ScrollRect scroll)
+    {
+        _scrolls = RestartableTweens.Floats(SceneObject);
+        _scrollsOf = scroll;
+        _readScrollFrom = () => _scrollFrom;
+        _writeScroll = v => scroll.Offset = new Vector2(scroll.Offset.X, v);
     }
 
     public void ScrollTo(int index, float duration, int easing, float cachedPos, Alignment alignment = Alignment.Middle) =>
@@ -222,7 +241,7 @@ public class CommonGridView : Component
             last = Math.Clamp((int)MathF.Floor((offset + ViewHeight - _paddingTop) / Pitch), 0, rows - 1);
         }
         int firstIndex = first * Columns;
-        int lastIndex = Math.Min(_items.Length - 1, (last + 1) * Columns - 1);
+        int lastIndex = Math.Min(_itemCount - 1, (last + 1) * Columns - 1);
         if (firstIndex == _first && lastIndex == _last && _visible.Count == Math.Max(0, lastIndex - firstIndex + 1)) return;
 
         for (int i = _visible.Count - 1; i >= 0; i--)

@@ -82,9 +82,9 @@ public class AreaCardBase : UIBase
         {
             var table = SaveDataModel.TableProxy;
             if (areaCard == null || areaCard.Id == 0 || table == null) return false;
-            var hands = table.CraftingCards;
-            for (int i = 0; i < hands.Count; i++)
-                if (hands[i].Id == areaCard.Id) return true;
+            // By index: the hands' list is handed out as a copy, and this runs for every view at every board event.
+            for (int i = 0; i < table.CraftingCardCount; i++)
+                if (table.CraftingCardAt(i).Id == areaCard.Id) return true;
             return false;
         }
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Framework;
 using Holdout.Engine;
@@ -19,20 +18,39 @@ public sealed class EntityHealthView : UIBase
     public Text? txt_hpShade;
 
     private Tween? _fill;
+    // Kept for the fill, which tweens again at every refresh.
+    private RestartableTweens<float>? _fills;
+    private Image? _fillsOf;
+    private Func<float>? _readFill;
+    private Action<float>? _writeFill;
 
     /// <summary>The value and the fill cur / max, tweened over 0.35 s when asked.</summary>
     public void RefreshView(int cur, int max, bool showMax, bool useTween)
     {
         if (txt_hp != null)
-            txt_hp.Content = showMax ? cur.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture)
-                : cur.ToString(CultureInfo.InvariantCulture);
+            txt_hp.Content = showMax ? TextPool.Concat(TextPool.Of(cur), "/", TextPool.Of(max)) : TextPool.Of(cur);
         if (txt_hpShade != null && txt_hp != null) txt_hpShade.Content = txt_hp.Content;
         if (img_fillAmountHp == null) return;
         float amount = max <= 0 ? 0f : Math.Clamp(cur / (float)max, 0f, 1f);
         _fill?.Kill();
         _fill = null;
-        if (useTween) _fill = img_fillAmountHp.TweenFill(amount, TweenSeconds);
+        if (useTween) _fill = FillTween(img_fillAmountHp).Start(_readFill!, _writeFill!, amount, TweenSeconds);
         else img_fillAmountHp.FillAmount = amount;
+    }
+
+    private RestartableTween<float> FillTween(Image fill)
+    {
+        if (_fills == null || _fillsOf != fill) KeepFill(fill);
+        return _fills!.Take();
+    }
+
+    // On its own: a method whose lambdas capture a parameter makes the capture's object at every call.
+    private void KeepFill(Image fill)
+    {
+        _fills = RestartableTweens.Floats(fill.SceneObject);
+        _fillsOf = fill;
+        _readFill = () => fill.FillAmount;
+        _writeFill = v => fill.FillAmount = v;
     }
 
     /// <summary>Hides or shows the plate.</summary>

@@ -1,4 +1,5 @@
 using Framework;
+using Holdout.Engine;
 using ProtoBuf;
 
 namespace Game;
@@ -89,7 +90,7 @@ public sealed class DoorLogic
     public bool OnHit(CardData card, EntityOnHitInfo hit)
     {
         if (!IsOpen || Card.Id == 0 || !(ReferenceEquals(card, Card) || Card.Equals(card))) return false;
-        Presenter.FloatHealthLog("0|-" + hit.Damage);
+        Presenter.FloatHealthLog(TextPool.Concat("0|-", TextPool.Of(hit.Damage)));
         CombatBoard.TakeDamage(Card, hit.Damage);
         if (CoreCommonUtil.IsSmaller(Card.Durability, 0, true)) Card.Id = 0;
         else DamageTaken();

@@ -158,8 +158,11 @@ public sealed class OutsideBoardLogic : CombatBoard
     {
         var areas = Areas;
         if (areas == null) return false;
-        foreach (var zombie in areas.FacingZombies)
+        // By index: the saved list's enumerator is an object of its own, and this runs at every refresh.
+        var zombies = areas.FacingZombies;
+        for (int i = 0; i < zombies.Count; i++)
         {
+            var zombie = zombies[i];
             if (zombie.Id == 0 || zombie.AsEntity == null) continue;
             if (skipUnplaced && CoreCommonUtil.IsNull(zombie.AsEntity.Pos)) continue;
             if (CoreCommonUtil.ToVector3(zombie.AsEntity.Pos).X <= x) return true;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Holdout.Engine;
 using ProtoBuf;
 
 namespace Game;
@@ -23,7 +24,7 @@ public static class SuppliesStackLook
 
     /// <summary>The stack's name: the combined name (prefix coloured), then "x{0}" when two or more are stacked.</summary>
     public static string Name(string combinedName, int count) =>
-        count >= 2 ? combinedName + string.Format(CultureInfo.InvariantCulture, "x{0}", count) : combinedName;
+        count >= 2 ? TextPool.Concat(combinedName, "x", TextPool.Of(count)) : combinedName;
 
     public static string Name(CardData card) =>
         Name(ZovManagerConfig.Instance.GetCardCombineName(card, false, true), card.StackingCount);
@@ -33,14 +34,29 @@ public static class SuppliesStackLook
     public static (SuppliesCardLayout Layout, float X, float Y) ParseLayout(string? cell, SuppliesCardLayout layout, float x, float y)
     {
         if (string.IsNullOrWhiteSpace(cell)) return (layout, x, y);
-        var parts = cell.Split('|');
-        if (parts.Length < 2) return (layout, x, y);
-        var pair = parts[1].Split(',');
-        if (pair.Length < 2
-            || !float.TryParse(pair[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float px)
-            || !float.TryParse(pair[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float py))
+        // Read in place (the board reads it at every refresh): the first two '|' parts, the first two ',' parts of the second.
+        var rest = cell.AsSpan();
+        var first = Part(ref rest, '|', out bool more);
+        if (!more) return (layout, x, y);
+        var second = Part(ref rest, '|', out _);
+        var a = Part(ref second, ',', out more);
+        if (!more) return (layout, x, y);
+        var b = Part(ref second, ',', out _);
+        if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out float px)
+            || !float.TryParse(b, NumberStyles.Float, CultureInfo.InvariantCulture, out float py))
             return (layout, x, y);
-        return (parts[0].Trim() == "G" ? SuppliesCardLayout.Grid : SuppliesCardLayout.Horizontal, px, py);
+        return (first.Trim().SequenceEqual("G") ? SuppliesCardLayout.Grid : SuppliesCardLayout.Horizontal, px, py);
+    }
+
+    /// <summary>The text up to the next <paramref name="separator"/> (all of it when there is none, with
+    /// <paramref name="more"/> false); <paramref name="rest"/> moves past the separator.</summary>
+    private static ReadOnlySpan<char> Part(ref ReadOnlySpan<char> rest, char separator, out bool more)
+    {
+        int at = rest.IndexOf(separator);
+        more = at >= 0;
+        var part = more ? rest[..at] : rest;
+        rest = more ? rest[(at + 1)..] : ReadOnlySpan<char>.Empty;
+        return part;
     }
 
     /// <summary>The spacing keeps at least this share of the row's spacing before the pictures shrink too.</summary>

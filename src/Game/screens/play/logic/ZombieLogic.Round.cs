@@ -32,7 +32,7 @@ public sealed partial class ZombieLogic
             Runtime.IsJustWakenUp = false;
             return;
         }
-        if (SaveDataUtil.GetModVal(SaveDataUtil.GetEntityInfo(Card).BuffMods, BuffModType.CannotAttackOrMove) > 0)
+        if (SaveDataUtil.GetEntityBuffModVal(Card, BuffModType.CannotAttackOrMove) > 0)
         {
             Presenter.SetRoundText(TextStunned);
             return;
@@ -52,11 +52,11 @@ public sealed partial class ZombieLogic
     {
         if (!IsOpen || Card.Id == 0) return;
         Runtime.ActionsInRound++;
-        var info = SaveDataUtil.GetEntityInfo(Card);
+        var info = SaveDataUtil.GetEntityStats(Card);
         if (_localPos.X > SaveDataUtil.AttackLineX) Walk(info.MoveSpeed);
-        else Attack(info.Attack, info.EntityMods);
+        else Attack(info.Attack);
 
-        if (!repeatable || !Roll(info.EntityMods, EntityModType.ChanceForAdditionalMoveOrAttack)) return;
+        if (!repeatable || !Roll(EntityModType.ChanceForAdditionalMoveOrAttack)) return;
         FloatMod(EntityModType.ChanceForAdditionalMoveOrAttack);
         var links = CombatLinks.Current;
         links.After(StepSeconds, () =>
@@ -72,24 +72,24 @@ public sealed partial class ZombieLogic
         float stop = Areas?.DoorIsLocked(false) == true ? LockedDoorStopX : SaveDataUtil.AttackLineX;
         float x = MathF.Min(_localPos.X, MathF.Max(stop, _localPos.X - speed));
         _localPos = new Vector3(x, _localPos.Y, 0f);
-        Entity.Pos = CoreCommonUtil.ToStringV3(_localPos);
+        Entity.Pos = CoreCommonUtil.ToStringV3Pooled(_localPos);
         // The view slides the focus frame along when the zombie lies in a hand: only it knows where it is drawn.
         Presenter.MoveTo(x, StepSeconds);
         Presenter.PlayAnimation("zombieMove");
         Presenter.SetRoundText(RoundsText(x));
     }
 
-    private void Attack(int attack, IReadOnlyDictionary<EntityModType, int> mods)
+    private void Attack(int attack)
     {
         Presenter.SetRoundText(TextAttacking);
         Presenter.PlayAnimation("zombieAttack");
         int damage = attack;
-        if (SaveDataUtil.GetModVal(mods, EntityModType.MoreDamageRandomFromm90To900Damage) > 0)
+        if (SaveDataUtil.GetEntityModVal(Card, EntityModType.MoreDamageRandomFromm90To900Damage) > 0)
         {
             FloatMod(EntityModType.MoreDamageRandomFromm90To900Damage);
             damage = (int)MathF.Ceiling(Rand.Range(0.1f, 10f) * damage);
         }
-        if (Roll(mods, EntityModType.ChanceToCauseDoubleDamage))
+        if (Roll(EntityModType.ChanceToCauseDoubleDamage))
         {
             FloatMod(EntityModType.ChanceToCauseDoubleDamage);
             damage *= 2;
@@ -120,13 +120,12 @@ public sealed partial class ZombieLogic
     {
         var buffs = SaveDataModel.BuffProxy;
         buffs?.AddBuff(BuffInfected);
-        var mods = SaveDataUtil.ToEntityModFinder(Card);
-        if (SaveDataUtil.GetModVal(mods, EntityModType.AddPoisonToEnemyOnAttack) > 0)
+        if (SaveDataUtil.GetEntityModVal(Card, EntityModType.AddPoisonToEnemyOnAttack) > 0)
         {
             FloatMod(EntityModType.AddPoisonToEnemyOnAttack);
             buffs?.AddBuff(BuffSnakePoison);
         }
-        if (SaveDataUtil.GetModVal(mods, EntityModType.TakeWeaponFromEnemyOnAttack) <= 0 || (Card.Slot != null && Card.Slot.Id != 0)) return;
+        if (SaveDataUtil.GetEntityModVal(Card, EntityModType.TakeWeaponFromEnemyOnAttack) <= 0 || (Card.Slot != null && Card.Slot.Id != 0)) return;
         var weapon = SaveDataModel.TableProxy?.GetHoldWeaponWithAtLeastOneHands();
         if (weapon == null) return;
         FloatMod(EntityModType.TakeWeaponFromEnemyOnAttack);

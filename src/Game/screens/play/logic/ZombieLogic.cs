@@ -110,7 +110,7 @@ public sealed partial class ZombieLogic
             return;
         }
         Presenter.ShowName(Registry.GetCardName(Card.SettingId));
-        Presenter.ShowHealth((int)Card.Durability, SaveDataUtil.GetEntityInfo(Card).MaxHp, true, true);
+        Presenter.ShowHealth((int)Card.Durability, SaveDataUtil.GetEntityStats(Card).MaxHp, true, true);
     }
 
     /// <summary>A tap: the zombie goes into or out of a hand, unless the door is still locked (the player's tap then
@@ -131,11 +131,11 @@ public sealed partial class ZombieLogic
 
     private int StepsFrom(float x)
     {
-        int steps = SaveDataUtil.GetEntityAttackStepLeft(x, SaveDataUtil.GetEntityInfo(Card).MoveSpeed);
+        int steps = SaveDataUtil.GetEntityAttackStepLeft(x, SaveDataUtil.GetEntityStats(Card).MoveSpeed);
         return (int)Math.Min(int.MaxValue, (long)steps + Entity.AwaitRounds);
     }
 
-    private string RoundsText(float x) => CoreCommonUtil.ArabicToChinese(StepsFrom(x)) + TextRoundsToAttack;
+    private string RoundsText(float x) => TextPool.Concat(CoreCommonUtil.ArabicToChineseKept(StepsFrom(x)), TextRoundsToAttack);
 
     /// <summary>A wake call (20074). One caused by damage wakes every zombie; any other leaves those that only
     /// damage wakes asleep.</summary>
@@ -162,7 +162,7 @@ public sealed partial class ZombieLogic
 
         var before = SaveDataUtil.GetEntityInfo(Card);
         hit.Damage = hit.IsCulling ? MaxDamage : DamageTaken(hit, before.EntityMods, before.BuffMods);
-        Presenter.FloatHealthLog("0|-" + hit.Damage);
+        Presenter.FloatHealthLog(TextPool.Concat("0|-", TextPool.Of(hit.Damage)));
         int dealt = CombatBoard.TakeDamage(Card, hit.Damage);
 
         Reflect(hit.FromWeaponType, before.EntityMods, dealt);
@@ -175,7 +175,7 @@ public sealed partial class ZombieLogic
             var row = Registry.FindEntitySt(Entity.Name);
             if (row != null && !CoreCommonUtil.IsNull(row.onHitSound)) Presenter.PlaySound(row.onHitSound + ".wav");
             foreach (var buff in hit.GivenBuffs) AddBuff(buff);
-            if (!before.Rampage && SaveDataUtil.GetEntityInfo(Card).Rampage) FloatMod(EntityModType.RampageHpThreshold);
+            if (!before.Rampage && SaveDataUtil.GetEntityStats(Card).Rampage) FloatMod(EntityModType.RampageHpThreshold);
         }
         Refresh();
         return true;
@@ -287,4 +287,6 @@ public sealed partial class ZombieLogic
 
     private static bool Roll(IReadOnlyDictionary<EntityModType, int> mods, EntityModType type) =>
         SaveDataUtil.Roll(SaveDataUtil.GetModVal(mods, type));
+
+    private bool Roll(EntityModType type) => SaveDataUtil.Roll(SaveDataUtil.GetEntityModVal(Card, type));
 }

@@ -17,31 +17,50 @@ public static class ZombieClips
     public const float LungeDistance = 60f;
     public static readonly Color HitFlash = new(1f, 0.35f, 0.3f, 1f);
 
-    /// <summary>Starts a clip on the body; an unknown clip name plays nothing.</summary>
-    public static Tween? Play(string clip, Transform? body, Image? picture)
+    /// <summary>The clips of one body and picture, each played on a kept tween with kept callbacks, so a view that
+    /// plays a clip every round allocates nothing for it once warm.</summary>
+    public sealed class Player
     {
-        if (body == null) return null;
-        switch (clip)
+        private static readonly Func<float> FromZero = static () => 0f;
+        private readonly RestartableTweens<float> _tweens;
+        private readonly Action<float> _move, _attack, _damage;
+        private readonly Action _rest, _damageOver;
+
+        public Player(Transform body, Image? picture)
         {
-            case Move:
-                return Tweens.Float(0f, 1f, MoveSeconds, t => body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(t * MathF.PI * 2f)) * 10f, 0f),
-                    body.SceneObject).OnComplete(() => body.LocalPosition = Vector3.Zero);
-            case Attack:
-                return Tweens.Float(0f, 1f, AttackSeconds, t => body.LocalPosition = new Vector3(-MathF.Sin(t * MathF.PI) * LungeDistance, 0f, 0f),
-                    body.SceneObject).OnComplete(() => body.LocalPosition = Vector3.Zero);
-            case DamageTaken:
-                return Tweens.Float(0f, 1f, DamageSeconds, t =>
-                {
-                    body.LocalPosition = new Vector3(MathF.Sin(t * MathF.PI * 6f) * 8f * (1f - t), 0f, 0f);
-                    if (picture != null && picture.Color.A > 0f) picture.Color = Color.Lerp(HitFlash, Color.White, t);
-                }, body.SceneObject).OnComplete(() =>
-                {
-                    body.LocalPosition = Vector3.Zero;
-                    if (picture != null && picture.Color.A > 0f) picture.Color = Color.White;
-                });
-            default:
-                return null;
+            Body = body;
+            Picture = picture;
+            _tweens = RestartableTweens.Floats(body.SceneObject);
+            _move = t => body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(t * MathF.PI * 2f)) * 10f, 0f);
+            _attack = t => body.LocalPosition = new Vector3(-MathF.Sin(t * MathF.PI) * LungeDistance, 0f, 0f);
+            _damage = t =>
+            {
+                body.LocalPosition = new Vector3(MathF.Sin(t * MathF.PI * 6f) * 8f * (1f - t), 0f, 0f);
+                if (picture != null && picture.Color.A > 0f) picture.Color = Color.Lerp(HitFlash, Color.White, t);
+            };
+            _rest = () => body.LocalPosition = Vector3.Zero;
+            _damageOver = () =>
+            {
+                body.LocalPosition = Vector3.Zero;
+                if (picture != null && picture.Color.A > 0f) picture.Color = Color.White;
+            };
         }
+
+        public Transform Body { get; }
+
+        public Image? Picture { get; }
+
+        /// <summary>Tweens kept so far (two while clips follow each other within a frame, as a kill and a start do).</summary>
+        public int Kept => _tweens.Count;
+
+        /// <summary>Starts a clip on the body; an unknown clip name plays nothing.</summary>
+        public Tween? Play(string clip) => clip switch
+        {
+            Move => _tweens.Take().Start(FromZero, _move, 1f, MoveSeconds).OnComplete(_rest),
+            Attack => _tweens.Take().Start(FromZero, _attack, 1f, AttackSeconds).OnComplete(_rest),
+            DamageTaken => _tweens.Take().Start(FromZero, _damage, 1f, DamageSeconds).OnComplete(_damageOver),
+            _ => null,
+        };
     }
 
     /// <summary>The rules name clips with their ".wav"; the sound links add it themselves.</summary>

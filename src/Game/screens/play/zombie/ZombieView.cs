@@ -29,6 +29,11 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
     private readonly Dictionary<string, SceneObject> _buffViewFinder = new(StringComparer.Ordinal);
     private Tween? _walk, _clip;
     private float _drawnX;
+    // Kept for the walk and the clips, which start again every round.
+    private RestartableTweens<Vector3>? _walks;
+    private Func<Vector3>? _readPosition;
+    private Action<Vector3>? _writePosition;
+    private ZombieClips.Player? _clips;
     private string _clipPlaying = "";
 
     /// <summary>The layer that draws this zombie aside from its stand; none on a board that draws every zombie where it
@@ -142,7 +147,11 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
         // every frame follows 20071: only a zombie that really goes somewhere else sends it
         if (x != _drawnX && CardIsInHand) SlideFocusFrame(to, seconds);
         _drawnX = x;
-        if (seconds > 0f) _walk = Transform.TweenLocalMove(to, seconds);
+        if (seconds > 0f)
+        {
+            if (_walks == null) KeepWalk(Transform);
+            _walk = _walks!.Take().Start(_readPosition!, _writePosition!, to, seconds);
+        }
         else Transform.LocalPosition = to;
     }
 
@@ -155,11 +164,25 @@ public sealed partial class ZombieView : AreaCardBase, IZombiePresenter, ISpread
         EventManager.SendEvent(EventConstant.FocusCardView_DoLocalMoveX, x, seconds);
     }
 
+    // On its own: a method whose lambdas capture a local makes the capture's object at every call.
+    private void KeepWalk(Transform transform)
+    {
+        _walks = RestartableTweens.Vector3s(transform.SceneObject);
+        _readPosition = () => transform.LocalPosition;
+        _writePosition = v => transform.LocalPosition = v;
+    }
+
     public void PlayAnimation(string clip)
     {
         _clip?.Kill(complete: true);
         _clipPlaying = clip;
-        _clip = ZombieClips.Play(clip, trans_body, img_zombie);
+        if (trans_body == null)
+        {
+            _clip = null;
+            return;
+        }
+        if (_clips == null || _clips.Body != trans_body || _clips.Picture != img_zombie) _clips = new ZombieClips.Player(trans_body, img_zombie);
+        _clip = _clips.Play(clip);
     }
 
     public void PlaySound(string clip) => BoardLinks.Current.PlaySound(ZombieClips.WithoutWav(clip));

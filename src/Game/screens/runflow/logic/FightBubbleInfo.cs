@@ -51,11 +51,11 @@ public static class FightBubbleInfo
     }
 
     public static string AttackText(CardData entity) =>
-        string.Format(CultureInfo.InvariantCulture, AttackFormat, SaveDataUtil.GetEntityInfo(entity).Attack);
+        string.Format(CultureInfo.InvariantCulture, AttackFormat, SaveDataUtil.GetEntityStats(entity).Attack);
 
     /// <summary>(steps to the attack line, rounds it still waits) of an entity.</summary>
     public static (int Steps, int Waits) RoundsBeforeAttack(CardData entity) =>
-        (SaveDataUtil.GetEntityAttackStepLeft(XOf(entity), SaveDataUtil.GetEntityInfo(entity).MoveSpeed), entity.AsEntity?.AwaitRounds ?? 0);
+        (SaveDataUtil.GetEntityAttackStepLeft(XOf(entity), SaveDataUtil.GetEntityStats(entity).MoveSpeed), entity.AsEntity?.AwaitRounds ?? 0);
 
     /// <summary>The row id of the zombie beyond the view (X of 600 or more) with the fewest rounds before it attacks,
     /// the first of equals; 0 when there is none.</summary>
