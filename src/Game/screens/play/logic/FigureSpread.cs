@@ -15,16 +15,25 @@ public static class FigureSpread
     /// <summary>The drawn x of each figure, in the order given.</summary>
     public static float[] DrawnX(IReadOnlyList<Figure> figures, float gap, float right)
     {
+        var drawn = new float[figures.Count];
+        DrawnX(figures, gap, right, drawn, new int[figures.Count]);
+        return drawn;
+    }
+
+    /// <summary>As <see cref="DrawnX(IReadOnlyList{Figure}, float, float)"/>, into the caller's room (each at least as
+    /// long as the list): the board lays its row out again at every step of a round without building anything.</summary>
+    public static void DrawnX(IReadOnlyList<Figure> figures, float gap, float right, Span<float> drawn, Span<int> order)
+    {
         int n = figures.Count;
-        var drawn = new float[n];
-        if (n == 0) return drawn;
-        var order = Enumerable.Range(0, n).ToArray();
-        // Nearest first; of equal x the one drawn in front first (the reverse of the back-to-front order).
-        Array.Sort(order, (a, b) =>
+        if (n == 0) return;
+        // Nearest first; of equal x the one drawn in front first (the reverse of the back-to-front order). A row holds
+        // a handful of figures: an insertion sort, stable and without a comparer object.
+        for (int k = 0; k < n; k++)
         {
-            int byX = Sane(figures[a].X).CompareTo(Sane(figures[b].X));
-            return byX != 0 ? byX : BoardLayering.BackToFront(figures[b].Layer, figures[a].Layer);
-        });
+            int j = k;
+            while (j > 0 && Before(figures[k], figures[order[j - 1]])) { order[j] = order[j - 1]; j--; }
+            order[j] = k;
+        }
 
         float left = Sane(figures[order[0]].X);
         for (int k = 0; k < n; k++)
@@ -32,17 +41,22 @@ public static class FigureSpread
             float own = Sane(figures[order[k]].X);
             drawn[order[k]] = k == 0 ? own : MathF.Max(own, drawn[order[k - 1]] + gap);
         }
-        if (drawn[order[n - 1]] <= right) return drawn;
+        if (drawn[order[n - 1]] <= right) return;
 
         drawn[order[n - 1]] = MathF.Max(left, right);
         for (int k = n - 2; k >= 0; k--)
             drawn[order[k]] = MathF.Min(drawn[order[k]], drawn[order[k + 1]] - gap);
-        if (drawn[order[0]] >= left) return drawn;
+        if (drawn[order[0]] >= left) return;
 
         // More figures than fit: an even row from the nearest figure's x to the right edge.
         float step = n > 1 ? MathF.Max(0f, right - left) / (n - 1) : 0f;
         for (int k = 0; k < n; k++) drawn[order[k]] = left + k * step;
-        return drawn;
+    }
+
+    private static bool Before(in Figure a, in Figure b)
+    {
+        int byX = Sane(a.X).CompareTo(Sane(b.X));
+        return byX != 0 ? byX < 0 : BoardLayering.BackToFront(b.Layer, a.Layer) < 0;
     }
 
     // A damaged position (NaN) is drawn at 0 rather than poisoning the whole row.

@@ -43,6 +43,9 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter, IFig
     private readonly List<UIBase> _layered = new();
     private readonly List<ISpreadFigure> _figures = new();
     private readonly List<FigureSpread.Figure> _spreadInput = new();
+    // The row's drawn x and order, kept: the row is laid out again at every step of a round.
+    private float[] _spreadDrawn = [];
+    private int[] _spreadOrder = [];
     // while the board opens or closes its views the row is laid out once, at the end
     private bool _building;
 
@@ -206,9 +209,14 @@ public sealed partial class AreaPanel_Outside : AreaPanel, IBoardPresenter, IFig
             _figures.Add(figure);
             _spreadInput.Add(new FigureSpread.Figure(figure.Stand.X, new BoardLayering.Entry(figure.Stand.Y, index)));
         }
-        var drawn = FigureSpread.DrawnX(_spreadInput, FigureGap, FigureRight);
+        if (_spreadDrawn.Length < _spreadInput.Count)
+        {
+            _spreadDrawn = new float[Math.Max(8, _spreadInput.Count * 2)];
+            _spreadOrder = new int[_spreadDrawn.Length];
+        }
+        FigureSpread.DrawnX(_spreadInput, FigureGap, FigureRight, _spreadDrawn, _spreadOrder);
         for (int i = 0; i < _figures.Count; i++)
-            _figures[i].DrawAtX(drawn[i], ReferenceEquals(_figures[i], atOnce) ? 0f : seconds);
+            _figures[i].DrawAtX(_spreadDrawn[i], ReferenceEquals(_figures[i], atOnce) ? 0f : seconds);
         _figures.Clear();
     }
 
