@@ -18,6 +18,10 @@ public sealed class GameWindow : IDisposable
     private readonly DrawList _drawList = new();
     private readonly InputFeeder _input = new();
     private readonly Stopwatch _cpu = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Stopwatch _sinceFrame = Stopwatch.StartNew();
+    private readonly PresentGate _present = new();
+    private bool _shownLast = true;
     private RenderTexture2D _canvas;
     private AtlasPages? _atlas;
     private TextureStore? _textures;
@@ -204,7 +208,10 @@ public sealed class GameWindow : IDisposable
             _unpaced = unpaced;
             RL.SetTargetFPS(unpaced ? 0 : _options.TargetFps);
         }
-        float delta = _options.FixedDelta ?? RL.GetFrameTime();
+        // A frame after one that was not shown measures its own time: the library's frame time is taken when a frame
+        // is shown.
+        float delta = _options.FixedDelta ?? (_shownLast ? RL.GetFrameTime() : (float)_sinceFrame.Elapsed.TotalSeconds);
+        _sinceFrame.Restart();
         var box = Letterbox.Fit(RL.GetScreenWidth(), RL.GetScreenHeight());
         _input.Feed(box, FrameIndex);
         if (_input.FullscreenToggleRequested) RL.ToggleBorderlessWindowed();
@@ -214,6 +221,19 @@ public sealed class GameWindow : IDisposable
         _drawList.Clear();
         try { BuildFrame?.Invoke(_drawList); }
         catch (Exception e) { Log.Exception(e, "Building the frame failed"); }
+
+        // The frame that ends the start-up (the first with a scene of the game's own) is always shown.
+        bool stillUnpaced = unpaced && RunUnpaced?.Invoke() == true;
+        _shownLast = _present.Show(_clock.Elapsed.TotalSeconds, stillUnpaced, _options.FixedDelta != null);
+        if (!_shownLast)
+        {
+            LastFrameMs = _cpu.Elapsed.TotalMilliseconds;
+            LastFrameCpuMs = ThreadCpuClock.NowMs() - cpuStart;
+            RL.PollInputEvents();
+            InputState.EndFrame();
+            FrameIndex++;
+            return;
+        }
 
         DrawCanvas(_drawList);
 
