@@ -25,21 +25,6 @@ public sealed class BoardOverlayTests : BoardTestBase
         Save.PublicModel.AuthData.IsTasking = true;
     }
 
-    /// <summary>The rect covering every graphic of a view that shows (y up from the canvas's foot).</summary>
-    private static Rect Footprint(Component view)
-    {
-        Rect? all = null;
-        foreach (var g in view.SceneObject.GetComponentsInChildren<Graphic>())
-        {
-            if (!g.SceneObject.ActiveInHierarchy || g.Color.A < 0.01f || g is Text { Content.Length: 0 }) continue;
-            var r = g.RectTransform.WorldRect;
-            if (r.Width <= 0.5f || r.Height <= 0.5f) continue;
-            all = all is { } a ? Rect.MinMax(MathF.Min(a.X, r.X), MathF.Min(a.Y, r.Y), MathF.Max(a.X + a.Width, r.X + r.Width),
-                MathF.Max(a.Y + a.Height, r.Y + r.Height)) : r;
-        }
-        return all ?? throw new InvalidOperationException(view.SceneObject.Name + " has nothing visible");
-    }
-
     /// <summary>Every view on the board the player can tap (it owns a button), with all it draws: cards, stacks, zombies,
     /// the camp's structures and the refinery's returns; the board's own backdrop (the fog) is not a card.</summary>
     private List<(string Name, Rect Drawn)> TappableCards()
@@ -52,7 +37,7 @@ public sealed class BoardOverlayTests : BoardTestBase
             var t = button.Transform;
             while (t != null && t.SceneObject.GetComponent<UIBase>() == null) t = t.Parent;
             if (t?.SceneObject.GetComponent<UIBase>() is not { } owner || owner is AreaPanel || !owners.Add(owner)) continue;
-            cards.Add((owner.GetType().Name + " " + owner.SceneObject.Name, Footprint(owner)));
+            cards.Add((owner.GetType().Name + " " + owner.SceneObject.Name, ViewFootprint.Of(owner)));
         }
         return cards;
     }
@@ -161,11 +146,11 @@ public sealed class BoardOverlayTests : BoardTestBase
         var tabDrawn = ((RectTransform)tab.Transform).WorldRect;
         foreach (var unit in units)
         {
-            var drawn = Footprint(unit);
+            var drawn = ViewFootprint.Of(unit);
             Assert.True(Inside(drawn, BoardOnCanvas), "a leg of the strip leaves the board at " + drawn);
             Assert.False(drawn.Overlaps(tabDrawn), "a leg of the strip under the task tab");
             foreach (var stack in stacks)
-                Assert.False(drawn.Overlaps(Footprint(stack)), "a leg of the strip over " + stack.txt_cardName!.Content);
+                Assert.False(drawn.Overlaps(ViewFootprint.Of(stack)), "a leg of the strip over " + stack.txt_cardName!.Content);
         }
     }
 }

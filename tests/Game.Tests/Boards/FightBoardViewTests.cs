@@ -377,21 +377,6 @@ public sealed class FightBoardViewTests : BoardTestBase
         Assert.Single(ViewsUnder<ZombieFadingView>(board.trans_zombie));
     }
 
-    /// <summary>The rect covering every graphic of a view that shows: active, not see-through, a text with words.</summary>
-    private static Rect Footprint(Component view)
-    {
-        Rect? all = null;
-        foreach (var g in view.SceneObject.GetComponentsInChildren<Graphic>())
-        {
-            if (!g.SceneObject.ActiveInHierarchy || g.Color.A < 0.01f || g is Text { Content.Length: 0 }) continue;
-            var r = g.RectTransform.WorldRect;
-            if (r.Width <= 0.5f || r.Height <= 0.5f) continue;
-            all = all is { } a ? Rect.MinMax(MathF.Min(a.X, r.X), MathF.Min(a.Y, r.Y), MathF.Max(a.X + a.Width, r.X + r.Width),
-                MathF.Max(a.Y + a.Height, r.Y + r.Height)) : r;
-        }
-        return all ?? throw new InvalidOperationException(view.SceneObject.Name + " has nothing visible");
-    }
-
     // every first spot, and each of them walked up to the locked door's stop line
     public static TheoryData<float, float> StandsBesideTheDoor()
     {
@@ -415,10 +400,10 @@ public sealed class FightBoardViewTests : BoardTestBase
         var board = OpenOutside();
         var door = OnBoard<DoorView>().Single();
         door._healthView!.HideOrNot(false); // the bar over the door, as while the door is in a hand
-        var drawn = Footprint(door);
+        var drawn = ViewFootprint.Of(door);
 
-        Assert.False(drawn.Overlaps(Footprint(ViewOf(zombie))), "the door over the zombie at " + x + "," + y);
-        Assert.False(drawn.Overlaps(Footprint(board.Survivor!)), "the door over the survivor");
+        Assert.False(drawn.Overlaps(ViewFootprint.Of(ViewOf(zombie))), "the door over the zombie at " + x + "," + y);
+        Assert.False(drawn.Overlaps(ViewFootprint.Of(board.Survivor!)), "the door over the survivor");
         var strip = UIManager.Instance.openedUIDic.Values.OfType<AreaPlanProcessPanel>().Single().Transform.Find("Strip")!;
         Assert.False(drawn.Overlaps(((RectTransform)strip).WorldRect), "the door under the route's strip");
         // the shadow starts at the door's left edge wherever the door stands
@@ -450,7 +435,7 @@ public sealed class FightBoardViewTests : BoardTestBase
         foreach (var name in new[] { "罐头肉", "绷带", "木头", "胶带", "绷带" }) area.Supplies.Add(NewCard(name, count: 2));
         area.SuppliesS = NewCard("银空投箱");
         var board = OpenOutside();
-        var drawn = Footprint(ViewOf(zombie));
+        var drawn = ViewFootprint.Of(ViewOf(zombie));
 
         var stacks = OnBoard<AreaCardBase>().Where(v => v is SuppliesCardView or UniqueSuppliesCardView).ToList();
         Assert.Equal(area.Supplies.Count + 1, stacks.Count);
@@ -486,7 +471,7 @@ public sealed class FightBoardViewTests : BoardTestBase
             Assert.True(parts.Count >= 2, "no plate and bar or line on " + figure.objType);
             foreach (var other in figures.Where(o => !ReferenceEquals(o, figure)))
             {
-                var cover = Footprint(other);
+                var cover = ViewFootprint.Of(other);
                 foreach (var (part, at) in parts)
                     Assert.False(at.Overlaps(cover), $"{other.objType} at {Local(other)} over the {part} of {figure.objType} at {Local(figure)} ({where})");
             }
@@ -571,7 +556,7 @@ public sealed class FightBoardViewTests : BoardTestBase
             AssertNeitherHidesTheOther(Figures(), when);
             foreach (var figure in Figures())
             {
-                var drawn = Footprint(figure);
+                var drawn = ViewFootprint.Of(figure);
                 Assert.True(drawn.X >= region.X && drawn.X + drawn.Width <= region.X + region.Width, figure.objType + " off the board " + when);
             }
         }
